@@ -1,0 +1,28 @@
+// Resources by path ("Images/Play", "Audio/Rain"), filled by the game's content. Entries may be
+// made lazily on first use; a missing path gives null, silently.
+using System.Collections.Concurrent;
+
+namespace Hollowgate.Engine;
+
+public sealed class ResourceRegistry
+{
+    private readonly ConcurrentDictionary<string, Lazy<object?>> _entries = new(StringComparer.Ordinal);
+
+    public void Register(string path, object resource) => _entries[path] = new Lazy<object?>(resource);
+
+    /// <summary>Registers a resource made on first load (thread-safe, made once).</summary>
+    public void Register(string path, Func<object?> factory) =>
+        _entries[path] = new Lazy<object?>(factory, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public bool Contains(string path) => _entries.ContainsKey(path);
+
+    public IEnumerable<string> Paths => _entries.Keys;
+
+    /// <summary>The resource at the path if it is of the kind asked; otherwise null.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (!_entries.TryGetValue(path, out var entry)) return null;
+        try { return entry.Value as T; }
+        catch (Exception) { return null; }
+    }
+}

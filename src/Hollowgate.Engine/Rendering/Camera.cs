@@ -1,0 +1,87 @@
+// A camera: perspective or orthographic view from its object along +Z, into a viewport rectangle of the
+// screen, seeing the layers in its culling mask. Cameras draw in ascending depth.
+using System.Numerics;
+
+namespace Hollowgate.Engine.Rendering;
+
+public enum CameraClear { Skybox, SolidColor, DepthOnly, Nothing }
+
+/// <summary>A rectangle in screen fractions, origin bottom-left.</summary>
+public readonly record struct ViewRect(float X, float Y, float Width, float Height)
+{
+    public static readonly ViewRect Full = new(0, 0, 1, 1);
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the visible height in world units, for orthographic cameras.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1000f;
+    public CameraClear ClearFlags { get; set; } = CameraClear.Skybox;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public ViewRect Rect { get; set; } = ViewRect.Full;
+
+    /// <summary>Bit i set means objects on layer i are drawn.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    public float Depth { get; set; }
+
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    // The world is left-handed (+X right, +Y up, +Z forward), so view and projection are the left-handed
+    // kinds: the object's right is the screen's right, and depth runs 0 (near) to 1 (far).
+
+    /// <summary>World to view matrix (row-vector convention).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var pos = Transform.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(pos, pos + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
+        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+
+    /// <summary>The ray through a screen point in pixels (origin bottom-left) of a screen of the given size.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, float screenWidth, float screenHeight)
+    {
+        float vx = Rect.X * screenWidth, vy = Rect.Y * screenHeight;
+        float vw = MathF.Max(1, Rect.Width * screenWidth), vh = MathF.Max(1, Rect.Height * screenHeight);
+        float nx = (screenPoint.X - vx) / vw * 2f - 1f;
+        float ny = (screenPoint.Y - vy) / vh * 2f - 1f;
+        var viewProj = ViewMatrix * ProjectionMatrix(vw / vh);
+        if (!Matrix4x4.Invert(viewProj, out var inv)) return new Ray(Transform.Position, Transform.Forward);
+        var near = Vector4.Transform(new Vector4(nx, ny, 0f, 1f), inv);
+        var far = Vector4.Transform(new Vector4(nx, ny, 1f, 1f), inv);
+        var a = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var b = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return new Ray(a, Vector3.Normalize(b - a));
+    }
+
+    /// <summary>Screen position in pixels (origin bottom-left) of a world point, with its distance in front of the camera as Z.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
+    {
+        float vw = Rect.Width * screenWidth, vh = Rect.Height * screenHeight;
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(vw / MathF.Max(1, vh)));
+        if (MathF.Abs(clip.W) < 1e-8f) return new Vector3(-1, -1, -1);
+        float depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        return new Vector3((clip.X / clip.W * 0.5f + 0.5f) * vw + Rect.X * screenWidth, (clip.Y / clip.W * 0.5f + 0.5f) * vh + Rect.Y * screenHeight, depth);
+    }
+}

@@ -1,0 +1,36 @@
+// How a surface looks: base colour (multiplied with vertex colours), optional texture, emission and shine.
+// Materials are shared objects; changing one changes every renderer that uses it.
+namespace Hollowgate.Engine.Rendering;
+
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+
+    /// <summary>Light the surface gives off on its own, unaffected by the main light or fog darkness.</summary>
+    public Color Emissive { get; set; } = Color.Black;
+
+    /// <summary>0 (matte) to 1 (mirror-like); how strongly the reflection source shows on the surface.</summary>
+    public float Shininess { get; set; }
+
+    /// <summary>Drawn without lighting (skies, markers, effects).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Blended with what is behind it, using the colour's alpha.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>For sky materials: colours from the zenith to the horizon, and the sun's glow.</summary>
+    public SkyLook? Sky { get; set; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A sky drawn as a gradient with a sun disc; day, night and sunset are different looks of this.</summary>
+public sealed record SkyLook(Color Zenith, Color Horizon, Color Ground, Color Sun, float SunSize, System.Numerics.Vector3 SunDirection, float Stars = 0f);
