@@ -1,0 +1,75 @@
+// Command-line options of the desktop game, parsed without side effects so tests can check them.
+// Unknown options and bad values give a message and the usage; the caller exits with code 2.
+namespace Hollowgate.Desktop;
+
+public sealed record DesktopOptions
+{
+    public bool Help { get; init; }
+    public string? DataDirectory { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    public const string Usage = """
+        Usage: Hollowgate [options]
+
+          --help              show this help and exit
+          --data-dir DIR      keep the save file and log in DIR (default: $XDG_DATA_HOME/hollowgate)
+          --width N           window width in pixels (default 1280)
+          --height N          window height in pixels (default 720)
+          --fullscreen        start in full screen
+          --mute              no sound
+          --seed N            fixed random seed, for repeatable play
+          --frames N          run N frames, then exit with code 0
+          --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a directory");
+                    o = o with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) return (null, "--screenshot needs a file path");
+                    o = o with { ScreenshotPath = Path.GetFullPath(shot) };
+                    break;
+                case "--width" or "--height" or "--seed" or "--frames":
+                    var text = Value();
+                    if (text is null || !int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                        return (null, $"{a} needs a whole number");
+                    switch (a)
+                    {
+                        case "--width" when n is >= 320 and <= 16384: o = o with { Width = n }; break;
+                        case "--height" when n is >= 240 and <= 16384: o = o with { Height = n }; break;
+                        case "--seed": o = o with { Seed = n }; break;
+                        case "--frames" when n > 0: o = o with { Frames = n }; break;
+                        default: return (null, $"{a} {text} is out of range");
+                    }
+                    break;
+                default:
+                    return (null, $"unknown option '{a}'");
+            }
+        }
+        return (o, null);
+    }
+}

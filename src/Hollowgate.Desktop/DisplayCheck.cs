@@ -1,0 +1,26 @@
+// Raylib's window creation crashes the process when there is no display, so look before opening one.
+namespace Hollowgate.Desktop;
+
+internal static class DisplayCheck
+{
+    /// <summary>Why no window can open, or null when a display looks available.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            return "no display found (DISPLAY is not set); the game needs a graphical desktop session";
+        if (!string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) && !X11Reachable(x11))
+            return $"cannot connect to the display {x11}; is the X server running?";
+        return null;
+    }
+
+    // Local displays ":N" have a socket we can look for; remote ones are left to the window system.
+    private static bool X11Reachable(string display)
+    {
+        if (!display.StartsWith(':')) return true;
+        var number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}");
+    }
+}

@@ -1,0 +1,68 @@
+// Uploads engine meshes and textures to the GPU once and keeps them until the window closes.
+// Depends on Raylib; entries are keyed by the engine objects' ids.
+using Raylib_cs;
+using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
+using EngineTexture = Hollowgate.Engine.Rendering.Texture;
+
+namespace Hollowgate.Desktop.Rendering;
+
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private readonly Dictionary<int, Mesh> _meshes = new();
+    private readonly Dictionary<int, Texture2D> _textures = new();
+
+    public Mesh Get(EngineMesh source)
+    {
+        if (_meshes.TryGetValue(source.Id, out var mesh)) return mesh;
+        mesh = new Mesh(source.Vertices.Length, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<System.Numerics.Vector3>();
+        var n = mesh.NormalsAs<System.Numerics.Vector3>();
+        var c = mesh.ColorsAs<byte>();
+        var t = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < source.Vertices.Length; i++)
+        {
+            v[i] = source.Vertices[i];
+            n[i] = source.Normals[i];
+            var col = source.Colors?[i] ?? Hollowgate.Engine.Rendering.Color.White;
+            var (r, g, b, a) = col.ToBytes();
+            c[i * 4] = r; c[i * 4 + 1] = g; c[i * 4 + 2] = b; c[i * 4 + 3] = a;
+            t[i] = source.Uvs?[i] ?? default;
+        }
+        source.Indices.AsSpan().CopyTo(idx);
+        Raylib.UploadMesh(ref mesh, false);
+        _meshes[source.Id] = mesh;
+        return mesh;
+    }
+
+    public Texture2D Get(EngineTexture source)
+    {
+        if (_textures.TryGetValue(source.Id, out var tex)) return tex;
+        fixed (byte* p = source.Pixels)
+        {
+            var image = new Image { Data = p, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (source.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _textures[source.Id] = tex;
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,15 @@
+// Registers the game's scenes and resources with an engine and names the scene it opens on.
+using Hollowgate.Engine;
+
+namespace Hollowgate.Game;
+
+public static class GameSetup
+{
+    /// <summary>The scene the application opens with.</summary>
+    public const string FirstScene = Content.Showcase.ShowcaseScene.Name;
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Hollowgate.Desktop.Tests;
+
+public sealed class OptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--width", "1920", "--height", "1080", "--seed", "7", "--frames", "5", "--mute", "--fullscreen" }, null)]
+    [InlineData(new[] { "--width", "abc" }, "--width needs a whole number")]
+    [InlineData(new[] { "--width", "10" }, "--width 10 is out of range")]
+    [InlineData(new[] { "--frames", "0" }, "--frames 0 is out of range")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a directory")]
+    [InlineData(new[] { "--screenshot", "--mute" }, "--screenshot needs a file path")]
+    [InlineData(new[] { "-x" }, "unknown option '-x'")]
+    public void Parses_or_explains(string[] args, string? error)
+    {
+        var (options, message) = DesktopOptions.Parse(args);
+        Assert.Equal(error, message);
+        if (error is null)
+        {
+            Assert.NotNull(options);
+            Assert.Equal((1920, 1080, 7, 5, true, true), (options!.Width, options.Height, options.Seed, options.Frames, options.Mute, options.Fullscreen));
+        }
+    }
+}

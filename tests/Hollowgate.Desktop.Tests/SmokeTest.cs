@@ -1,0 +1,64 @@
+// Runs the real desktop executable under a virtual display and checks that it drew a real frame.
+using System.Diagnostics;
+
+namespace Hollowgate.Desktop.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class SmokeTest(VirtualDisplay display)
+{
+    private async Task<(int Exit, string Out, string Err)> RunGame(IEnumerable<string> args, bool withoutDisplay = false)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowgate.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (withoutDisplay) psi.Environment.Remove("DISPLAY");
+        else if (display.Display is { } d) psi.Environment["DISPLAY"] = d;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within two minutes");
+        }
+        return (p.ExitCode, await stdout, await stderr);
+    }
+
+    [Fact]
+    public async Task Game_window_runs_scripted_frames_and_writes_a_coloured_screenshot()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var dir = Directory.CreateTempSubdirectory("hollowgate-smoke").FullName;
+        var shot = Path.Combine(dir, "frame.png");
+
+        var (exit, _, err) = await RunGame(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--mute", "--seed", "1" });
+
+        Assert.True(exit == 0, $"exit code {exit}: {err}");
+        var distinct = new HashSet<int>();
+        foreach (var (r, g, b) in PngReader.ReadRgb(shot)) distinct.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+        Assert.True(distinct.Count > 40, $"the frame looks blank: only {distinct.Count} colours");
+    }
+
+    [Theory]
+    [InlineData("--bogus", 2)]
+    [InlineData("--width", 2)]
+    [InlineData("--help", 0)]
+    public async Task Command_line_is_checked_before_any_window_opens(string arg, int expected)
+    {
+        var (exit, output, errors) = await RunGame(new[] { arg });
+        Assert.Equal(expected, exit);
+        Assert.Contains("Usage: Hollowgate", output + errors);
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_game_says_so_in_one_line()
+    {
+        var (exit, _, errors) = await RunGame(Array.Empty<string>(), withoutDisplay: true);
+        Assert.Equal(1, exit);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+    }
+}
