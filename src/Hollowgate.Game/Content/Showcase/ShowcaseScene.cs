@@ -30,39 +30,55 @@ public static class ShowcaseScene
         Add(scene, "Ground", Ground(), Color.White);
         yield return 0.3f;
         var rng = new Random(7);
-        var palette = new[] { "#b8a48a", "#a7825f", "#8f9a8a", "#c9b79c", "#9b6b55", "#7f8c94" };
         for (int i = 0; i < 8; i++)
         {
             float side = i % 2 == 0 ? -1 : 1;
             float z = -18 + (i / 2) * 11;
-            var house = House(Color.FromHex(palette[rng.Next(palette.Length)]), 6 + rng.Next(3), 5 + rng.Next(3), 4 + rng.Next(3));
-            var obj = Add(scene, "House" + i, house, Color.White);
+            var style = World.HouseStyle.Random(rng);
+            var obj = Add(scene, "House" + i, World.HouseBuilder.Build(style, i < 6 ? 0 : 2), Color.White);
             obj.Transform.Position = new Vector3(side * 12, 0, z);
             obj.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, side > 0 ? -90 : 90, 0));
         }
         yield return 0.6f;
 
-        var soldier = Add(scene, "Soldier", Figure(Color.FromHex("#4b5a3a"), Color.FromHex("#d6a77a"), gun: true), Color.White);
-        soldier.Transform.Position = new Vector3(0, 0, 0);
-        soldier.GetComponent<MeshRenderer>()!.CastsGroundShadow = true;
+        var soldier = World.CharacterBuilder.Build("Soldier", World.CharacterBuilder.Soldier, withRifle: true);
+        scene.Add(soldier);
+        soldier.FindChild("Pelvis/Torso/ArmR")!.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-80, 0, 0));
+        var zrng = new Random(3);
         for (int i = 0; i < 3; i++)
         {
-            var z = Add(scene, "Zombie" + i, Figure(Color.FromHex("#5b5248"), Color.FromHex("#8fa37a"), gun: false), Color.White);
+            var z = World.CharacterBuilder.Build("Zombie" + i, World.CharacterBuilder.RandomZombie(zrng), withRifle: false);
+            scene.Add(z);
             z.Transform.Position = new Vector3(-3 + i * 3.2f, 0, 7 + i * 1.5f);
             z.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 180 + i * 15, 0));
-            z.GetComponent<MeshRenderer>()!.CastsGroundShadow = true;
+            foreach (var arm in new[] { "Pelvis/Torso/ArmL", "Pelvis/Torso/ArmR" })
+                z.FindChild(arm)!.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-75 - i * 5, 0, 0));
         }
+        foreach (var r in scene.FindComponents<MeshRenderer>(includeInactive: true))
+            if (r.SceneObject.Parent is not null) r.CastsGroundShadow = r.SceneObject.Name == "Pelvis";
         for (int i = 0; i < 4; i++)
         {
-            var lamp = Add(scene, "Lamp" + i, Lamp(), Color.White);
+            var lamp = Add(scene, "Lamp" + i, World.PropBuilder.LampPost(i == 2), Color.White);
             lamp.Transform.Position = new Vector3(i % 2 == 0 ? -6.5f : 6.5f, 0, -12 + i * 8);
         }
+        var crng = new Random(5);
+        Add(scene, "Car", World.PropBuilder.Car(Color.FromHex("#7a2b24"), true), Color.White).Transform.SetPositionAndRotation(new Vector3(4, 0, -4), MathUtil.FromEulerDegrees(new Vector3(0, 20, 0)));
+        Add(scene, "Barrel", World.PropBuilder.Barrel(Color.FromHex("#2f5a7a")), Color.White).Transform.Position = new Vector3(-4, 0, -2);
+        Add(scene, "Crate", World.PropBuilder.Crate(1f), Color.White).Transform.Position = new Vector3(-4.5f, 0, -0.6f);
+        Add(scene, "Tree", World.PropBuilder.Tree(crng, dead: true), Color.White).Transform.Position = new Vector3(7, 0, 12);
+        Add(scene, "Tree2", World.PropBuilder.Tree(crng, dead: false), Color.White).Transform.Position = new Vector3(-8, 0, 16);
+        Add(scene, "Wall", World.WallBuilder.StoneWall(16, 1), Color.White).Transform.Position = new Vector3(-11, 0, 24);
+        Add(scene, "Wall2", World.WallBuilder.StoneWall(16, 2), Color.White).Transform.Position = new Vector3(11, 0, 24);
+        Add(scene, "Arch", World.WallBuilder.GateArch(), Color.White).Transform.Position = new Vector3(0, 0, 24);
+        Add(scene, "Door", World.WallBuilder.GateDoorLeaf(), Color.White).Transform.Position = new Vector3(0, 0, 24);
+        Add(scene, "Lock", World.WallBuilder.GateLock(), Color.White).Transform.Position = new Vector3(0, 2.4f, 23.6f);
+        Add(scene, "Fence", World.PropBuilder.PicketFence(6), Color.White).Transform.Position = new Vector3(6, 0, 2);
         yield return 0.8f;
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 55f, FarClip = 400f });
-        cam.AddComponent(new ShowcaseOrbit { Target = new Vector3(0, 1.2f, 2), Radius = 14f, Height = 5.5f });
+        cam.AddComponent(new ShowcaseOrbit { Target = new Vector3(0, 1.2f, 6), Radius = 16f, Height = 5f });
         yield return 1f;
     }
 
