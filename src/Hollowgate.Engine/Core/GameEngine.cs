@@ -25,6 +25,7 @@ public sealed class GameEngine
         Random = new GameRandom(options.Seed);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Audio = new Audio.AudioMixer();
     }
 
     public EngineOptions Options { get; }
@@ -36,6 +37,9 @@ public sealed class GameEngine
     public RoutineScheduler Routines { get; }
     public DebugLog Log { get; }
     public IUrlOpener UrlOpener { get; }
+
+    /// <summary>Mixes every live audio source; the desktop feeds it to the sound card, tests read it directly.</summary>
+    public Audio.AudioMixer Audio { get; }
 
     /// <summary>Set by the physics module when a scene uses bodies; null means no physics steps.</summary>
     public IPhysicsWorld? Physics { get; set; }

@@ -1,0 +1,117 @@
+// Mixes every live AudioSource into an interleaved buffer on demand, with a master volume, a mute switch
+// and a soft limiter. The output device (or a test) pulls samples; main thread only, no device needed.
+using System.Numerics;
+
+namespace Hollowgate.Engine.Audio;
+
+public sealed class AudioMixer
+{
+    public const int DefaultSampleRate = 44100;
+
+    /// <summary>Below this level the limiter leaves samples untouched, so quiet mixes stay exactly linear.</summary>
+    public const float LimiterKnee = 0.75f;
+
+    private readonly List<AudioSource> _sources = new();
+    private float[] _scratch = Array.Empty<float>();
+    private float _masterVolume = 1f;
+
+    public AudioMixer(int sampleRate = DefaultSampleRate, int channels = 2)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate must be positive");
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "the mixer is mono or stereo");
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>1 (mono) or 2 (interleaved stereo) samples per output frame.</summary>
+    public int Channels { get; }
+
+    /// <summary>0 to 1, applied to the whole mix.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>Outputs silence while sounds keep playing on in time, so unmuting does not replay old sounds.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>Where spatial sources are heard from; set by an AudioListener. Null: spatial sources play at full volume.</summary>
+    public Transform? Listener { get; set; }
+
+    /// <summary>Audio sources currently active and enabled.</summary>
+    public int SourceCount => _sources.Count;
+
+    /// <summary>Output frames produced or skipped since the mixer was made.</summary>
+    public long FramesMixed { get; private set; }
+
+    /// <summary>Fills the buffer with the next stretch of the mix (interleaved when stereo) and moves every sound on.
+    /// A trailing partial frame is left silent.</summary>
+    public void Mix(Span<float> output)
+    {
+        output.Clear();
+        int frames = output.Length / Channels;
+        if (frames == 0) return;
+        var buffer = output[..(frames * Channels)];
+        if (Muted || _masterVolume <= 0f)
+        {
+            SkipFrames(frames);
+            return;
+        }
+        var listener = ListenerPosition();
+        for (int i = 0; i < _sources.Count; i++)
+            _sources[i].MixInto(buffer, Channels, SampleRate, _masterVolume, listener);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = Limit(buffer[i]);
+        FramesMixed += frames;
+    }
+
+    /// <summary>The same as the float mix, as signed 16-bit samples for a device stream.</summary>
+    public void Mix(Span<short> output)
+    {
+        if (_scratch.Length < output.Length) _scratch = new float[output.Length];
+        var mixed = _scratch.AsSpan(0, output.Length);
+        Mix(mixed);
+        for (int i = 0; i < output.Length; i++)
+            output[i] = (short)Math.Clamp((int)MathF.Round(mixed[i] * 32767f), short.MinValue, short.MaxValue);
+    }
+
+    /// <summary>Moves every sound on by the given time without producing output; a silent run (no device)
+    /// calls this each frame so that sounds still end and is-playing stays true to game time.</summary>
+    public void Advance(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f) return;
+        SkipFrames((int)MathF.Round(seconds * SampleRate));
+    }
+
+    private void SkipFrames(int frames)
+    {
+        if (frames <= 0) return;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(frames, SampleRate);
+        FramesMixed += frames;
+    }
+
+    /// <summary>Identity up to the knee, then a tanh curve that meets full scale only at infinity: loud sums bend, never wrap.</summary>
+    public static float Limit(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= LimiterKnee) return x;
+        const float room = 1f - LimiterKnee;
+        return MathF.CopySign(LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room), x);
+    }
+
+    private Vector3? ListenerPosition()
+    {
+        var l = Listener;
+        if (l is null || l.SceneObject.IsDestroyed) return null;
+        return l.Position;
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+}

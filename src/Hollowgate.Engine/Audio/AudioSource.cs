@@ -1,0 +1,176 @@
+// A sound emitter on a scene object: its own clip (play, loop, pause) and any number of one-shots mixed over it.
+// Registers with the engine's AudioMixer while active and enabled; switched off or destroyed, it falls silent.
+using System.Numerics;
+
+namespace Hollowgate.Engine.Audio;
+
+public sealed class AudioSource : Component
+{
+    private AudioClip? _clip;
+    private AudioVoice _main;
+    private bool _mainPlaying;
+    private List<AudioVoice> _oneShots = new();
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    private AudioMixer? _mixer;
+
+    public const float MinPitch = 0.05f;
+    public const float MaxPitch = 8f;
+
+    /// <summary>The source's own clip. Changing it stops the clip that was playing; one-shots go on.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            _clip = value;
+            _mainPlaying = false;
+        }
+    }
+
+    /// <summary>0 to 1; scales the own clip and every one-shot.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set { if (float.IsFinite(value)) _volume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>Playback speed of every sound on the source (1 = as recorded); kept within MinPitch and MaxPitch.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set { if (float.IsFinite(value)) _pitch = Math.Clamp(value, MinPitch, MaxPitch); }
+    }
+
+    /// <summary>The own clip starts over when it ends. One-shots never loop.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Plays the own clip each time the source becomes active and enabled.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>Fades with distance to the mixer's listener: full up to MinDistance, silent from MaxDistance.</summary>
+    public bool Spatial { get; set; }
+    public float MinDistance { get; set; } = 1f;
+    public float MaxDistance { get; set; } = 50f;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True while the own clip or any one-shot is sounding; false while paused.</summary>
+    public bool IsPlaying => !IsPaused && (_mainPlaying || _oneShots.Count > 0);
+
+    /// <summary>Sounds started and not yet over (paused ones included).</summary>
+    public int VoiceCount => (_mainPlaying ? 1 : 0) + _oneShots.Count;
+
+    /// <summary>Seconds into the own clip; 0 when it is not playing.</summary>
+    public float PlaybackTime
+    {
+        get => _mainPlaying ? (float)(_main.Position / _main.Clip.SampleRate) : 0f;
+        set
+        {
+            if (!_mainPlaying || !float.IsFinite(value)) return;
+            _main.Position = Math.Clamp(value, 0f, _main.Clip.Length) * (double)_main.Clip.SampleRate;
+        }
+    }
+
+    private bool CanPlay => IsActiveAndEnabled && SceneObject.Scene?.IsRunning == true;
+
+    /// <summary>Starts the own clip from its beginning and lifts a pause. Ignored without a clip or on a source that is switched off.</summary>
+    public void Play()
+    {
+        if (_clip is null || !CanPlay) return;
+        _main = new AudioVoice(_clip, 1f);
+        _mainPlaying = true;
+        IsPaused = false;
+    }
+
+    /// <summary>Plays the clip once over whatever the source plays, at the source volume times the scale;
+    /// scales above 1 are kept, negative or broken ones are silent.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || clip.Frames == 0 || !CanPlay) return;
+        _oneShots.Add(new AudioVoice(clip, float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f));
+    }
+
+    /// <summary>Ends every sound on this source, its own clip and all one-shots, and clears a pause.</summary>
+    public void Stop()
+    {
+        _mainPlaying = false;
+        _oneShots.Clear();
+        IsPaused = false;
+    }
+
+    /// <summary>Holds every sound where it is; a paused source is silent until resumed, and one-shots started meanwhile wait too.</summary>
+    public void Pause() => IsPaused = true;
+
+    public void Resume() => IsPaused = false;
+
+    protected internal override void OnEnabled()
+    {
+        _mixer = Engine.Audio;
+        _mixer.Register(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Stop();
+        _mixer?.Unregister(this);
+        _mixer = null;
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        // Playback belongs to the instance it was started on; a copy starts silent.
+        _oneShots = new List<AudioVoice>();
+        _mainPlaying = false;
+        IsPaused = false;
+        _mixer = null;
+    }
+
+    /// <summary>Adds this source's sounds into the mixer's buffer, or only moves them on when the gain is zero.</summary>
+    internal void MixInto(Span<float> output, int channels, int sampleRate, float masterGain, Vector3? listener)
+    {
+        if (IsPaused || VoiceCount == 0) return;
+        float gain = _volume * masterGain * DistanceGain(listener);
+        int frames = output.Length / channels;
+        if (_mainPlaying)
+        {
+            double step = Step(_main.Clip, sampleRate);
+            _mainPlaying = gain > 0f ? _main.MixInto(output, channels, gain, step, Loop) : _main.Skip(frames, step, Loop);
+        }
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = _oneShots[i];
+            double step = Step(v.Clip, sampleRate);
+            float g = gain * v.Scale;
+            bool alive = g > 0f ? v.MixInto(output, channels, g, step, loop: false) : v.Skip(frames, step, loop: false);
+            if (alive) _oneShots[i] = v;
+            else _oneShots.RemoveAt(i);
+        }
+    }
+
+    internal void Skip(int frames, int sampleRate)
+    {
+        if (IsPaused || VoiceCount == 0) return;
+        if (_mainPlaying) _mainPlaying = _main.Skip(frames, Step(_main.Clip, sampleRate), Loop);
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = _oneShots[i];
+            if (v.Skip(frames, Step(v.Clip, sampleRate), loop: false)) _oneShots[i] = v;
+            else _oneShots.RemoveAt(i);
+        }
+    }
+
+    private double Step(AudioClip clip, int sampleRate) => (double)clip.SampleRate / sampleRate * _pitch;
+
+    private float DistanceGain(Vector3? listener)
+    {
+        if (!Spatial || listener is not { } at) return 1f;
+        float d = Vector3.Distance(at, Transform.Position);
+        float min = MathF.Max(0f, MinDistance), max = MathF.Max(min, MaxDistance);
+        if (d <= min) return 1f;
+        if (d >= max) return 0f;
+        return 1f - (d - min) / (max - min);
+    }
+}
