@@ -14,6 +14,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameEngine _engine;
     private readonly DebugLog _log;
     private SceneRenderer? _renderer;
+    private AudioOutput? _audio;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -28,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
     {
         OpenWindow();
         _renderer = new SceneRenderer();
+        _audio = new AudioOutput(_engine);
         Game.GameSetup.Register(_engine);
         _engine.Scenes.LoadSceneAsync(Game.GameSetup.FirstScene);
 
@@ -42,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
             input.Feed(_engine.Input, w, h);
             // Scripted runs use a fixed frame so that a seed and a frame count repeat exactly.
             _engine.Frame(_options.Frames is null ? Raylib.GetFrameTime() : ScriptedFrameDuration);
+            _audio.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -89,6 +92,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _log.Dispose();

@@ -27,6 +27,9 @@ public sealed class HeadlessHost : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public IReadOnlyList<LogLine> Log => Engine.Log.Lines;
+
+    /// <summary>Moves sounds on by each frame's duration, as a device would; turn off to read the mixer's output yourself.</summary>
+    public bool AdvanceAudio { get; set; } = true;
     public Scene? Scene => Engine.ActiveScene;
 
     private readonly List<Action<InputState>> _inputForNextFrame = new();
@@ -47,6 +50,7 @@ public sealed class HeadlessHost : IDisposable
             foreach (var feed in _inputForNextFrame) feed(Engine.Input);
             _inputForNextFrame.Clear();
             Engine.Frame(FrameDuration);
+            if (AdvanceAudio) Engine.Audio.Advance(FrameDuration);
             if (Engine.QuitRequested) Engine.RunQuitHooks();
         }
     }
