@@ -27,20 +27,22 @@ internal static class SaveFileFormat
     public static NrbfClass ToGraph(GameData data)
     {
         var root = new NrbfClass(GameDataType, Library).AddInt32("version", data.version);
-        if (data.gameLevelStatuses is { } table) root.AddClass("gameLevelStatuses", ToGraph(table));
+        if (data.gameLevelStatuses is { } table) root.AddClass("gameLevelStatuses", ListGraph(table));
         else root.Add("gameLevelStatuses", NrbfMemberType.SystemClass(ListType), null);
         return root
             .AddInt32("currentGameLevelID", (int)data.currentGameLevelID)
             .AddInt32("MythFactCount", data.MythFactCount);
     }
 
-    private static NrbfClass ToGraph(List<GameLevelStatus> table) =>
+    internal static NrbfClass ListGraph(IEnumerable<GameLevelStatus> table) => ListGraph(table.Select(LevelGraph).ToList());
+
+    internal static NrbfClass ListGraph(IReadOnlyCollection<NrbfClass> levels) =>
         new NrbfClass(ListType, null)
-            .AddArray("_items", NrbfArray.OfClass(LevelStatusType, Library, table.Select(ToGraph)))
-            .AddInt32("_size", table.Count)
+            .AddArray("_items", NrbfArray.OfClass(LevelStatusType, Library, levels))
+            .AddInt32("_size", levels.Count)
             .AddInt32("_version", 0);
 
-    private static NrbfClass ToGraph(GameLevelStatus s) =>
+    internal static NrbfClass LevelGraph(GameLevelStatus s) =>
         new NrbfClass(LevelStatusType, Library)
             .AddInt32("ID", (int)s.ID)
             .AddInt32("Town", (int)s.Town)
@@ -63,7 +65,7 @@ internal static class SaveFileFormat
         data = null;
         if (root is not ClassRecord r || !r.IsType(GameDataType, AssemblyName))
         {
-            failure = $"root is {root.TypeName.FullName}, not GameData";
+            failure = $"root is {root.TypeName.AssemblyQualifiedName}, not GameData";
             return false;
         }
         if (!r.TryGetInt32("version", out int version) || !r.TryGetInt32("currentGameLevelID", out int current)
