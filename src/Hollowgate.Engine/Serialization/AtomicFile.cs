@@ -27,23 +27,17 @@ public static class AtomicFile
             }
             File.Move(temp, full, overwrite: true);
         }
-        catch
+        catch (Exception original)
         {
-            TryDelete(temp);
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"{original.Message} (the temporary {temp} could not be removed either: {cleanup.Message})", original);
+            }
             throw;
-        }
-    }
-
-    private static void TryDelete(string temp)
-    {
-        try
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the stale temporary is overwritten by the next write.
-            _ = e;
         }
     }
 }

@@ -1,7 +1,5 @@
 // The one game-state object: level table, current level, save file and mission flags, reached through GameManager.
 // A plain object, not a component; its concerns live in partial files (LevelTable, SaveFile, and the mission flow).
-using Hollowgate.Engine;
-
 namespace Hollowgate.Game;
 
 /// <remarks>
