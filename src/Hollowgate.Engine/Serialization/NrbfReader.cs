@@ -1,0 +1,97 @@
+// Safe reading of an [MS-NRBF] stream with System.Formats.Nrbf: bounded in size, never instantiating a type,
+// and turning every malformed input into a failure message instead of an exception. No BinaryFormatter anywhere.
+using System.Formats.Nrbf;
+
+namespace Hollowgate.Engine.Serialization;
+
+public static class NrbfReader
+{
+    /// <summary>Inputs larger than this are refused before decoding; our own files are a few kilobytes.</summary>
+    public const int DefaultMaxBytes = 1 << 20;
+
+    /// <summary>Decodes one object graph from the stream's current position; false with a reason on any bad input.</summary>
+    public static bool TryRead(Stream stream, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        root = null;
+        byte[] bytes;
+        try
+        {
+            if (!TryReadBounded(stream, maxBytes, out bytes))
+            {
+                failure = $"larger than {maxBytes} bytes";
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            failure = "unreadable: " + e.Message;
+            return false;
+        }
+        return TryDecode(bytes, out root, out failure);
+    }
+
+    /// <summary>Opens, reads and closes the file; a missing or locked file is a failure like any other.</summary>
+    public static bool TryReadFile(string path, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
+    {
+        root = null;
+        FileStream file;
+        try
+        {
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = "cannot open: " + e.Message;
+            return false;
+        }
+        using (file) return TryRead(file, out root, out failure, maxBytes);
+    }
+
+    private static bool TryDecode(byte[] bytes, out SerializationRecord? root, out string failure)
+    {
+        root = null;
+        if (bytes.Length == 0)
+        {
+            failure = "empty";
+            return false;
+        }
+        if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
+        {
+            failure = "not an NRBF stream";
+            return false;
+        }
+        try
+        {
+            using var ms = new MemoryStream(bytes, writable: false);
+            root = NrbfDecoder.Decode(ms, new PayloadOptions(), leaveOpen: true);
+            failure = "";
+            return true;
+        }
+        // The decoder reports hostile input through several exception types (serialization, format, end of
+        // stream, unsupported record, bad encoding, overflow); whichever it is, the payload is simply unusable.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = $"malformed ({e.GetType().Name}): {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryReadBounded(Stream stream, int maxBytes, out byte[] bytes)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[8192];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+            {
+                bytes = Array.Empty<byte>();
+                return false;
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        bytes = buffer.ToArray();
+        return true;
+    }
+}
