@@ -1,10 +1,11 @@
-// Benchmark harness: runs the benchmark named by the first argument, e.g. `-- mixer`.
-// Each benchmark is a static Run() in this project.
+// Benchmark harness: runs the benchmark named by the first argument, e.g. `-- mixer`; the rest are its own arguments.
+// Each benchmark is a static Run in this project.
 using Hollowgate.Benchmarks;
 
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
-    ["mixer"] = MixerBenchmark.Run,
+    ["mixer"] = _ => MixerBenchmark.Run(),
+    [SaveFileBenchmark.Name] = SaveFileBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
@@ -12,5 +13,5 @@ if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
     Console.Error.WriteLine($"usage: Hollowgate.Benchmarks <{string.Join("|", benchmarks.Keys)}>");
     return 2;
 }
-run();
+run(args[1..]);
 return 0;
