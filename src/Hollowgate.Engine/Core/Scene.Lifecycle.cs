@@ -42,15 +42,18 @@ public sealed partial class Scene
 
     internal void Deactivate(Component c)
     {
-        if (!c.Live) return;
-        c.Live = false;
-        _needsCompaction = true;
-        Remove(_frame, c);
-        Remove(_late, c);
-        Remove(_physics, c);
-        Engine!.Invoke(c, static x => x.OnDisabled());
+        if (c.Live)
+        {
+            c.Live = false;
+            _needsCompaction = true;
+            Remove(_frame, c);
+            Remove(_late, c);
+            Remove(_physics, c);
+            Engine!.Invoke(c, static x => x.OnDisabled());
+        }
         // Switching the object off ends its routines; disabling only the component does not.
-        if (!c.SceneObject.ActiveInHierarchy) Engine.Routines.StopAll(c);
+        // An already disabled component still owns routines, so this runs whether or not it was live.
+        if (!c.SceneObject.ActiveInHierarchy) Engine!.Routines.StopAll(c);
     }
 
     private static void Remove(List<Component?> list, Component c)
