@@ -1,0 +1,32 @@
+// Console harness for the engine and game benchmarks: no argument lists them, a name runs one,
+// "all" runs every one. Exit code 1 means a benchmark missed its target, 2 an unknown name.
+// To add one: a class implementing IBenchmark in its own file (or a static method wrapped in
+// ActionBenchmark), plus one line in the registry below.
+using Hollowgate.Benchmarks;
+
+IBenchmark[] registry =
+[
+    new FrameBenchmark(),
+];
+
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for real figures");
+#endif
+
+if (args.Length == 0)
+{
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Hollowgate.Benchmarks -- <name>|all");
+    foreach (var b in registry) Console.WriteLine($"  {b.Name,-16} {b.Description}");
+    return 0;
+}
+
+var chosen = args[0] == "all" ? registry : registry.Where(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase)).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"no benchmark named '{args[0]}'; run without arguments to list them");
+    return 2;
+}
+
+bool allMet = true;
+foreach (var b in chosen) allMet &= b.Run(Console.Out);
+return allMet ? 0 : 1;
