@@ -147,6 +147,57 @@ public class HookOrderTests
         Assert.Equal(["enable P", "start P", "frame P", "late P", "disable P", "enable P", "frame P", "late P"], probe.Journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Component_switched_off_and_on_within_a_frame_still_ticks_that_frame(bool wholeObject)
+    {
+        var (host, scene) = Running.EmptyScene();
+        using var _ = host;
+        var toggler = scene.CreateObject("Toggler").AddComponent<Probe>();
+        var target = scene.CreateObject("Target").AddComponent<Probe>();
+        host.Step();
+        toggler.EachFrame = _ =>
+        {
+            if (wholeObject) { target.SceneObject.SetActive(false); target.SceneObject.SetActive(true); }
+            else { target.Enabled = false; target.Enabled = true; }
+        };
+
+        target.Journal.Clear();
+        host.Step(2);
+
+        Assert.Equal(["disable Target", "enable Target", "frame Target", "late Target",
+            "disable Target", "enable Target", "frame Target", "late Target"], target.Journal);
+    }
+
+    private sealed class HideOnWake : Component
+    {
+        protected internal override void OnWake() => SceneObject.SetActive(false);
+    }
+
+    [Fact]
+    public void Wake_that_switches_its_object_off_holds_back_the_rest_of_the_object()
+    {
+        var (host, scene) = Running.EmptyScene();
+        using var _ = host;
+        var panel = new SceneObject("Panel");
+        panel.AddComponent<HideOnWake>();
+        var own = panel.AddComponent<Probe>();
+        var child = new SceneObject("Button");
+        child.SetParent(panel);
+        var button = child.AddComponent<Probe>();
+        scene.Add(panel);
+        host.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.Empty(own.Journal);
+        Assert.Empty(button.Journal);
+
+        panel.SetActive(true);
+        host.Step();
+        Assert.Equal(["wake Panel", "enable Panel", "start Panel", "frame Panel", "late Panel"], own.Journal);
+        Assert.Equal(["wake Button", "enable Button", "start Button", "frame Button", "late Button"], button.Journal);
+    }
+
     [Fact]
     public void Exception_in_a_hook_is_logged_and_other_components_still_tick()
     {
