@@ -101,6 +101,38 @@ public class DestroyTests
         Assert.Same(obj, scene.Find("Holder"));
     }
 
+    private sealed class LeaveTrailBehind : Component
+    {
+        protected internal override void OnDestroyed() => SceneObject.FindChild("Trail")?.SetParent(null);
+    }
+
+    private sealed class AddOnDestroy : Component
+    {
+        protected internal override void OnDestroyed() => SceneObject.AddComponent<Marker>();
+    }
+
+    [Fact]
+    public void Destroy_hooks_that_move_children_or_add_components_do_not_break_the_frame()
+    {
+        var (host, scene) = Running.EmptyScene();
+        using var _ = host;
+        var bullet = scene.CreateObject("Bullet");
+        bullet.AddComponent<LeaveTrailBehind>();
+        var trail = scene.CreateObject("Trail", bullet).AddComponent<Probe>();
+        scene.CreateObject("Spark", bullet).AddComponent<AddOnDestroy>();
+        var other = scene.CreateObject("Other");
+        host.Step();
+
+        scene.Destroy(bullet);
+        scene.Destroy(other);
+        host.Step(2);
+
+        Assert.True(bullet.IsDestroyed && other.IsDestroyed);
+        Assert.False(trail.SceneObject.IsDestroyed);
+        Assert.Same(trail.SceneObject, scene.Find("/Trail"));
+        Assert.Equal("frame Trail", trail.Journal[^2]);
+    }
+
     public enum SwitchOff { ObjectOff, ParentOff, ComponentDisabled, ComponentDisabledThenObjectOff }
 
     [Theory]

@@ -162,14 +162,15 @@ public sealed partial class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        // Destroy hooks may add components or move children out, so walk copies of both lists.
+        foreach (var c in obj.Components.ToArray())
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             Engine?.Routines.StopAll(c);
             if (c.Awoken) Engine?.Invoke(c, static x => x.OnDestroyed());
         }
-        foreach (var child in obj.Children) MarkDestroyed(child);
+        foreach (var child in obj.Children.ToArray()) MarkDestroyed(child);
         obj.Moved = null;
     }
 
