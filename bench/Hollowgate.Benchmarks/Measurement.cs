@@ -1,4 +1,5 @@
 // The result of timing one operation over several repetitions: median, spread and allocation per operation.
+// Produced by Harness.Measure; plain data with a one-line description.
 namespace Hollowgate.Benchmarks;
 
 public sealed record Measurement(double MedianMs, double MinMs, double MaxMs, double AllocatedBytesPerOp, int Repetitions, int OpsPerRepetition)

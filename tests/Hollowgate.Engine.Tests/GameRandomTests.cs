@@ -1,4 +1,5 @@
 // The shared random generator: ranges and repeatability from a seed.
+// Plain GameRandom instances; the seeds are fixed so results never depend on the run.
 namespace Hollowgate.Engine.Tests;
 
 public class GameRandomTests

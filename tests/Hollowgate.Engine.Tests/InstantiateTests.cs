@@ -1,5 +1,5 @@
-// Copying an object tree: components and their values come along, references into the tree are
-// remapped to the copy, references outside it are shared, and the template is left as it was.
+// Copying an object tree: components and their values come along, references into the tree are remapped
+// to the copy, references outside it are shared, the template is left as it was. Uses a headless host.
 using System.Numerics;
 using Hollowgate.Engine.Tests.Support;
 

@@ -1,4 +1,5 @@
 // Finding objects by name, root path, tag and component kind, and the camera list.
+// A small town fixture in a running headless scene, with Marker labels to tell objects apart.
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.Tests.Support;
 

@@ -1,4 +1,5 @@
 // Send-by-name: every component with the named method gets the call; none having it is not an error.
+// Receivers live in a running headless scene so failures reach its log.
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

@@ -1,4 +1,5 @@
 // Loading scenes by name: progress while the recipe builds, held-back activation, replacing the open scene.
+// The headless host runs one recipe slice per frame, so progress is checked frame by frame.
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

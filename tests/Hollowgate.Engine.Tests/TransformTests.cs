@@ -1,5 +1,5 @@
 // World poses through the hierarchy, reparenting, Euler angles and LookAt in the left-handed world
-// (+X right, +Y up, +Z forward).
+// (+X right, +Y up, +Z forward). Detached objects only; transforms need no running scene.
 using System.Numerics;
 using Hollowgate.Engine.Tests.Support;
 

@@ -1,4 +1,5 @@
 // Tolerant comparers for vectors and rotations (a rotation equals its negated quaternion).
+// System.Numerics only; used with xunit's Assert.Equal overloads that take a comparer.
 using System.Numerics;
 
 namespace Hollowgate.Engine.Tests.Support;

@@ -1,4 +1,5 @@
 // A component with no hooks, carrying a label, a number and references, for lookups and copies.
+// Plain fields on purpose: instantiation copies and remaps fields.
 namespace Hollowgate.Engine.Tests.Support;
 
 public sealed class Marker : Component

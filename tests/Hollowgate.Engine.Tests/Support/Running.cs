@@ -1,4 +1,5 @@
 // Starts a headless host with an empty running scene; tests then build their objects inside it.
+// Also reads the error lines of the host's in-memory log.
 using Hollowgate.Engine.Hosting;
 
 namespace Hollowgate.Engine.Tests.Support;
