@@ -1,16 +1,33 @@
-// Benchmark harness: runs the benchmark named by the first argument, e.g. `-- mixer`.
-// Each benchmark is a static Run() in this project.
+// Console harness for the engine and game benchmarks: no argument lists them, a name runs one,
+// "all" runs every one. Exit code 1 means a benchmark missed its target, 2 an unknown name.
+// To add one: a class implementing IBenchmark in its own file (or a static method wrapped in
+// ActionBenchmark), plus one line in the registry below.
 using Hollowgate.Benchmarks;
 
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
-{
-    ["mixer"] = MixerBenchmark.Run,
-};
+IBenchmark[] registry =
+[
+    new FrameBenchmark(),
+    new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
+];
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for real figures");
+#endif
+
+if (args.Length == 0)
 {
-    Console.Error.WriteLine($"usage: Hollowgate.Benchmarks <{string.Join("|", benchmarks.Keys)}>");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Hollowgate.Benchmarks -- <name>|all");
+    foreach (var b in registry) Console.WriteLine($"  {b.Name,-16} {b.Description}");
+    return 0;
+}
+
+var chosen = args[0] == "all" ? registry : registry.Where(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase)).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"no benchmark named '{args[0]}'; run without arguments to list them");
     return 2;
 }
-run();
-return 0;
+
+bool allMet = true;
+foreach (var b in chosen) allMet &= b.Run(Console.Out);
+return allMet ? 0 : 1;

@@ -199,6 +199,8 @@ public sealed class SceneObject
         var scene = Scene!;
         foreach (var c in _components.ToArray())
         {
+            // A wake or enable hook switched this object back; that nested refresh has done the rest.
+            if (_activeInHierarchy != now) return;
             if (c.SceneObject != this) continue;
             if (now) scene.Activate(c); else scene.Deactivate(c);
         }
