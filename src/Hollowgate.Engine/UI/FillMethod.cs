@@ -1,0 +1,11 @@
+// The direction a filled image grows in.
+namespace Hollowgate.Engine.UI;
+
+public enum FillMethod
+{
+    /// <summary>Fills from the left (origin 0) or from the right (origin 1).</summary>
+    Horizontal,
+
+    /// <summary>Fills from the bottom (origin 0) or from the top (origin 1).</summary>
+    Vertical,
+}

@@ -1,0 +1,11 @@
+// How an image covers its rectangle.
+namespace Hollowgate.Engine.UI;
+
+public enum ImageType
+{
+    /// <summary>The whole picture stretched over the rectangle (or fitted, with PreserveAspect).</summary>
+    Simple,
+
+    /// <summary>Only the part given by FillAmount, from the fill origin: progress bars.</summary>
+    Filled,
+}
