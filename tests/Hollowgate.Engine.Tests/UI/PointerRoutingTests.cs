@@ -179,6 +179,26 @@ public sealed class PointerRoutingTests
         Assert.Equal(Color.White, button.TargetGraphic.DrawColor);
     }
 
+    [Fact]
+    public void A_cloned_button_has_its_own_listeners()
+    {
+        using var ui = new UiFixture();
+        var calls = new List<string>();
+        var template = UiBuilder.CreateButton(ui.Canvas.SceneObject, "Level1", onClick: () => calls.Add("shared"));
+        template.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+
+        var copy = ui.Scene.Instantiate(template.SceneObject, parent: ui.Canvas.SceneObject).GetComponent<Button>()!;
+        copy.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        copy.OnClick.AddListener(() => calls.Add("copy only"));
+        ui.Touch(0, 250, 50, TouchPhase.Began);
+        ui.Touch(0, 250, 50, TouchPhase.Ended);
+        template.Click();
+
+        Assert.Equal(new[] { "shared", "copy only", "shared" }, calls);
+        Assert.Equal(1, template.OnClick.ListenerCount);
+        Assert.Same(copy.SceneObject.GetComponent<Image>(), copy.TargetGraphic);
+    }
+
     private sealed class PressWatcher : Component, IPointerDownHandler
     {
         private bool _pressedThisFrame;
