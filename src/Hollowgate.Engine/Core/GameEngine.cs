@@ -26,6 +26,7 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Audio = new Audio.AudioMixer();
+        Ui = new UI.UiEventSystem(this);
     }
 
     public EngineOptions Options { get; }
@@ -35,6 +36,7 @@ public sealed class GameEngine
     public ResourceRegistry Resources { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
+    public UI.UiEventSystem Ui { get; }
     public DebugLog Log { get; }
     public IUrlOpener UrlOpener { get; }
 
@@ -59,7 +61,7 @@ public sealed class GameEngine
     /// <summary>
     /// One frame, in this order:
     /// 1. clock advances; scene loading runs its slice and activates a finished scene;
-    /// 2. start hooks of components that have not started;
+    /// 2. start hooks of components that have not started, then user-interface pointer events (press, drag, release, click);
     /// 3. as many fixed physics steps as the frame needs (capped): physics ticks, world step, collision hooks;
     /// 4. start hooks again (for anything created by physics), then frame ticks;
     /// 5. routines whose wait is over, in start order;
@@ -75,6 +77,7 @@ public sealed class GameEngine
         if (scene is null) return;
 
         scene.RunPendingStarts();
+        Ui.Process();
 
         _physicsAccumulator += Time.DeltaTime;
         var (steps, rest) = PhysicsStepping.Plan(_physicsAccumulator, Time.FixedDeltaTime, Options.MaxPhysicsStepsPerFrame);
