@@ -33,7 +33,9 @@ internal sealed class DesktopHost : IDisposable
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
         Game.GameSetup.Register(_engine);
-        _engine.Scenes.LoadSceneAsync(Game.GameSetup.FirstScene);
+        var first = _options.Scene ?? Game.GameSetup.FirstScene;
+        if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
+        _engine.Scenes.LoadSceneAsync(first);
 
         var input = new InputMapper();
         long frame = 0;

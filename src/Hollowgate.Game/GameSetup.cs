@@ -11,5 +11,6 @@ public static class GameSetup
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
+        engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
     }
 }

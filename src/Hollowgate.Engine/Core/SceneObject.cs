@@ -53,7 +53,7 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Attaches a component; on an active object of a running scene its wake and enable hooks run now.</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
