@@ -50,7 +50,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
     public int MovingBodyCount => _moving.Count;
 
     /// <summary>Colliders currently in the world, on moving and static bodies.</summary>
-    public int ColliderCount => _byShape.Count;
+    public int ColliderCount
+    {
+        get
+        {
+            Flush();
+            return _byShape.Count;
+        }
+    }
 
     /// <summary>One fixed step: sync moved transforms → world step → write poses back → collision-begin hooks.</summary>
     public void Step(float dt)
@@ -88,6 +95,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
         _rigidbodies.Clear();
         _colliders.Clear();
         _pending.Clear();
+        _massDirty.Clear();
         _bodies.Clear();
         _statics.Clear();
         _moving.Clear();
