@@ -13,7 +13,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
     private PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
-        _world = new World();
+        // Auxiliary contact points cost about a third of a step with bodies on a large ground box; the
+        // persistent manifold still builds full contacts over a few steps, and box stacks rest and sleep.
+        _world = new World { EnableAuxiliaryContactPoints = false };
         _world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
         _onMoved = OnObjectMoved;
         _onBeginCollide = OnBeginCollide;
