@@ -16,7 +16,7 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
     internal Quaternion BuiltAxis = Quaternion.Identity;
     internal bool ShapeDirty;
-    internal readonly List<ShapePair> LiveContacts = new();
+    internal List<ShapePair> LiveContacts = new();
 
     /// <summary>Offset of the shape from the object's origin, in the object's local (scaled) space.</summary>
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
@@ -45,6 +45,16 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnabled() => PhysicsWorld.For(Engine).AddCollider(this);
 
     protected internal sealed override void OnDisabled() => World?.RemoveCollider(this);
+
+    /// <summary>A copy made from a live collider starts outside any world, with its own contact list.</summary>
+    protected internal sealed override void OnCloned(Component original)
+    {
+        World = null;
+        Handle = null;
+        Shape = null;
+        ShapeDirty = false;
+        LiveContacts = new();
+    }
 
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 }

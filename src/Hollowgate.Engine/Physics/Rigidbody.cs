@@ -152,6 +152,19 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisabled() => World?.RemoveRigidbody(this);
 
+    /// <summary>A copy made from a live body starts outside any world, moving as the original does now.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        var source = (Rigidbody)original;
+        _velocity = source.Velocity;
+        _angularVelocity = source.AngularVelocity;
+        World = null;
+        Handle = null;
+        MoveTarget = null;
+        RotateTarget = null;
+        PendingAcceleration = Vector3.Zero;
+    }
+
     /// <summary>Hands the stored settings to a body that has just been made for this component.</summary>
     internal void ApplyTo(RigidBody b)
     {

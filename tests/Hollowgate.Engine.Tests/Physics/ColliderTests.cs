@@ -99,4 +99,25 @@ public sealed class ColliderTests : IDisposable
         cart.SceneObject.SetActive(false);
         Assert.Null(_f.Ray(Vector3.Zero, Vector3.UnitZ));
     }
+
+    [Fact]
+    public void A_copy_of_a_live_object_gets_bodies_of_its_own()
+    {
+        var template = _f.Object("Zombie", new Vector3(0, 0, 5));
+        template.AddComponent<CapsuleCollider>();
+        var rb = template.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        _f.Sphere("Head", new Vector3(0, 1.5f, 5), 0.3f, template);
+        _f.Steps(1);
+
+        var copy = _f.Scene.Instantiate(template, new Vector3(10, 0, 5));
+        copy.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 1);
+        _f.Steps(50);
+
+        Assert.Same(template, _f.Ray(new Vector3(0, 0, 0), Vector3.UnitZ)?.SceneObject);
+        Assert.Same(copy, _f.Ray(new Vector3(10, 0, 0), Vector3.UnitZ)?.SceneObject);
+        Assert.Equal(6f, copy.Transform.Position.Z, 3);
+        Assert.Same(copy.FindChild("Head"), _f.Ray(new Vector3(10, 1.5f, 0), Vector3.UnitZ)?.SceneObject);
+        Assert.Equal(5f, template.Transform.Position.Z, 3);
+    }
 }
