@@ -5,10 +5,11 @@ using Jitter2;
 
 namespace Hollowgate.Engine.Physics;
 
-public sealed partial class PhysicsWorld : IPhysicsWorld
+public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 {
     private readonly GameEngine _engine;
     private readonly World _world;
+    private bool _disposed;
 
     private PhysicsWorld(GameEngine engine)
     {
@@ -64,7 +65,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
     /// <summary>One fixed step: sync moved transforms → world step → write poses back → collision-begin hooks.</summary>
     public void Step(float dt)
     {
-        if (!(dt > 0f)) return;
+        if (!(dt > 0f) || _disposed) return;
         SyncMovedTransforms();
         Flush();
         if (_moving.Count == 0 && _statics.Count == 0) return;
@@ -107,6 +108,20 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
         _watched.Clear();
         _moved.Clear();
         ClearContacts();
-        _world.Clear();
+        if (!_disposed) _world.Clear();
     }
+
+    /// <summary>Frees the simulation's native memory (Jitter2 keeps bodies and contacts outside the GC heap).
+    /// The host calls it when the engine shuts down; afterwards steps and queries do nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Clear();
+        _disposed = true;
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // Safety net for engines dropped without a host shutdown (tests make many): the native memory goes too.
+    ~PhysicsWorld() => _world.Dispose();
 }
