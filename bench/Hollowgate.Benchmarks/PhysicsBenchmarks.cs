@@ -8,24 +8,31 @@ using Hollowgate.Engine.Physics;
 
 namespace Hollowgate.Benchmarks;
 
-internal static class PhysicsBenchmarks
+public sealed class PhysicsBenchmarks : IBenchmark
 {
     private const float Step = 0.02f;
 
-    public static void Run()
+    public string Name => "physics";
+    public string Description => "physics step: 100 and 1,000 capsules among 500 boxes (targets < 0.3 / 3 ms); 10,000 ray casts";
+
+    public bool Run(TextWriter output)
     {
-        Console.WriteLine($"physics: {Environment.ProcessorCount} cores");
+        output.WriteLine($"physics: {Environment.ProcessorCount} cores");
         // An unreported pass first, so both figures come from code the JIT has fully optimised.
-        StepBenchmark(300, targetMs: double.NaN, report: false);
-        StepBenchmark(100, targetMs: 0.3);
-        StepBenchmark(1000, targetMs: 3.0);
-        RayBenchmark();
+        StepBenchmark(output, 300, targetMs: double.NaN, report: false);
+        bool met = StepBenchmark(output, 100, targetMs: 0.3);
+        met &= StepBenchmark(output, 1000, targetMs: 3.0);
+        // For comparison only: the same scene kept on one thread (worker threads start at 250 bodies).
+        StepBenchmark(output, 1000, targetMs: double.NaN, singleThread: true);
+        RayBenchmark(output);
+        return met;
     }
 
-    private static void StepBenchmark(int capsules, double targetMs, bool report = true)
+    private static bool StepBenchmark(TextWriter output, int capsules, double targetMs, bool report = true, bool singleThread = false)
     {
         using var host = new HeadlessHost();
         var (world, bodies, velocities) = BuildTown(host, capsules, seed: 7);
+        if (singleThread) world.MultiThreadThreshold = int.MaxValue;
         const int warmup = 300, measured = 1000;
         var times = new double[measured];
         for (int i = 0; i < warmup + measured; i++)
@@ -37,14 +44,22 @@ internal static class PhysicsBenchmarks
             world.Step(Step);
             if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        if (!report) return;
+        if (!report) return true;
         Array.Sort(times);
         double mean = times.Average();
         double median = times[measured / 2];
-        Console.WriteLine($"  step, {capsules,5} capsules + 500 boxes: mean {mean:F3} ms, median {median:F3} ms, p95 {times[measured * 95 / 100]:F3} ms (target < {targetMs} ms: {(mean < targetMs ? "ok" : "OVER")})");
+        string figures = $"  step, {capsules,5} capsules + 500 boxes{(singleThread ? ", one thread" : "")}: median {median:F3} ms, mean {mean:F3} ms, p95 {times[measured * 95 / 100]:F3} ms";
+        if (double.IsNaN(targetMs))
+        {
+            output.WriteLine(figures);
+            return true;
+        }
+        bool met = median < targetMs;
+        output.WriteLine($"{figures}; target < {targetMs} ms: {(met ? "met" : "MISSED")}");
+        return met;
     }
 
-    private static void RayBenchmark()
+    private static void RayBenchmark(TextWriter output)
     {
         using var host = new HeadlessHost();
         var (world, _, _) = BuildTown(host, 100, seed: 11);
@@ -63,7 +78,7 @@ internal static class PhysicsBenchmarks
         foreach (var (o, d) in rays)
             if (world.Raycast(o, d, 100f, out _)) hits++;
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        Console.WriteLine($"  10,000 ray casts of 100 units: {ms:F2} ms ({ms * 1000 / rays.Length:F2} µs each, {hits} hits)");
+        output.WriteLine($"  10,000 ray casts of 100 units: {ms:F2} ms ({ms * 1000 / rays.Length:F2} µs each, {hits} hits)");
     }
 
     private static (PhysicsWorld World, Rigidbody[] Bodies, Vector3[] Velocities) BuildTown(HeadlessHost host, int capsules, int seed)

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
         }
         _watched[obj] = 1;
         obj.Moved += _onMoved;
-        // A transform only reports the move that dirties it; start clean so the next move is seen.
+        // Start clean: moving an ancestor that is already dirty reports only to that ancestor.
         _ = obj.Transform.LocalToWorld;
     }
 
@@ -159,9 +159,8 @@ public sealed partial class PhysicsWorld
                 h.SyncedRotation = r;
                 var t = h.Object.Transform;
                 t.SetPositionAndRotation(p, r);
+                // Clean again, so a component moving this object later also reports to its descendants.
                 _ = t.LocalToWorld;
-                foreach (var c in h.Colliders)
-                    if (c.SceneObject != h.Object) _ = c.Transform.LocalToWorld;
             }
         }
         finally { _writingBack = false; }

@@ -1,3 +1,5 @@
+// Collider shapes and where they live: capsule axes, centre and scale, compound children on the body
+// above them, reattachment when the hierarchy changes, and copies of live objects.
 using System.Numerics;
 using Hollowgate.Engine.Physics;
 

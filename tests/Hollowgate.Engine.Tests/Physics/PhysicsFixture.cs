@@ -1,4 +1,5 @@
-// A running headless engine with one empty scene and shorthands for building physics objects in it.
+// A running headless engine with one empty scene, shorthands for building physics objects in it, and a
+// component that records the collision-begin hooks its object receives.
 using System.Numerics;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;

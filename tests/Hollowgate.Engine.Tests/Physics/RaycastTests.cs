@@ -1,3 +1,5 @@
+// Nearest-hit ray casts: which collider a shot meets, the inclusive range, switched-off and inactive
+// colliders, layer masks, rays from inside a collider and transforms moved since the last step.
 using System.Numerics;
 using Hollowgate.Engine.Physics;
 

@@ -1,3 +1,5 @@
+// Rigid body motion through the engine's physics: gravity, velocity and drag, angular limits, per-axis
+// constraints, transforms moved by components, kinematic moves and switching objects off and on.
 using System.Numerics;
 using Hollowgate.Engine.Physics;
 
