@@ -168,6 +168,47 @@ public sealed class CollisionTests : IDisposable
         _f.Steps(1);
     }
 
+    [Fact]
+    public void A_zombie_walked_by_its_frame_tick_into_a_resting_player_touches_it_once()
+    {
+        _f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var player = _f.Object("Soldier_demo", new Vector3(0, 1, 0));
+        player.AddComponent<CapsuleCollider>();
+        var body = player.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var playerLog = player.AddComponent<CollisionRecorder>();
+        _f.Host.StepSeconds(3f);
+        Assert.True(body.IsSleeping);
+        playerLog.Hits.Clear();
+
+        var zombie = _f.Object("Zombie", new Vector3(0, 1, 6));
+        zombie.AddComponent<CapsuleCollider>();
+        zombie.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+        zombie.AddComponent<WalkTowards>().Target = player.Transform;
+        var zombieLog = zombie.AddComponent<CollisionRecorder>();
+        _f.Host.StepSeconds(4f);
+
+        Assert.Single(zombieLog.Hits, h => h.Other == player); // and one with the ground it stands on
+        Assert.Same(zombie, Assert.Single(playerLog.Hits).Other);
+        // The zombie shoves the player ahead of it instead of walking through.
+        Assert.True(player.Transform.Position.Z < -2f);
+        Assert.True(zombie.Transform.Position.Z - player.Transform.Position.Z > 0.5f);
+    }
+
+    /// <summary>Moves its object straight at the target every frame, as zombies do, without physics forces.</summary>
+    private sealed class WalkTowards : Component
+    {
+        public Transform Target = null!;
+
+        protected internal override void OnFrame()
+        {
+            var p = Transform.Position;
+            var to = Target.Position - p;
+            to.Y = 0;
+            if (to.LengthSquared() > 1e-6f) Transform.Position = p + Vector3.Normalize(to) * 3f * Time.DeltaTime;
+        }
+    }
+
     private sealed class ThrowingHook : Component
     {
         protected internal override void OnCollisionBegin(Collision collision) => throw new InvalidOperationException("boom");
