@@ -8,6 +8,7 @@ IBenchmark[] registry =
 [
     new FrameBenchmark(),
     new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
+    new PhysicsBenchmarks(),
 ];
 
 #if DEBUG

@@ -71,6 +71,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        (Engine.Physics as IDisposable)?.Dispose();
         Engine.Log.Dispose();
         if (!_ownsDataDirectory) return;
         try { Directory.Delete(Engine.DataDirectory, recursive: true); }
