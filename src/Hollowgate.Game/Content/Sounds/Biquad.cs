@@ -1,5 +1,7 @@
 // Second-order filter (RBJ cookbook coefficients, transposed direct form II) that can be retuned while running.
 // Depends on Synth; band-pass has 0 dB gain at its centre so layers keep their level when swept.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Sounds;
 
 public sealed class Biquad
@@ -45,6 +47,7 @@ public sealed class Biquad
         _b0 = b0 / a0; _b1 = b1 / a0; _b2 = b2 / a0; _a1 = a1 / a0; _a2 = a2 / a0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         float y = _b0 * x + _z1;
@@ -53,7 +56,10 @@ public sealed class Biquad
         return y;
     }
 
-    public void Process(float[] buffer)
+    public void Process(float[] buffer) => Process(buffer.AsSpan());
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> buffer)
     {
         float b0 = _b0, b1 = _b1, b2 = _b2, a1 = _a1, a2 = _a2, z1 = _z1, z2 = _z2;
         for (int i = 0; i < buffer.Length; i++)

@@ -22,7 +22,10 @@ public static class Envelope
         return env;
     }
 
-    /// <summary>Linear rise over attack seconds, then exp(-t/tau).</summary>
+    /// <summary>
+    /// Linear rise over attack seconds, then exp(-t/tau), tapered to zero over the last 10 ms so that a
+    /// decay cut short by its buffer never ends in a click.
+    /// </summary>
     public static float[] Decay(int length, float tau, float attack = 0.0005f)
     {
         var env = new float[length];
@@ -38,6 +41,13 @@ public static class Envelope
                 v *= k;
             }
         }
+        return TaperEnd(env);
+    }
+
+    internal static float[] TaperEnd(float[] env)
+    {
+        int taper = Math.Min(env.Length / 4, Synth.Samples(0.01f));
+        for (int i = 0; i < taper; i++) env[env.Length - 1 - i] *= i / (float)taper;
         return env;
     }
 

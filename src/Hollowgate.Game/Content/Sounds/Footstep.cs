@@ -17,9 +17,9 @@ public static class Footstep
         AddThud(step, toe, rng.Range(0.45f, 0.6f), rng);
 
         // Gravel: bright little stones shifting under the sole, bunched at each contact.
-        Modal.Grains(step, rng, 45, 0.002f, 0.14f, 1800f, 6500f, 0.28f, bunch: 1.6f, grainSeconds: 0.0025f);
-        Modal.Grains(step, rng, 25, toe, toe + 0.1f, 1500f, 5000f, 0.2f, bunch: 1.8f, grainSeconds: 0.003f);
-        Modal.Grains(step, rng, 20, 0f, 0.12f, 500f, 1400f, 0.25f, bunch: 1.4f, grainSeconds: 0.006f);
+        Modal.Grains(step, rng, 90, 0.002f, 0.15f, 1800f, 6500f, 0.22f, bunch: 1.3f, grainSeconds: 0.0025f);
+        Modal.Grains(step, rng, 50, toe, toe + 0.11f, 1500f, 5000f, 0.16f, bunch: 1.4f, grainSeconds: 0.003f);
+        Modal.Grains(step, rng, 30, 0f, 0.14f, 500f, 1400f, 0.2f, bunch: 1.2f, grainSeconds: 0.006f);
 
         Filter.LowPass(step, 8000f);
         var ground = Reverb.Apply(step, 0.2f, 0.7f, 0.05f, 0.15f, size: 0.5f);

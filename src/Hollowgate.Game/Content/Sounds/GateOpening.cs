@@ -35,7 +35,9 @@ public static class GateOpening
     private static float[] Creak(int length, SynthRandom rng)
     {
         float seconds = Synth.Seconds(length);
-        var rate = Envelope.Glide(length, (0f, 22f), (0.5f, 58f), (1.1f, 36f), (1.7f, 74f), (2.2f, 40f), (seconds, 26f));
+        // Slow ratcheting as the leaf starts, a squeal once it swings, ratcheting again as it slows.
+        var rate = Envelope.Glide(length, (0f, 28f), (0.45f, 70f), (0.8f, 260f), (1.3f, 190f), (1.8f, 340f),
+            (2.2f, 120f), (seconds, 35f));
         var loud = Envelope.Breakpoints(length, (0f, 0f), (0.15f, 0.8f), (0.6f, 1f), (1.2f, 0.6f), (1.7f, 1f), (seconds, 0f));
         var pulses = new float[length];
         float phase = 1f;

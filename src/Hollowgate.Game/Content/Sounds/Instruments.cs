@@ -37,15 +37,22 @@ public static class Instruments
         var rng = new SynthRandom(seed);
         int n = Synth.Samples(seconds);
         var section = new float[n];
+        const int playersPerNote = 4;
+        float gain = 1f / (playersPerNote * hz.Length);
         foreach (float note in hz)
         {
-            for (int player = 0; player < 4; player++)
+            for (int player = 0; player < playersPerNote; player++)
             {
-                float ratio = MathF.Pow(2f, rng.Range(-9f, 9f) / 1200f);
-                var pitch = new float[n];
-                Array.Fill(pitch, note * ratio);
-                AddVibrato(pitch, rng.Range(4.6f, 5.8f), 0.003f, 0.2f, rng.NextFloat());
-                Mix.Add(section, Oscillator.Render(Waveform.Saw, pitch, rng.NextFloat()), 0f, 0.25f / hz.Length);
+                // One pass per player straight into the section: this runs over many seconds of audio.
+                float step = note * MathF.Pow(2f, rng.Range(-9f, 9f) / 1200f) / Synth.SampleRate;
+                float rate = rng.Range(4.6f, 5.8f), lfo = rng.NextFloat(), t = rng.NextFloat(), dt = step;
+                for (int i = 0; i < n; i++)
+                {
+                    if ((i & 15) == 0) dt = step * (1f + 0.003f * Synth.Sin(rate * Synth.Seconds(i) + lfo));
+                    section[i] += gain * Oscillator.Sample(Waveform.Saw, t, dt);
+                    t += dt;
+                    if (t >= 1f) t -= 1f;
+                }
             }
         }
         Filter.LowPass(section, 2600f, 0.6f);

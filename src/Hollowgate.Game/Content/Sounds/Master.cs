@@ -4,13 +4,13 @@ namespace Hollowgate.Game.Content.Sounds;
 
 public static class Master
 {
-    /// <summary>Finishes a one-shot: no offset, no clicks at either end, tail trimmed below -66 dB, peak as asked.</summary>
+    /// <summary>Finishes a one-shot: no offset, no clicks at either end, tail trimmed below -60 dB, peak as asked.</summary>
     public static float[] Finish(float[] buffer, float peak, float fadeOutSeconds = 0.02f, bool trimTail = true)
     {
         Sanitise(buffer);
         Filter.HighPass(buffer, 22f, 0.6f);
         RemoveMean(buffer);
-        if (trimTail) buffer = TrimTail(buffer, Mix.Peak(buffer) * 0.0005f);
+        if (trimTail) buffer = TrimTail(buffer, Mix.Peak(buffer) * 0.001f);
         Mix.FadeIn(buffer, 0.0008f);
         Mix.FadeOut(buffer, fadeOutSeconds);
         return Mix.Normalize(buffer, peak);
@@ -22,11 +22,27 @@ public static class Master
     /// </summary>
     public static float[] FinishLoop(float[] buffer, float rms, float peakLimit)
     {
-        Sanitise(buffer);
-        RemoveMean(buffer);
-        float currentRms = Mix.Rms(buffer), peak = Mix.Peak(buffer);
+        // One pass for the statistics and one for the correction: loops are long.
+        double sum = 0, squares = 0;
+        float max = float.MinValue, min = float.MaxValue;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float x = buffer[i];
+            if (!float.IsFinite(x)) buffer[i] = x = 0f;
+            sum += x;
+            squares += (double)x * x;
+            max = MathF.Max(max, x);
+            min = MathF.Min(min, x);
+        }
+        if (buffer.Length == 0) return buffer;
+        double mean = sum / buffer.Length;
+        float currentRms = (float)Math.Sqrt(Math.Max(0, squares / buffer.Length - mean * mean));
+        float peak = MathF.Max(max - (float)mean, (float)mean - min);
         if (currentRms < 1e-9f) return buffer;
-        return Mix.Scale(buffer, MathF.Min(rms / currentRms, peakLimit / peak));
+        float gain = MathF.Min(rms / currentRms, peakLimit / peak);
+        float offset = (float)mean;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (buffer[i] - offset) * gain;
+        return buffer;
     }
 
     private static void Sanitise(float[] buffer)

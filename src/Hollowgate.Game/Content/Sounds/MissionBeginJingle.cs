@@ -29,8 +29,8 @@ public static class MissionBeginJingle
         Mix.Add(clip, Instruments.Brass(Synth.Midi(50), 1.3f, 0.9f, seed++), hold, 0.35f);
         Mix.Add(clip, Instruments.Strings([Synth.Midi(38), Synth.Midi(45)], 1.8f, 0.05f, 0.6f, seed++), hold, 0.6f);
         Mix.Add(clip, Percussion.Timpani(Synth.Midi(38), 1f, seed++), hold, 1f);
-        Mix.Add(clip, Percussion.Cymbal(0.55f, 0.35f, seed++, swell: true), hold - 0.5f, 1f);
-        Mix.Add(clip, Percussion.Cymbal(2f, 0.45f, seed++), hold, 1f);
+        Mix.Add(clip, Percussion.Cymbal(0.55f, 0.18f, seed++, swell: true), hold - 0.5f, 1f);
+        Mix.Add(clip, Percussion.Cymbal(2f, 0.22f, seed++), hold, 1f);
 
         var hall = Reverb.Apply(Mix.Normalize(clip, 1f), 0.75f, 0.5f, 0.25f, 1.2f, size: 1.2f);
         return Master.Finish(hall, 0.8f, fadeOutSeconds: 0.3f);

@@ -27,7 +27,7 @@ public static class MissionSuccessJingle
         Mix.Add(clip, Instruments.Brass(Synth.Midi(48), 1.6f, 0.9f, seed++), chordAt, 0.3f);
         Mix.Add(clip, Instruments.Strings([Synth.Midi(60), Synth.Midi(64), Synth.Midi(67), Synth.Midi(76)], 2.3f, 0.08f, 0.8f, seed++), chordAt, 0.5f);
         Mix.Add(clip, Percussion.Timpani(Synth.Midi(36), 1f, seed++), chordAt, 1f);
-        Mix.Add(clip, Percussion.Cymbal(2.4f, 0.5f, seed++), chordAt, 1f);
+        Mix.Add(clip, Percussion.Cymbal(2.4f, 0.22f, seed++), chordAt, 1f);
 
         var hall = Reverb.Apply(Mix.Normalize(clip, 1f), 0.78f, 0.45f, 0.25f, 1.3f, size: 1.25f);
         return Master.Finish(hall, 0.8f, fadeOutSeconds: 0.4f);

@@ -1,10 +1,13 @@
 // Modal synthesis: an object's ring as a sum of exponentially decaying sines, and grain clouds of tiny impacts.
 // Depends on Synth, SynthRandom, Biquad and Mix; used for metal, gravel and rain drops.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class Modal
 {
     /// <summary>Rings each (hz, amplitude, decay seconds) mode from a common strike at sample 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Ring(int length, (float Hz, float Amp, float Tau)[] modes)
     {
         var ring = new float[length];
@@ -23,7 +26,7 @@ public static class Modal
                 y1 = y;
             }
         }
-        return ring;
+        return Envelope.TaperEnd(ring);
     }
 
     /// <summary>

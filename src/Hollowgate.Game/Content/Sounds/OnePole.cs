@@ -1,5 +1,7 @@
 // Cheapest 6 dB/octave low- or high-pass, for tone tilts, smoothing and long buffers such as rain.
 // Depends on Synth.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Sounds;
 
 public sealed class OnePole
@@ -21,13 +23,17 @@ public sealed class OnePole
     public void SetCutoff(float cutoff) =>
         _a = 1f - MathF.Exp(-Synth.TwoPi * Math.Clamp(cutoff, 1f, Synth.SampleRate * 0.49f) / Synth.SampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         _z += _a * (x - _z);
         return _highPass ? x - _z : _z;
     }
 
-    public void Process(float[] buffer)
+    public void Process(float[] buffer) => Process(buffer.AsSpan());
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> buffer)
     {
         float a = _a, z = _z;
         for (int i = 0; i < buffer.Length; i++)

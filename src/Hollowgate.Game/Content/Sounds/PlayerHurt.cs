@@ -24,7 +24,7 @@ public static class PlayerHurt
             Seconds = grunt,
             Pitch = [(0f, 175f), (0.06f, 205f), (0.25f, 160f), (grunt, 118f)],
             Vowels = [(0f, Vowel.Uh), (0.2f, Vowel.Uh), (grunt, Vowel.O)],
-            Loudness = [(0f, 0f), (0.025f, 1f), (0.12f, 0.85f), (0.3f, 0.45f), (grunt, 0f)],
+            Loudness = [(0f, 0f), (0.02f, 1f), (0.1f, 0.75f), (0.2f, 0.35f), (0.32f, 0.12f), (grunt, 0f)],
             WobbleSemitones = 0.3f,
             WobbleRate = 4f,
             Jitter = 0.025f,

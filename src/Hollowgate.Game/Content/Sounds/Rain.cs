@@ -1,5 +1,7 @@
 // The rain (clipAudioRain): a minute-long seamless loop of hiss, patter, puddle plinks and two distant thunder rolls.
-// Depends on Noise, Biquad, OnePole, Loop, Mix and Master; written for speed, as it is by far the longest clip.
+// Depends on PinkNoise, SeamlessLoopWriter, Biquad, OnePole, Mix and Master; written for speed, as it is by far the longest clip.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class Rain
@@ -10,23 +12,26 @@ public static class Rain
     {
         var rng = new SynthRandom(0x8A1A);
         int loop = Synth.Samples(LoopSeconds);
-        var bed = Loop.MakeSeamless(Bed(loop + Synth.Samples(1.5f), loop, rng), loop);
+        var bed = Bed(loop, Synth.Samples(1.5f), rng);
         Patter(bed, rng, (int)(LoopSeconds * 260));
         Plinks(bed, rng, (int)(LoopSeconds * 5));
         Thunder(bed, rng, 19f, 7f, 1f);
         Thunder(bed, rng, 47.5f, 6f, 0.7f);
-        return Master.FinishLoop(bed, 0.11f, 0.8f);
+        return Master.FinishLoop(bed, 0.1f, 0.85f);
     }
 
     // The steady hiss of drops on everything, over a dull roar from roofs and the ground, both in slow gusts.
-    private static float[] Bed(int length, int loop, SynthRandom rng)
+    private static float[] Bed(int loop, int fade, SynthRandom rng)
     {
-        var pink = Noise.Pink(length, rng);
+        var writer = new SeamlessLoopWriter(loop, fade);
+        int length = writer.TotalLength;
+        var pink = new PinkNoise(rng);
         var hiss = new Biquad(FilterType.HighPass, 450f, 0.6f);
         var air = OnePole.LowPass(7500f);
         var roar = new Biquad(FilterType.LowPass, 320f, 0.6f);
         float a = rng.NextFloat(), b = rng.NextFloat(), c = rng.NextFloat();
         const int block = 512;
+        var noise = new float[block];
         for (int start = 0; start < length; start += block)
         {
             // Whole numbers of cycles per loop, so the gusts repeat exactly where the loop does.
@@ -34,14 +39,18 @@ public static class Rain
             float gust = 1f + 0.16f * MathF.Sin(Synth.TwoPi * (3f * u + a)) + 0.09f * MathF.Sin(Synth.TwoPi * (7f * u + b))
                 + 0.05f * MathF.Sin(Synth.TwoPi * (17f * u + c));
             float swell = 1f + 0.2f * MathF.Sin(Synth.TwoPi * (2f * u + b + 0.3f));
-            int end = Math.Min(length, start + block);
-            for (int i = start; i < end; i++)
+            int count = Math.Min(block, length - start);
+            var chunk = noise.AsSpan(0, count);
+            pink.Fill(chunk);
+            // Both filter chains in one loop, so the processor can overlap their recursions.
+            for (int i = 0; i < count; i++)
             {
-                float x = pink[i];
-                pink[i] = air.Process(hiss.Process(x)) * gust + roar.Process(x) * 0.8f * swell;
+                float x = chunk[i];
+                chunk[i] = air.Process(hiss.Process(x)) * gust + roar.Process(x) * 0.8f * swell;
             }
+            writer.Write(chunk);
         }
-        return pink;
+        return writer.Finish();
     }
 
     // Individual drops close by: tiny damped rings, most soft, a few sharp.
@@ -57,6 +66,7 @@ public static class Rain
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Ring(float[] target, int at, float hz, float tau, float amp)
     {
         int length = (int)(tau * 5f * Synth.SampleRate);
@@ -106,7 +116,7 @@ public static class Rain
         Filter.Sweep(rumble, FilterType.LowPass, Envelope.Glide(n, (0f, 900f), (0.6f, 350f), (seconds, 110f)), 0.7f, 128);
         var swells = new (float Centre, float Width, float Height)[5];
         for (int s = 0; s < swells.Length; s++)
-            swells[s] = s == 0 ? (0.25f, 0.25f, 1f) : (rng.Range(0.6f, seconds * 0.6f), rng.Range(0.5f, 1.4f), rng.Range(0.4f, 0.85f));
+            swells[s] = s == 0 ? (0.3f, 0.3f, 0.75f) : (rng.Range(0.6f, seconds * 0.6f), rng.Range(0.5f, 1.4f), rng.Range(0.4f, 0.85f));
         // The envelope changes slowly: work it out every 20 ms and draw straight lines between.
         const float step = 0.02f;
         var points = new (float Time, float Value)[(int)(seconds / step) + 1];
@@ -122,6 +132,6 @@ public static class Rain
         }
         points[^1].Value = 0f;
         Mix.Multiply(rumble, Envelope.Breakpoints(n, points));
-        Mix.AddWrapped(bed, rumble, Synth.Samples(atSeconds), gain * 0.9f);
+        Mix.AddWrapped(bed, rumble, Synth.Samples(atSeconds), gain * 1.3f);
     }
 }

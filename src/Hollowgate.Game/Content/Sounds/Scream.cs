@@ -21,7 +21,7 @@ public static class Scream
             SecondFoldRatio = 1.43f,
             SecondFoldLevel = 0.3f,
             Breath = 0.35f,
-            FormantShift = 1.05f,
+            FormantShift = 1.18f,
             Bandwidth = 2.2f,
             Drive = 5f,
             Seed = 0x5C,
@@ -43,6 +43,8 @@ public static class Scream
             Seed = 0x5D,
         });
         Mix.Add(screech, growl, 0f, 0.45f);
+        // Presence where the ear is most sensitive: what makes a scream carry.
+        Filter.Peak(screech, 2800f, 0.9f, 6f);
         var distance = Reverb.Apply(screech, 0.8f, 0.5f, 0.32f, 1.0f, size: 1.35f, preDelaySeconds: 0.025f);
         return Master.Finish(distance, 0.85f, fadeOutSeconds: 0.2f);
     }

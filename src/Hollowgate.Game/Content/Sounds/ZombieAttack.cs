@@ -59,7 +59,7 @@ public static class ZombieAttack
         Mix.Normalize(tear, 1f);
         for (int i = 0; i < chompLength; i++) chomp[i] *= 0.3f + MathF.Abs(tear[i]);
         Mix.Multiply(chomp, Envelope.Decay(chompLength, 0.09f, 0.004f));
-        Mix.Add(clip, chomp, at + 0.05f, 1.3f);
+        Mix.Add(clip, chomp, at + 0.05f, 2.2f);
         Modal.Grains(clip, rng, 10, at + 0.05f, at + 0.28f, 1500f, 4000f, 0.35f, bunch: 1.5f, grainSeconds: 0.005f);
     }
 }
