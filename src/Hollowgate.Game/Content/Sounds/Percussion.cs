@@ -51,7 +51,7 @@ public static class Percussion
         Mix.Add(metal, air, 0f, 0.5f);
         var env = swell
             ? Envelope.Breakpoints(n, (0f, 0f), (seconds * 0.9f, 1f), (seconds, 0f))
-            : Envelope.Decay(n, seconds * 0.3f, 0.001f);
+            : Envelope.Decay(n, seconds * 0.2f, 0.001f);
         return Mix.Scale(Mix.Multiply(metal, env), loudness);
     }
 
