@@ -39,10 +39,4 @@ public static class Filter
         OnePole.LowPass(cutoff).Process(buffer);
         return buffer;
     }
-
-    public static float[] OnePoleHighPass(float[] buffer, float cutoff)
-    {
-        OnePole.HighPass(cutoff).Process(buffer);
-        return buffer;
-    }
 }

@@ -8,7 +8,8 @@ public static class HomeAmbience
     {
         var rng = new SynthRandom(0x4035);
         const float seconds = 6.4f;
-        int n = Synth.Samples(seconds);
+        // Room after the last layer for the bell to ring out instead of being cut.
+        int n = Synth.Samples(seconds + 1.6f);
         var clip = new float[n];
         ulong seed = 0x4036;
 

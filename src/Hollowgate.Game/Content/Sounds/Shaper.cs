@@ -1,4 +1,4 @@
-// Waveshaping distortion: soft saturation for punch, asymmetric drive for vocal grit, hard clip for crunch.
+// Waveshaping distortion: soft saturation for punch and glue, asymmetric drive for vocal grit.
 // Depends on nothing; all shapers work in place and keep |x| ≤ 1 for inputs in range.
 namespace Hollowgate.Game.Content.Sounds;
 
@@ -17,12 +17,6 @@ public static class Shaper
     {
         float offset = MathF.Tanh(bias * drive);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh((buffer[i] + bias) * drive) - offset;
-        return buffer;
-    }
-
-    public static float[] HardClip(float[] buffer, float threshold)
-    {
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = Math.Clamp(buffer[i], -threshold, threshold) / threshold;
         return buffer;
     }
 }

@@ -1,5 +1,5 @@
 // A shot zombie's death (clipAudioZombieDying): a cry that sags into a gurgling rattle, then the body hits the ground.
-// Depends on ZombieVoice, Modal, Percussion-like layers from the toolkit, Reverb and Master.
+// Depends on ZombieVoice, Modal, Oscillator, Noise, Filter, Reverb and Master.
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class ZombieDying
