@@ -1,5 +1,5 @@
 // The rain (clipAudioRain): a minute-long seamless loop of hiss, patter, puddle plinks and two distant thunder rolls.
-// Depends on PinkNoise, SeamlessLoopWriter, Biquad, OnePole, Mix and Master; written for speed, as it is by far the longest clip.
+// Depends on SeamlessLoopWriter, Biquad, OnePole, Mix and Master; written for speed, as it is by far the longest clip.
 using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Sounds;
@@ -25,9 +25,9 @@ public static class Rain
     {
         var writer = new SeamlessLoopWriter(loop, fade);
         int length = writer.TotalLength;
-        var pink = new PinkNoise(rng);
+        var tilt = OnePole.LowPass(1200f);
         var hiss = new Biquad(FilterType.HighPass, 450f, 0.6f);
-        var air = OnePole.LowPass(7500f);
+        var air = OnePole.LowPass(6000f);
         var roar = new Biquad(FilterType.LowPass, 320f, 0.6f);
         float a = rng.NextFloat(), b = rng.NextFloat(), c = rng.NextFloat();
         const int block = 512;
@@ -41,12 +41,12 @@ public static class Rain
             float swell = 1f + 0.2f * MathF.Sin(Synth.TwoPi * (2f * u + b + 0.3f));
             int count = Math.Min(block, length - start);
             var chunk = noise.AsSpan(0, count);
-            pink.Fill(chunk);
-            // Both filter chains in one loop, so the processor can overlap their recursions.
+            // White noise tilted down above 1.2 kHz: close enough to pink for rain, and half the cost.
             for (int i = 0; i < count; i++)
             {
-                float x = chunk[i];
-                chunk[i] = air.Process(hiss.Process(x)) * gust + roar.Process(x) * 0.8f * swell;
+                float w = rng.NextSigned();
+                float x = 0.12f * w + tilt.Process(w) * 1.8f;
+                chunk[i] = air.Process(hiss.Process(x)) * gust + roar.Process(x) * 1.2f * swell;
             }
             writer.Write(chunk);
         }
