@@ -20,6 +20,8 @@ public static class Footstep
         Modal.Grains(step, rng, 90, 0.002f, 0.15f, 1800f, 6500f, 0.22f, bunch: 1.3f, grainSeconds: 0.0025f);
         Modal.Grains(step, rng, 50, toe, toe + 0.11f, 1500f, 5000f, 0.16f, bunch: 1.4f, grainSeconds: 0.003f);
         Modal.Grains(step, rng, 30, 0f, 0.14f, 500f, 1400f, 0.2f, bunch: 1.2f, grainSeconds: 0.006f);
+        // A few stones still settling after the foot has lifted.
+        Modal.Grains(step, rng, 8, toe + 0.08f, 0.26f, 2000f, 6000f, 0.07f);
 
         Filter.LowPass(step, 8000f);
         var ground = Reverb.Apply(step, 0.2f, 0.7f, 0.05f, 0.15f, size: 0.5f);
