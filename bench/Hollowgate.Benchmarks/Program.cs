@@ -1,17 +1,37 @@
-// Benchmark harness: runs the benchmark named by the first argument, e.g. `-- mixer`; the rest are its own arguments.
-// Each benchmark is a static Run in this project.
+// Console harness for the engine and game benchmarks: no argument lists them, a name runs one,
+// "all" runs every one. Exit code 1 means a benchmark missed its target, 2 an unknown name.
+// To add one: a class implementing IBenchmark in its own file (or a static method wrapped in
+// ActionBenchmark), plus one line in the registry below.
 using Hollowgate.Benchmarks;
 
-var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
-{
-    ["mixer"] = _ => MixerBenchmark.Run(),
-    [SaveFileBenchmark.Name] = SaveFileBenchmark.Run,
-};
+IBenchmark[] registry =
+[
+    new FrameBenchmark(),
+    new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
+    new PhysicsBenchmarks(),
+    // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
+    new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),
+    new SaveFileBenchmark(args is [_, var dir, ..] && args[0] == "savefile" ? dir : null),
+];
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for real figures");
+#endif
+
+if (args.Length == 0)
 {
-    Console.Error.WriteLine($"usage: Hollowgate.Benchmarks <{string.Join("|", benchmarks.Keys)}>");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Hollowgate.Benchmarks -- <name>|all");
+    foreach (var b in registry) Console.WriteLine($"  {b.Name,-16} {b.Description}");
+    return 0;
+}
+
+var chosen = args[0] == "all" ? registry : registry.Where(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase)).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"no benchmark named '{args[0]}'; run without arguments to list them");
     return 2;
 }
-run(args[1..]);
-return 0;
+
+bool allMet = true;
+foreach (var b in chosen) allMet &= b.Run(Console.Out);
+return allMet ? 0 : 1;

@@ -15,6 +15,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DebugLog _log;
     private SceneRenderer? _renderer;
     private AudioOutput? _audio;
+    private UiPainter? _ui;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -30,8 +31,11 @@ internal sealed class DesktopHost : IDisposable
         OpenWindow();
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
+        _ui = new UiPainter(_log);
         Game.GameSetup.Register(_engine);
-        _engine.Scenes.LoadSceneAsync(Game.GameSetup.FirstScene);
+        var first = _options.Scene ?? Game.GameSetup.FirstScene;
+        if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
+        _engine.Scenes.LoadSceneAsync(first);
 
         var input = new InputMapper();
         long frame = 0;
@@ -49,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, w, h);
+            _ui.Paint(_engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             frame++;
 
@@ -93,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _log.Dispose();

@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? Scene { get; init; }
 
     public const string Usage = """
         Usage: Hollowgate [options]
@@ -26,6 +27,7 @@ public sealed record DesktopOptions
           --seed N            fixed random seed, for repeatable play
           --frames N          run N frames, then exit with code 0
           --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
+          --scene NAME        open the named scene instead of the home screen (for development)
         """;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
@@ -48,6 +50,10 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a directory");
                     o = o with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } sceneName) return (null, "--scene needs a scene name");
+                    o = o with { Scene = sceneName };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot) return (null, "--screenshot needs a file path");

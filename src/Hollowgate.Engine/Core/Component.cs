@@ -10,6 +10,7 @@ public abstract class Component
     internal bool Started;
     internal bool Live;
     internal bool StartQueued;
+    internal bool Registered;
     internal HookMask Hooks;
 
     /// <summary>The object this component is attached to. Set when added; never null afterwards.</summary>
@@ -88,7 +89,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.SceneObject = null!;
-        copy.Awoken = copy.Started = copy.Live = copy.StartQueued = false;
+        copy.Awoken = copy.Started = copy.Live = copy.StartQueued = copy.Registered = false;
         copy.IsDestroyed = false;
         return copy;
     }

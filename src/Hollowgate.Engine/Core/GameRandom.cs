@@ -15,6 +15,9 @@ public sealed class GameRandom
     /// <summary>Uniform float with a ≤ R ≤ b.</summary>
     public float Range(float a, float b) => a + (float)_random.NextDouble() * (b - a);
 
+    // A double just below 1 rounds to 1f; clamping to the largest float below 1 keeps the range open.
+    private const float BelowOne = 0.99999994f;
+
     /// <summary>Uniform in [0, 1).</summary>
-    public float Value() => (float)_random.NextDouble();
+    public float Value() => MathF.Min((float)_random.NextDouble(), BelowOne);
 }

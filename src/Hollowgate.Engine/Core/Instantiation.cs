@@ -95,8 +95,9 @@ internal static class Instantiation
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // Readonly fields are included: a readonly list of tree references would otherwise be shared
+                // with the template and keep pointing into it.
                 var ft = f.FieldType;
-                if (f.IsInitOnly) continue;
                 if (IsReferenceElement(ft) || (ft.IsArray && IsReferenceElement(ft.GetElementType()!))
                     || (ft.IsGenericType && typeof(IList).IsAssignableFrom(ft) && IsReferenceElement(ft.GetGenericArguments()[0])))
                     list.Add(f);

@@ -4,9 +4,11 @@ namespace Hollowgate.Engine;
 
 public sealed partial class Scene
 {
-    private readonly List<Component?> _frame = new();
-    private readonly List<Component?> _late = new();
-    private readonly List<Component?> _physics = new();
+    // Switched-off components stay in these lists, skipped, until the end of the pass compacts them,
+    // so one switched off and on again within a frame keeps its place and still ticks.
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _late = new();
+    private readonly List<Component> _physics = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<(SceneObject Obj, float At)> _delayedDestroys = new();
@@ -14,7 +16,7 @@ public sealed partial class Scene
     private bool _needsCompaction;
 
     /// <summary>Number of components currently receiving frame ticks.</summary>
-    public int TickingComponentCount => _frame.Count(c => c is not null);
+    public int TickingComponentCount => _frame.Count(static c => c.Live);
 
     internal void Activate(Component c)
     {
@@ -29,9 +31,13 @@ public sealed partial class Scene
         }
         if (!c.Enabled || c.Live) return;
         c.Live = true;
-        if (c.Hooks.HasFlag(HookMask.Frame)) _frame.Add(c);
-        if (c.Hooks.HasFlag(HookMask.Late)) _late.Add(c);
-        if (c.Hooks.HasFlag(HookMask.Physics)) _physics.Add(c);
+        if (!c.Registered && c.Hooks != HookMask.None)
+        {
+            c.Registered = true;
+            if (c.Hooks.HasFlag(HookMask.Frame)) _frame.Add(c);
+            if (c.Hooks.HasFlag(HookMask.Late)) _late.Add(c);
+            if (c.Hooks.HasFlag(HookMask.Physics)) _physics.Add(c);
+        }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -42,21 +48,15 @@ public sealed partial class Scene
 
     internal void Deactivate(Component c)
     {
-        if (!c.Live) return;
-        c.Live = false;
-        _needsCompaction = true;
-        Remove(_frame, c);
-        Remove(_late, c);
-        Remove(_physics, c);
-        Engine!.Invoke(c, static x => x.OnDisabled());
+        if (c.Live)
+        {
+            c.Live = false;
+            _needsCompaction = true;
+            Engine!.Invoke(c, static x => x.OnDisabled());
+        }
         // Switching the object off ends its routines; disabling only the component does not.
-        if (!c.SceneObject.ActiveInHierarchy) Engine.Routines.StopAll(c);
-    }
-
-    private static void Remove(List<Component?> list, Component c)
-    {
-        int i = list.IndexOf(c);
-        if (i >= 0) list[i] = null;
+        // An already disabled component still owns routines, so this runs whether or not it was live.
+        if (!c.SceneObject.ActiveInHierarchy) Engine!.Routines.StopAll(c);
     }
 
     /// <summary>Runs start hooks of live components that have not started, including ones started by those hooks.</summary>
@@ -77,14 +77,14 @@ public sealed partial class Scene
     internal void RunLateTicks() => Tick(_late, static c => c.OnLateFrame());
     internal void RunPhysicsTicks() => Tick(_physics, static c => c.OnPhysicsStep());
 
-    private void Tick(List<Component?> list, Action<Component> hook)
+    private void Tick(List<Component> list, Action<Component> hook)
     {
         // Components registered during the pass wait for the next one: they still need their start.
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started) continue;
+            if (!c.Live || !c.Started) continue;
             Engine!.Invoke(c, hook);
         }
         if (_needsCompaction) Compact();
@@ -92,11 +92,19 @@ public sealed partial class Scene
 
     private void Compact()
     {
-        _frame.RemoveAll(static c => c is null);
-        _late.RemoveAll(static c => c is null);
-        _physics.RemoveAll(static c => c is null);
+        _frame.RemoveAll(Unregister);
+        _late.RemoveAll(Unregister);
+        _physics.RemoveAll(Unregister);
         _needsCompaction = false;
     }
+
+    // Every list drops the same components, so clearing the flag from any of them is enough.
+    private static readonly Predicate<Component> Unregister = static c =>
+    {
+        if (c.Live) return false;
+        c.Registered = false;
+        return true;
+    };
 
     /// <summary>Queues the object and its children for destruction at the end of this frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject obj, float delaySeconds = 0f)
@@ -154,14 +162,15 @@ public sealed partial class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        // Destroy hooks may add components or move children out, so walk copies of both lists.
+        foreach (var c in obj.Components.ToArray())
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             Engine?.Routines.StopAll(c);
             if (c.Awoken) Engine?.Invoke(c, static x => x.OnDestroyed());
         }
-        foreach (var child in obj.Children) MarkDestroyed(child);
+        foreach (var child in obj.Children.ToArray()) MarkDestroyed(child);
         obj.Moved = null;
     }
 

@@ -82,8 +82,8 @@ public sealed partial class Scene
             foreach (var obj in Walk(activeOnly: true))
                 foreach (var c in obj.Components)
                     if (c is Rendering.Camera { Enabled: true, IsDestroyed: false } cam) list.Add(cam);
-            list.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            return list;
+            // List.Sort is not stable; equal depths must keep scene order.
+            return list.OrderBy(static c => c.Depth).ToList();
         }
     }
 

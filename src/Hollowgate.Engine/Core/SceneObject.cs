@@ -53,7 +53,7 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Attaches a component; on an active object of a running scene its wake and enable hooks run now.</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
@@ -199,6 +199,8 @@ public sealed class SceneObject
         var scene = Scene!;
         foreach (var c in _components.ToArray())
         {
+            // A wake or enable hook switched this object back; that nested refresh has done the rest.
+            if (_activeInHierarchy != now) return;
             if (c.SceneObject != this) continue;
             if (now) scene.Activate(c); else scene.Deactivate(c);
         }

@@ -110,9 +110,17 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (_dirty && SceneObject.Children.Count == 0) return;
+        var children = SceneObject.Children;
+        // A dirty transform's descendants are dirty too (reading any of them cleans it), so only
+        // the notification is needed; listeners such as physics must hear about every move.
+        if (_dirty)
+        {
+            SceneObject.NotifyMoved();
+            return;
+        }
         _dirty = true;
-        foreach (var child in SceneObject.Children) child.Transform.MarkDirty();
+        // Indexed: foreach over the read-only list interface would box an enumerator on every move.
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
         SceneObject.NotifyMoved();
     }
 

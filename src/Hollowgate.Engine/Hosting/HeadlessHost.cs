@@ -71,9 +71,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        (Engine.Physics as IDisposable)?.Dispose();
         Engine.Log.Dispose();
         if (!_ownsDataDirectory) return;
         try { Directory.Delete(Engine.DataDirectory, recursive: true); }
-        catch (IOException) { }
+        catch (IOException e) { Console.Error.WriteLine($"headless host: could not remove {Engine.DataDirectory}: {e.Message}"); }
     }
 }

@@ -42,6 +42,16 @@ public sealed class Camera : Component
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <summary>The viewport rectangle in whole pixels (origin bottom-left), inside the screen and at least 1×1.</summary>
+    public (int X, int Y, int Width, int Height) PixelRect(int screenWidth, int screenHeight)
+    {
+        int x0 = Math.Clamp((int)MathF.Round(Rect.X * screenWidth), 0, Math.Max(0, screenWidth - 1));
+        int y0 = Math.Clamp((int)MathF.Round(Rect.Y * screenHeight), 0, Math.Max(0, screenHeight - 1));
+        int x1 = Math.Clamp((int)MathF.Round((Rect.X + Rect.Width) * screenWidth), x0 + 1, Math.Max(x0 + 1, screenWidth));
+        int y1 = Math.Clamp((int)MathF.Round((Rect.Y + Rect.Height) * screenHeight), y0 + 1, Math.Max(y0 + 1, screenHeight));
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
     // The world is left-handed (+X right, +Y up, +Z forward), so view and projection are the left-handed
     // kinds: the object's right is the screen's right, and depth runs 0 (near) to 1 (far).
 

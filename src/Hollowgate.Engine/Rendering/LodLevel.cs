@@ -1,12 +1,12 @@
-// One level of a level-of-detail group: its renderers and the smallest screen height at which it is chosen.
-// A placeholder for the render model work's full level; depends on MeshRenderer.
+// One level of a level-of-detail group: the renderers drawn at that level and the smallest screen
+// height (a fraction of the view) at which it is still chosen. Depends on MeshRenderer and SceneObject.
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class LodLevel
 {
     private readonly MeshRenderer[] _renderers;
 
-    /// <param name="screenRelativeHeight">The level is used while the group covers at least this fraction of the view height.</param>
+    /// <param name="screenRelativeHeight">The level is used while the group's bounds cover at least this fraction of the view height.</param>
     public LodLevel(float screenRelativeHeight, params MeshRenderer[] renderers)
     {
         ScreenRelativeHeight = screenRelativeHeight;
@@ -15,4 +15,8 @@ public sealed class LodLevel
 
     public float ScreenRelativeHeight { get; }
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>A level made of every renderer on the objects and their descendants, active or not, as they are now.</summary>
+    public static LodLevel FromObjects(float screenRelativeHeight, params SceneObject[] objects) =>
+        new(screenRelativeHeight, objects.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToArray());
 }

@@ -26,6 +26,9 @@ public sealed class Material
     /// <summary>Blended with what is behind it, using the colour's alpha.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>With Transparent: adds its colour (times alpha) to what is behind, for glows, flashes and rain.</summary>
+    public bool Additive { get; set; }
+
     /// <summary>For sky materials: colours from the zenith to the horizon, and the sun's glow.</summary>
     public SkyLook? Sky { get; set; }
 

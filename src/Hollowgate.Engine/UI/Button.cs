@@ -46,6 +46,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    public RectTransform? RectTransform => SceneObject.GetComponent<RectTransform>();
+
     public bool IsPressed => _pressedBy.Count > 0;
     public bool IsHovered => _hoveredBy.Count > 0;
 

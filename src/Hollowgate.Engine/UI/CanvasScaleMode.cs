@@ -1,4 +1,5 @@
 // How a canvas turns its reference layout into screen pixels.
+// Read by Canvas.ComputeScaleFactor.
 namespace Hollowgate.Engine.UI;
 
 public enum CanvasScaleMode

@@ -1,4 +1,5 @@
 // The direction a filled image grows in.
+// Read by Image for filled (progress bar) images.
 namespace Hollowgate.Engine.UI;
 
 public enum FillMethod

@@ -1,4 +1,5 @@
-// Pointer event handler, implemented by components of user-interface objects; called by UiEventSystem.
+// A pointer event handler that user-interface components implement; UiEventSystem calls it on the
+// target object or the nearest parent with one, on the main thread during the frame.
 namespace Hollowgate.Engine.UI;
 
 public interface IDragHandler

@@ -1,4 +1,5 @@
 // How an image covers its rectangle.
+// Read by Image when it builds its draw command.
 namespace Hollowgate.Engine.UI;
 
 public enum ImageType

@@ -1,4 +1,5 @@
 // Where a text sits in its rectangle: three rows by three columns.
+// Carried in text draw commands; the desktop painter places the lines by it.
 namespace Hollowgate.Engine.UI;
 
 public enum TextAlignment

@@ -1,4 +1,5 @@
 // What a draw command paints.
+// Part of UiDrawCommand; the desktop painter switches on it.
 namespace Hollowgate.Engine.UI;
 
 public enum UiDrawKind

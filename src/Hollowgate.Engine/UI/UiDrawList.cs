@@ -20,7 +20,7 @@ public sealed class UiDrawList
     internal void AddQuad(Rect box, Color color, Texture? texture, Rect uv, SceneObject source) =>
         _commands.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Box = box, Color = color, Texture = texture, Uv = uv, Source = source });
 
-    internal void AddText(Rect box, UI.Text text, float fontSize, Color color) =>
+    internal void AddText(Rect box, Text text, float fontSize, Color color) =>
         _commands.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text, Box = box, Color = color, Source = text.SceneObject,

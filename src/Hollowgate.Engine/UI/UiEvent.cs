@@ -1,4 +1,5 @@
 // A list of callbacks raised together, such as a button's click.
+// Plain delegates; a listener's exception goes to the debug log when one is given.
 namespace Hollowgate.Engine.UI;
 
 public sealed class UiEvent

@@ -18,23 +18,22 @@ public sealed partial class UiEventSystem
     public bool Enabled { get; set; } = true;
 
     /// <summary>Enabled root canvases in draw order: ascending sort order, then the order they were switched on.</summary>
-    public IReadOnlyList<Canvas> Canvases
+    public IReadOnlyList<Canvas> Canvases => OrderedCanvases().ToArray();
+
+    private List<Canvas> OrderedCanvases()
     {
-        get
+        _ordered.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsRoot) _ordered.Add(c);
+        // Insertion sort: stable, and the list is short.
+        for (int i = 1; i < _ordered.Count; i++)
         {
-            _ordered.Clear();
-            foreach (var c in _canvases)
-                if (c.IsActiveAndEnabled && c.IsRoot) _ordered.Add(c);
-            // Insertion sort: stable, and the list is short.
-            for (int i = 1; i < _ordered.Count; i++)
-            {
-                var c = _ordered[i];
-                int j = i - 1;
-                for (; j >= 0 && _ordered[j].SortOrder > c.SortOrder; j--) _ordered[j + 1] = _ordered[j];
-                _ordered[j + 1] = c;
-            }
-            return _ordered;
+            var c = _ordered[i];
+            int j = i - 1;
+            for (; j >= 0 && _ordered[j].SortOrder > c.SortOrder; j--) _ordered[j + 1] = _ordered[j];
+            _ordered[j + 1] = c;
         }
+        return _ordered;
     }
 
     /// <summary>Raycast targets under the screen point (pixels, origin bottom-left), topmost first.</summary>
@@ -91,7 +90,7 @@ public sealed partial class UiEventSystem
     private void CollectGraphics()
     {
         _graphics.Clear();
-        foreach (var canvas in Canvases) Visit(canvas.SceneObject, canvas.RootLayout, isRoot: true);
+        foreach (var canvas in OrderedCanvases()) Visit(canvas.SceneObject, canvas.RootLayout, isRoot: true);
     }
 
     private void Visit(SceneObject obj, RectLayout parentLayout, bool isRoot)

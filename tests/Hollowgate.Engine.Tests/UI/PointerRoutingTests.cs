@@ -118,7 +118,7 @@ public sealed class PointerRoutingTests
         using var ui = new UiFixture();
         var clicks = 0;
         var button = UiBuilder.CreateButton(ui.Canvas.SceneObject, "Continue", onClick: () => clicks++);
-        button.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+        button.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
         ui.Target("Icon", 10, 10, 50, 50, parent: button.SceneObject, record: false);
         var watcher = button.SceneObject.AddComponent<PressWatcher>();
 
@@ -146,7 +146,7 @@ public sealed class PointerRoutingTests
         button.OnClick.AddListener(() => clicks.Add("second"));
         button.SceneObject.AddComponent<Thrower>();
         button.SceneObject.AddComponent(new Recorder(ui.Events));
-        var at = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var at = button.RectTransform!.ScreenRect.Center;
 
         ui.Touch(0, at.X, at.Y, TouchPhase.Began);
         ui.Touch(0, at.X, at.Y, TouchPhase.Ended);
@@ -161,7 +161,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = new UiFixture();
         var button = UiBuilder.CreateButton(ui.Canvas.SceneObject, "Play");
-        button.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+        button.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
         ui.Target("Icon", 10, 10, 50, 50, parent: button.SceneObject, record: false);
         var hover = button.SceneObject.AddComponent<HoverCounter>();
 
@@ -177,6 +177,26 @@ public sealed class PointerRoutingTests
         ui.Host.Step();
         Assert.Equal((1, 1), (hover.Enters, hover.Exits));
         Assert.Equal(Color.White, button.TargetGraphic.DrawColor);
+    }
+
+    [Fact]
+    public void A_cloned_button_has_its_own_listeners()
+    {
+        using var ui = new UiFixture();
+        var calls = new List<string>();
+        var template = UiBuilder.CreateButton(ui.Canvas.SceneObject, "Level1", onClick: () => calls.Add("shared"));
+        template.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+
+        var copy = ui.Scene.Instantiate(template.SceneObject, parent: ui.Canvas.SceneObject).GetComponent<Button>()!;
+        copy.RectTransform!.AnchoredPosition = new Vector2(200, 0);
+        copy.OnClick.AddListener(() => calls.Add("copy only"));
+        ui.Touch(0, 250, 50, TouchPhase.Began);
+        ui.Touch(0, 250, 50, TouchPhase.Ended);
+        template.Click();
+
+        Assert.Equal(new[] { "shared", "copy only", "shared" }, calls);
+        Assert.Equal(1, template.OnClick.ListenerCount);
+        Assert.Same(copy.SceneObject.GetComponent<Image>(), copy.TargetGraphic);
     }
 
     private sealed class PressWatcher : Component, IPointerDownHandler

@@ -79,6 +79,13 @@ public static class ShowcaseScene
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 55f, FarClip = 400f });
         cam.AddComponent(new ShowcaseOrbit { Target = new Vector3(0, 1.2f, 6), Radius = 16f, Height = 5f });
+        var canvas = Hollowgate.Engine.UI.UiBuilder.CreateCanvas(scene);
+        var title = Hollowgate.Engine.UI.UiBuilder.CreateText(canvas.SceneObject, "Title", "HOLLOWGATE", 72, Hollowgate.Engine.UI.TextAlignment.MiddleCenter);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(900, 110));
+        title.Bold = true;
+        title.Color = Color.FromHex("#e8dcc4");
+        title.ShadowColor = new Color(0, 0, 0, 0.7f);
+        title.OutlineColor = Color.FromHex("#5a0f0c");
         yield return 1f;
     }
 

@@ -1,5 +1,5 @@
-// Builds a house mesh at one of three levels of detail. Every level keeps walls, roof, door and
-// windows; higher levels add frames, sills, shutters, boards, gutters, porch and chimney detail.
+// Builds a house mesh at one of three levels of detail. Every level keeps walls, roof, door, framed
+// windows and porch (missions pin houses to the last level); richer levels add shutters, boards and trim.
 // The house stands on the origin with its door facing +Z.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
@@ -20,7 +20,7 @@ public static class HouseBuilder
         var b = new MeshBuilder();
         float w = s.Width, d = s.Depth, h = s.WallHeight;
         // Plinth, then walls.
-        if (level < 2) b.Box(new Vector3(0, 0.2f, 0), new Vector3(w + 0.3f, 0.4f, d + 0.3f), Stone);
+        b.Box(new Vector3(0, 0.2f, 0), new Vector3(w + 0.3f, 0.4f, d + 0.3f), Stone);
         b.Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d), s.Wall);
         if (level == 0)
         {
@@ -35,7 +35,7 @@ public static class HouseBuilder
         AddDoor(b, s, level);
         AddWindows(b, s, level);
         if (s.Chimney) AddChimney(b, s, level);
-        if (s.Porch && level < 2) AddPorch(b, s, level);
+        if (s.Porch) AddPorch(b, s, level);
         return b.Build($"house-lod{level}");
     }
 
@@ -43,7 +43,6 @@ public static class HouseBuilder
     {
         float z = s.Depth / 2;
         b.Box(new Vector3(0, 1.15f, z + 0.03f), new Vector3(1.2f, 2.3f, 0.08f), DoorWood);
-        if (level > 1) return;
         b.Box(new Vector3(0, 2.38f, z + 0.06f), new Vector3(1.5f, 0.16f, 0.14f), s.Trim);
         b.Box(new Vector3(-0.68f, 1.15f, z + 0.06f), new Vector3(0.14f, 2.3f, 0.14f), s.Trim);
         b.Box(new Vector3(0.68f, 1.15f, z + 0.06f), new Vector3(0.14f, 2.3f, 0.14f), s.Trim);
@@ -84,12 +83,11 @@ public static class HouseBuilder
         var place = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
         Matrix4x4 P(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z) * place;
         b.Box(new Vector3(1.1f, 1.3f, 0.06f), Glass, P(0, 0, 0.03f));
-        if (level > 1) return;
         b.Box(new Vector3(1.36f, 0.14f, 0.12f), s.Trim, P(0, 0.72f, 0.06f));
         b.Box(new Vector3(1.5f, 0.12f, 0.3f), s.Trim, P(0, -0.72f, 0.1f));
         b.Box(new Vector3(0.12f, 1.3f, 0.12f), s.Trim, P(-0.62f, 0, 0.06f));
         b.Box(new Vector3(0.12f, 1.3f, 0.12f), s.Trim, P(0.62f, 0, 0.06f));
-        if (level > 0) return;
+        if (level > 1) return;
         // Muntins, and either shutters or boards nailed across.
         b.Box(new Vector3(0.05f, 1.2f, 0.05f), s.Trim, P(0, 0, 0.08f));
         b.Box(new Vector3(1.0f, 0.05f, 0.05f), s.Trim, P(0, 0, 0.08f));
@@ -109,7 +107,7 @@ public static class HouseBuilder
     private static void AddRoof(MeshBuilder b, HouseStyle s, int level)
     {
         float w = s.Width, d = s.Depth, h = s.WallHeight;
-        float over = level < 2 ? 0.45f : 0.2f;
+        float over = 0.45f;
         float hw = w / 2 + over, hd = d / 2 + over;
         switch (s.Roof_)
         {
@@ -166,7 +164,7 @@ public static class HouseBuilder
             }
         }
         // Underside so the overhang does not look paper-thin from below.
-        if (level < 2 && s.Roof_ != RoofShape.Flat)
+        if (s.Roof_ != RoofShape.Flat)
             b.Quad(new(-hw, h - 0.02f, -hd), new(-hw, h - 0.02f, hd), new(hw, h - 0.02f, hd), new(hw, h - 0.02f, -hd), s.Roof * 0.5f);
     }
 

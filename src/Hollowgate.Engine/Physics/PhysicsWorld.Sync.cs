@@ -1,0 +1,189 @@
+// Keeping bodies and transforms in step: moves made by components go into the bodies before a step,
+// and the simulated poses come back out after it without counting as moves. Also drag and speed limits.
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Hollowgate.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private void SetPoseFromTransform(BodyHandle h)
+    {
+        var t = h.Object.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        h.Body.Position = p.ToJ();
+        h.Body.Orientation = r.ToJ();
+        h.SyncedPosition = p;
+        h.SyncedRotation = r;
+        if (!h.IsStatic) h.Body.SetActivationState(true);
+    }
+
+    private void Watch(SceneObject obj)
+    {
+        if (_watched.TryGetValue(obj, out int n))
+        {
+            _watched[obj] = n + 1;
+            return;
+        }
+        _watched[obj] = 1;
+        obj.Moved += _onMoved;
+        // Start clean: moving an ancestor that is already dirty reports only to that ancestor.
+        _ = obj.Transform.LocalToWorld;
+    }
+
+    private void Unwatch(SceneObject obj)
+    {
+        if (!_watched.TryGetValue(obj, out int n)) return;
+        if (n > 1)
+        {
+            _watched[obj] = n - 1;
+            return;
+        }
+        _watched.Remove(obj);
+        obj.Moved -= _onMoved;
+        _moved.Remove(obj);
+    }
+
+    private void OnObjectMoved(SceneObject obj)
+    {
+        if (!_writingBack) _moved.Add(obj);
+    }
+
+    /// <summary>Moves bodies to transforms that components changed since the last sync, and notices colliders
+    /// that were reparented, rescaled or moved relative to their body.</summary>
+    private void SyncMovedTransforms()
+    {
+        if (_moved.Count == 0) return;
+        _scratchObjects.Clear();
+        _scratchObjects.AddRange(_moved);
+        _moved.Clear();
+        foreach (var obj in _scratchObjects)
+        {
+            if (_bodies.TryGetValue(obj, out var h)) SetPoseFromTransform(h);
+            if (_statics.TryGetValue(obj, out var s)) SetPoseFromTransform(s);
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c && c.World == this) CheckMovedCollider(c);
+            _ = obj.Transform.LocalToWorld;
+        }
+    }
+
+    private void CheckMovedCollider(Collider c)
+    {
+        if (c.Handle is not { } h) return;
+        var owner = FindBody(c.SceneObject);
+        bool sameOwner = owner == h || (owner is null && h.IsStatic);
+        if (!sameOwner || Abs(c.Transform.LossyScale) != c.BuiltScale)
+        {
+            if (sameOwner) c.ShapeDirty = true;
+            _pending.Add(c);
+            return;
+        }
+        UpdateLocalPose(c);
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        foreach (var h in _moving)
+        {
+            var rb = h.Rigidbody!;
+            var b = h.Body;
+            if (h.DampingStep != dt)
+            {
+                b.Damping = (DampingFactor(rb.Drag, dt), DampingFactor(rb.AngularDrag, dt));
+                h.DampingStep = dt;
+            }
+            if (rb.MoveTarget is { } target)
+            {
+                if (rb.IsKinematic)
+                {
+                    h.RestoreVelocity = b.Velocity.ToNumerics();
+                    b.Velocity = ((target - b.Position.ToNumerics()) / dt).ToJ();
+                }
+                else b.Position = target.ToJ();
+            }
+            if (rb.RotateTarget is { } turn)
+            {
+                if (rb.IsKinematic)
+                {
+                    h.RestoreAngularVelocity = b.AngularVelocity.ToNumerics();
+                    b.AngularVelocity = AngularVelocityTowards(b.Orientation.ToNumerics(), turn, dt).ToJ();
+                }
+                else b.Orientation = turn.ToJ();
+            }
+            if (rb.PendingAcceleration != Vector3.Zero)
+            {
+                b.Velocity = (b.Velocity.ToNumerics() + rb.PendingAcceleration * dt).ToJ();
+                rb.PendingAcceleration = Vector3.Zero;
+            }
+            if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+        }
+    }
+
+    /// <summary>Lands kinematic moves exactly on their targets, keeps angular speeds in bound, and writes
+    /// moved bodies back to their transforms without those writes counting as moves by a component.</summary>
+    private void WriteBack()
+    {
+        _writingBack = true;
+        try
+        {
+            foreach (var h in _moving)
+            {
+                var rb = h.Rigidbody!;
+                var b = h.Body;
+                if (rb.MoveTarget is { } target)
+                {
+                    if (rb.IsKinematic)
+                    {
+                        b.Position = target.ToJ();
+                        b.Velocity = h.RestoreVelocity.ToJ();
+                    }
+                    rb.MoveTarget = null;
+                }
+                if (rb.RotateTarget is { } turn)
+                {
+                    if (rb.IsKinematic)
+                    {
+                        b.Orientation = turn.ToJ();
+                        b.AngularVelocity = h.RestoreAngularVelocity.ToJ();
+                    }
+                    rb.RotateTarget = null;
+                }
+                if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+
+                var p = b.Position.ToNumerics();
+                var r = b.Orientation.ToNumerics();
+                if (p == h.SyncedPosition && r == h.SyncedRotation) continue;
+                h.SyncedPosition = p;
+                h.SyncedRotation = r;
+                var t = h.Object.Transform;
+                t.SetPositionAndRotation(p, r);
+                // Clean again, so a component moving this object later also reports to its descendants.
+                _ = t.LocalToWorld;
+            }
+        }
+        finally { _writingBack = false; }
+    }
+
+    private static void ClampAngularVelocity(RigidBody b, float max)
+    {
+        var w = b.AngularVelocity;
+        float sq = w.LengthSquared();
+        if (sq <= max * max) return;
+        b.AngularVelocity = w * (max / MathF.Sqrt(sq));
+    }
+
+    /// <summary>The per-step factor that makes Jitter2's damping (v × (1 − d)) equal v / (1 + drag × dt).</summary>
+    internal static float DampingFactor(float drag, float dt) => drag * dt / (1f + drag * dt);
+
+    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0) delta = Quaternion.Negate(delta);
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        return new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt);
+    }
+}

@@ -1,0 +1,127 @@
+// The running engine's physics: a Jitter2 world whose bodies follow the scene's rigid bodies and colliders.
+// Each fixed step syncs moved transforms in, steps, writes poses back and delivers collision-begin hooks.
+using System.Numerics;
+using Jitter2;
+
+namespace Hollowgate.Engine.Physics;
+
+public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly World _world;
+    private bool _disposed;
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        // Auxiliary contact points cost about a third of a step with bodies on a large ground box; the
+        // persistent manifold still builds full contacts over a few steps, and box stacks rest and sleep.
+        _world = new World { EnableAuxiliaryContactPoints = false };
+        _world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
+        _onMoved = OnObjectMoved;
+        _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+    }
+
+    /// <summary>The engine's physics world, made (and set as <see cref="GameEngine.Physics"/>) on first use.</summary>
+    public static PhysicsWorld For(GameEngine engine)
+    {
+        switch (engine.Physics)
+        {
+            case PhysicsWorld existing: return existing;
+            case null:
+                var world = new PhysicsWorld(engine);
+                engine.Physics = world;
+                return world;
+            default:
+                throw new InvalidOperationException($"the engine already runs another physics world ({engine.Physics.GetType().Name})");
+        }
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Steps with at least this many moving bodies use worker threads; below it one thread is faster.</summary>
+    public int MultiThreadThreshold { get; set; } = 250;
+
+    /// <summary>Bodies that move (dynamic or kinematic).</summary>
+    public int MovingBodyCount => _moving.Count;
+
+    /// <summary>Colliders currently in the world, on moving and static bodies.</summary>
+    public int ColliderCount
+    {
+        get
+        {
+            Flush();
+            return _byShape.Count;
+        }
+    }
+
+    /// <summary>One fixed step: sync moved transforms → world step → write poses back → collision-begin hooks.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f) || _disposed) return;
+        SyncMovedTransforms();
+        Flush();
+        if (_moving.Count == 0 && _statics.Count == 0) return;
+
+        PrepareBodies(dt);
+        _world.Step(dt, _moving.Count >= MultiThreadThreshold);
+        WriteBack();
+        TrackManualOverlaps();
+        ProcessContactEvents();
+        DeliverCollisions();
+    }
+
+    /// <summary>Forgets every body; components of the stopping scene then detach without touching the world.</summary>
+    public void Clear()
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            if (rb.Handle is { } h) rb.KeepMotion(h.Body);
+            rb.World = null;
+            rb.Handle = null;
+        }
+        foreach (var c in _colliders)
+        {
+            c.World = null;
+            c.Handle = null;
+            c.Shape = null;
+            c.LiveContacts.Clear();
+        }
+        foreach (var obj in _watched.Keys) obj.Moved -= _onMoved;
+        _rigidbodies.Clear();
+        _colliders.Clear();
+        _pending.Clear();
+        _massDirty.Clear();
+        _bodies.Clear();
+        _statics.Clear();
+        _moving.Clear();
+        _byShape.Clear();
+        _triggerShapes.Clear();
+        _triggers.Clear();
+        _watched.Clear();
+        _moved.Clear();
+        ClearContacts();
+        if (!_disposed) _world.Clear();
+    }
+
+    /// <summary>Frees the simulation's native memory (Jitter2 keeps bodies and contacts outside the GC heap).
+    /// The host calls it when the engine shuts down; afterwards steps and queries do nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Clear();
+        _disposed = true;
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // Safety net for engines dropped without a host shutdown (tests make many): the native memory goes too.
+    ~PhysicsWorld() => _world.Dispose();
+}

@@ -1,0 +1,202 @@
+// A simulated body on its scene object: velocity, drag, mass, per-axis locks, kinematic or dynamic.
+// Values set before the object joins a running scene are kept and handed to the body when it is made.
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Hollowgate.Engine.Physics;
+
+public sealed class Rigidbody : Component
+{
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private float _maxAngularVelocity = 7f;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _mass = 1f;
+    private RigidbodyConstraints _constraints;
+
+    internal PhysicsWorld? World;
+    internal BodyHandle? Handle;
+    internal Vector3 PendingAcceleration;
+    internal Vector3? MoveTarget;
+    internal Quaternion? RotateTarget;
+
+    private RigidBody? Body => Handle?.Body;
+
+    /// <summary>World-space velocity in units per second. Components on locked axes are dropped at the next step.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } b ? b.Velocity.ToNumerics() : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body is not { } b) return;
+            b.Velocity = value.ToJ();
+            if (value != Vector3.Zero) b.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World-space angular velocity in radians per second, never above <see cref="MaxAngularVelocity"/> after a step.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } b ? b.AngularVelocity.ToNumerics() : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is not { } b) return;
+            b.AngularVelocity = value.ToJ();
+            if (value != Vector3.Zero) b.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Linear drag: each step multiplies the velocity by 1 / (1 + Drag × step). 0 keeps it.</summary>
+    public float Drag { get => _drag; set { _drag = MathF.Max(0f, value); InvalidateDamping(); } }
+
+    /// <summary>Angular drag, applied like <see cref="Drag"/> to the angular velocity.</summary>
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); InvalidateDamping(); } }
+
+    /// <summary>Upper bound of the angular speed in radians per second.</summary>
+    public float MaxAngularVelocity { get => _maxAngularVelocity; set => _maxAngularVelocity = MathF.Max(0f, value); }
+
+    /// <summary>A kinematic body moves only as told (velocity, MovePosition, its transform) and pushes dynamic bodies.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Handle is { } h) World!.ChangeMotionType(h);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not { } b) return;
+            b.AffectedByGravity = value;
+            b.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Mass in kilograms; the inertia follows the colliders' shapes. Values at or below zero are ignored.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) return;
+            _mass = value;
+            if (Handle is { } h) World!.MarkMassDirty(h);
+        }
+    }
+
+    /// <summary>Locked world axes. FreezeAll keeps the body where it is, whatever pushes it, until this changes.</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value & RigidbodyConstraints.FreezeAll;
+            if (Body is { } b) b.AllowedMotion = ToMotionAxes(_constraints);
+        }
+    }
+
+    /// <summary>The body's world position (the object's, before the body exists).</summary>
+    public Vector3 Position => Body is { } b ? b.Position.ToNumerics() : Transform.Position;
+
+    public Quaternion Rotation => Body is { } b ? b.Orientation.ToNumerics() : Transform.Rotation;
+
+    /// <summary>True while the simulation has put the body to rest; moving or pushing it wakes it.</summary>
+    public bool IsSleeping => Body is { } b && !b.IsActive;
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Forces and accelerations act over the next step; impulses and velocity changes at once.
+    /// Locked axes ignore all of them.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z)) return;
+        if (_isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingAcceleration += force / _mass; break;
+            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Impulse: Velocity += force / _mass; break;
+            case ForceMode.VelocityChange: Velocity += force; break;
+        }
+        WakeUp();
+    }
+
+    /// <summary>Moves the body to the position during the next step: a kinematic body sweeps there (pushing
+    /// what is in the way), a dynamic one is placed there.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        MoveTarget = position;
+        WakeUp();
+    }
+
+    /// <summary>Turns the body to the rotation during the next step, like <see cref="MovePosition"/>.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        RotateTarget = Quaternion.Normalize(rotation);
+        WakeUp();
+    }
+
+    protected internal override void OnEnabled() => PhysicsWorld.For(Engine).AddRigidbody(this);
+
+    protected internal override void OnDisabled() => World?.RemoveRigidbody(this);
+
+    /// <summary>A copy made from a live body starts outside any world, moving as the original does now.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        var source = (Rigidbody)original;
+        _velocity = source.Velocity;
+        _angularVelocity = source.AngularVelocity;
+        World = null;
+        Handle = null;
+        MoveTarget = null;
+        RotateTarget = null;
+        PendingAcceleration = Vector3.Zero;
+    }
+
+    /// <summary>Hands the stored settings to a body that has just been made for this component.</summary>
+    internal void ApplyTo(RigidBody b)
+    {
+        b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = _useGravity;
+        b.AllowedMotion = ToMotionAxes(_constraints);
+        b.Velocity = _velocity.ToJ();
+        b.AngularVelocity = _angularVelocity.ToJ();
+    }
+
+    /// <summary>Keeps the body's motion in the component when the body goes away, so switching the object
+    /// off and on again resumes it.</summary>
+    internal void KeepMotion(RigidBody b)
+    {
+        _velocity = b.Velocity.ToNumerics();
+        _angularVelocity = b.AngularVelocity.ToNumerics();
+    }
+
+    private void InvalidateDamping()
+    {
+        if (Handle is { } h) h.DampingStep = float.NaN;
+    }
+
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var allowed = MotionAxes.All;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) allowed &= ~MotionAxes.LinearX;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) allowed &= ~MotionAxes.LinearY;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) allowed &= ~MotionAxes.LinearZ;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) allowed &= ~MotionAxes.AngularX;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) allowed &= ~MotionAxes.AngularY;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+}

@@ -1,0 +1,35 @@
+// The six planes of a camera's view volume, for throwing away what a camera cannot see.
+// Built from a row-vector view-projection matrix whose depth runs 0 (near) to 1 (far), as Camera makes it.
+using System.Numerics;
+
+namespace Hollowgate.Engine.Rendering;
+
+public readonly struct Frustum
+{
+    private readonly Vector4[] _planes;
+
+    private Frustum(Vector4[] planes) => _planes = planes;
+
+    public static Frustum FromViewProjection(Matrix4x4 m)
+    {
+        // Clip coordinates are v × M, so each clip component is the dot product with a column of M.
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum(new[] { c3 + c0, c3 - c0, c3 + c1, c3 - c1, c2, c3 - c2 });
+    }
+
+    /// <summary>False only when the box is wholly outside one plane; boxes near a corner may pass.</summary>
+    public bool Intersects(BoundingBox box)
+    {
+        if (_planes is null) return true;
+        foreach (var p in _planes)
+        {
+            // The box corner furthest along the plane normal.
+            var far = new Vector3(p.X >= 0 ? box.Max.X : box.Min.X, p.Y >= 0 ? box.Max.Y : box.Min.Y, p.Z >= 0 ? box.Max.Z : box.Min.Z);
+            if (p.X * far.X + p.Y * far.Y + p.Z * far.Z + p.W < 0) return false;
+        }
+        return true;
+    }
+}

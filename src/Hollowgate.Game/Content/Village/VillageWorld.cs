@@ -1,0 +1,252 @@
+// Builds the static world of "SceneVillage": ground and streets, the houses of each town with their
+// levels of detail, street props, the border wall with its gates, inner fences and the entry points.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.World;
+
+namespace Hollowgate.Game.Content.Village;
+
+public static class VillageWorld
+{
+    public const string DoorTag = "Door";
+    public const string DoorLockTag = "DoorLock";
+
+    /// <summary>Town plans in town order; the same seed gives the same towns every run.</summary>
+    public static TownPlan[] Plans() => VillageLayout.Towns.Select(t => new TownPlan(t, 1000 + t.Number)).ToArray();
+
+    public static SceneObject Ground(Scene scene, TownPlan[] plans)
+    {
+        var b = new MeshBuilder();
+        float extent = VillageLayout.Half + VillageLayout.OutskirtsWidth + 40f;
+        const float tile = 6f;
+        for (float x = -extent; x < extent; x += tile)
+            for (float z = -extent; z < extent; z += tile)
+            {
+                var p = new Vector3(x + tile / 2, 0, z + tile / 2);
+                bool inside = MathF.Abs(p.X) < VillageLayout.Half && MathF.Abs(p.Z) < VillageLayout.Half;
+                uint h = unchecked((uint)((int)x * 73856093 ^ (int)z * 19349663) * 2654435761u);
+                float n = ((h >> 8) & 255) / 255f;
+                var grass = Color.Lerp(Color.FromHex("#5f6b3e"), Color.FromHex("#6f6a45"), n);
+                var dirt = Color.Lerp(Color.FromHex("#6d6350"), Color.FromHex("#7a6d55"), n);
+                var c = inside ? Color.Lerp(dirt, grass, n * 0.5f) : grass;
+                b.Quad(new(x, 0, z), new(x, 0, z + tile), new(x + tile, 0, z + tile), new(x + tile, 0, z), c);
+            }
+        foreach (var plan in plans)
+            foreach (var st in plan.Streets)
+                StreetStrip(b, st);
+        var obj = scene.CreateObject("Ground");
+        obj.AddComponent(new MeshRenderer { Mesh = b.Build("ground"), Material = SharedMaterials.VertexColoured });
+        obj.AddComponent(new StaticBatch());
+        return obj;
+    }
+
+    private static void StreetStrip(MeshBuilder b, Street st)
+    {
+        var d = st.To - st.From;
+        float len = d.Length();
+        var dir = d / len;
+        var side = new Vector3(dir.Z, 0, -dir.X) * (st.Width / 2);
+        var lift = new Vector3(0, 0.02f, 0);
+        // Cobbled look: alternating slabs of two greys along the street.
+        for (float t = 0; t < len; t += 3f)
+        {
+            float t1 = MathF.Min(len, t + 3f);
+            var a = st.From + dir * t + lift;
+            var e = st.From + dir * t1 + lift;
+            var c = ((int)(t / 3f) & 1) == 0 ? Color.FromHex("#58534d") : Color.FromHex("#5f5953");
+            b.Quad(a + side, e + side, e - side, a - side, c);
+            // Kerbs.
+            b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a + side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
+            b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a - side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
+        }
+    }
+
+    /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and lock.</summary>
+    public static SceneObject TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
+    {
+        var root = scene.CreateObject("TownHouses");
+        root.AddComponent(new StaticBatch());
+        foreach (var plan in plans)
+        {
+            var town = scene.CreateObject(plan.Town.Name, root);
+            int n = 1;
+            foreach (var plot in plan.Houses) House(scene, town, plot, n++);
+            Gate(scene, town, plan.Town, decorateGate);
+        }
+        return root;
+    }
+
+    private static void House(Scene scene, SceneObject town, HousePlot plot, int number)
+    {
+        var house = scene.CreateObject("House-" + number, town);
+        house.Transform.Position = plot.Position;
+        house.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(plot.Yaw, 0, 0);
+        var levels = new LodLevel[HouseBuilder.Levels];
+        float[] thresholds = { 0.35f, 0.12f, 0.0f };
+        for (int level = 0; level < HouseBuilder.Levels; level++)
+        {
+            var lod = scene.CreateObject("LOD" + level, house);
+            var r = lod.AddComponent(new MeshRenderer { Mesh = HouseBuilder.Build(plot.Style, level), Material = SharedMaterials.VertexColoured });
+            levels[level] = new LodLevel(thresholds[level], r);
+        }
+        house.AddComponent(new LodGroup()).SetLevels(levels);
+    }
+
+    private static void Gate(Scene scene, SceneObject town, TownArea area, Action<SceneObject, TownArea>? decorate)
+    {
+        var rot = Quaternion.CreateFromYawPitchRoll(area.GateYaw, 0, 0);
+        var door = scene.CreateObject("GateDoor", town);
+        door.Tag = DoorTag;
+        door.Transform.Position = area.GatePosition;
+        door.Transform.Rotation = rot;
+        door.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateDoorLeaf(), Material = SharedMaterials.VertexColoured });
+
+        var lockObj = scene.CreateObject("GateLock", town);
+        lockObj.Tag = DoorLockTag;
+        lockObj.Transform.Position = area.GatePosition - area.GateInward * 0.45f + new Vector3(0, 2.4f, 0);
+        // The lock's face (its +Z) looks out at the player.
+        lockObj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(area.GateYaw + MathF.PI, 0, 0);
+        lockObj.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateLock(), Material = SharedMaterials.VertexColoured });
+        decorate?.Invoke(lockObj, area);
+    }
+
+    /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees.</summary>
+    public static SceneObject HouseAccessories(Scene scene, TownPlan[] plans)
+    {
+        var root = scene.CreateObject("HouseAccessories");
+        root.AddComponent(new StaticBatch());
+        string[] paints = { "#7a2b24", "#2d4a6b", "#5f6a58", "#8b7a4a", "#3f3f44", "#6b4a6b" };
+        foreach (var plan in plans)
+        {
+            var rng = new Random(500 + plan.Town.Number);
+            var town = scene.CreateObject(plan.Town.Name, root);
+            int n = 0;
+            foreach (var spot in plan.OpenSpots.Take(40))
+            {
+                Mesh mesh;
+                int kind = rng.Next(10);
+                bool onStreet = plan.Streets.Any(s => s.Covers(spot, 0));
+                if (onStreet && kind < 3) mesh = PropBuilder.Car(Color.FromHex(paints[rng.Next(paints.Length)]), rng.Next(3) != 0);
+                else if (onStreet) continue;
+                else mesh = kind switch
+                {
+                    < 3 => PropBuilder.Tree(rng, dead: rng.Next(2) == 0),
+                    < 5 => PropBuilder.Barrel(Color.FromHex(rng.Next(2) == 0 ? "#2f5a7a" : "#7a3a2a")),
+                    < 7 => PropBuilder.Crate(0.8f + (float)rng.NextDouble() * 0.5f),
+                    < 9 => PropBuilder.PicketFence(4f + rng.Next(4)),
+                    _ => PropBuilder.LampPost(rng.Next(3) == 0),
+                };
+                var prop = scene.CreateObject($"{mesh.Name}-{++n}", town);
+                prop.Transform.Position = spot;
+                prop.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * MathF.Tau, 0, 0);
+                prop.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
+            }
+            // Lamp posts along the main street.
+            var main = plan.Streets[0];
+            var dir = Vector3.Normalize(main.To - main.From);
+            var side = new Vector3(dir.Z, 0, -dir.X);
+            float len = Vector3.Distance(main.From, main.To);
+            for (float t = 6; t < len; t += 18)
+            {
+                var lamp = scene.CreateObject($"lamp-{++n}", town);
+                lamp.Transform.Position = main.From + dir * t + side * (main.Width / 2 + 0.8f) * ((int)(t / 18) % 2 == 0 ? 1 : -1);
+                lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-side.X, -side.Z), 0, 0);
+                lamp.AddComponent(new MeshRenderer { Mesh = PropBuilder.LampPost(rng.Next(4) == 0), Material = SharedMaterials.VertexColoured });
+            }
+        }
+        return root;
+    }
+
+    /// <summary>"Border": the outer wall with gate arches, and the inner fences "inner_fence1".."3".</summary>
+    public static SceneObject Border(Scene scene)
+    {
+        var border = scene.CreateObject("Border");
+        border.AddComponent(new StaticBatch());
+        float h = VillageLayout.Half;
+        float gap = WallBuilder.GateWidth / 2 + 2f;
+        // South wall: gaps at x = -45 and 45; north wall: gap at x = 0; full east and west walls.
+        WallRun(scene, border, "WallSouth", new Vector3(-h, 0, -h), new Vector3(h, 0, -h), new[] { -45f, 45f }, gap);
+        WallRun(scene, border, "WallNorth", new Vector3(-h, 0, h), new Vector3(h, 0, h), new[] { 0f }, gap);
+        WallRun(scene, border, "WallWest", new Vector3(-h, 0, -h), new Vector3(-h, 0, h), Array.Empty<float>(), gap);
+        WallRun(scene, border, "WallEast", new Vector3(h, 0, -h), new Vector3(h, 0, h), Array.Empty<float>(), gap);
+        foreach (var town in VillageLayout.Towns)
+        {
+            var arch = scene.CreateObject("GateArch" + town.Number, border);
+            arch.Transform.Position = town.GatePosition;
+            arch.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(town.GateYaw, 0, 0);
+            arch.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateArch(), Material = SharedMaterials.VertexColoured });
+        }
+        Fence(scene, border, "inner_fence1", new Vector3(0, 0, -h), new Vector3(0, 0, 0));
+        Fence(scene, border, "inner_fence2", new Vector3(-h, 0, 0), new Vector3(0, 0, 0));
+        Fence(scene, border, "inner_fence3", new Vector3(0, 0, 0), new Vector3(h, 0, 0));
+        return border;
+    }
+
+    private static void WallRun(Scene scene, SceneObject border, string name, Vector3 from, Vector3 to, float[] gapsAlong, float gap)
+    {
+        var dir = Vector3.Normalize(to - from);
+        float len = Vector3.Distance(from, to);
+        // Gap positions are given as the coordinate along the wall's axis.
+        var cuts = new List<(float A, float B)>();
+        float start = -len / 2;
+        foreach (var g in gapsAlong.OrderBy(g => g))
+        {
+            cuts.Add((start, g - gap));
+            start = g + gap;
+        }
+        cuts.Add((start, len / 2));
+        var mid = (from + to) / 2;
+        int i = 0;
+        foreach (var (a, b) in cuts)
+        {
+            if (b - a < 1f) continue;
+            var seg = scene.CreateObject($"{name}-{++i}", border);
+            seg.Transform.Position = mid + dir * ((a + b) / 2);
+            seg.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.Z, -dir.X) - MathF.PI, 0, 0);
+            seg.AddComponent(new MeshRenderer { Mesh = WallBuilder.StoneWall(b - a + WallBuilder.WallThickness, i * 7 + name.Length), Material = SharedMaterials.VertexColoured });
+        }
+    }
+
+    private static void Fence(Scene scene, SceneObject border, string name, Vector3 from, Vector3 to)
+    {
+        var fence = scene.CreateObject(name, border);
+        var dir = Vector3.Normalize(to - from);
+        fence.Transform.Position = (from + to) / 2;
+        fence.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.Z, -dir.X) - MathF.PI, 0, 0);
+        fence.AddComponent(new MeshRenderer { Mesh = WallBuilder.InnerFence(Vector3.Distance(from, to)), Material = SharedMaterials.VertexColoured });
+    }
+
+    /// <summary>"EntryLocationForTown1".."3": the player's start, outside each gate, facing it.</summary>
+    public static void EntryLocations(Scene scene)
+    {
+        foreach (var town in VillageLayout.Towns)
+        {
+            var entry = scene.CreateObject("EntryLocationForTown" + town.Number);
+            entry.Transform.Position = town.EntryPosition;
+            entry.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(town.GateYaw, 0, 0);
+        }
+    }
+
+    /// <summary>Trees and rocks around the outside of the wall, so the border does not stand in an empty plain.</summary>
+    public static SceneObject Outskirts(Scene scene)
+    {
+        var root = scene.CreateObject("Outskirts");
+        root.AddComponent(new StaticBatch());
+        var rng = new Random(77);
+        float inner = VillageLayout.Half + 6f, outer = VillageLayout.Half + VillageLayout.OutskirtsWidth + 30f;
+        for (int i = 0; i < 160; i++)
+        {
+            var p = new Vector3(((float)rng.NextDouble() * 2 - 1) * outer, 0, ((float)rng.NextDouble() * 2 - 1) * outer);
+            if (MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) < inner) continue;
+            // Keep the approach to each gate clear.
+            if (VillageLayout.Towns.Any(t => Vector3.Distance(p, t.EntryPosition) < 16f)) continue;
+            bool far = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > VillageLayout.Half + VillageLayout.OutskirtsWidth;
+            var tree = scene.CreateObject("tree-" + i, root);
+            tree.Transform.Position = p;
+            tree.Transform.LocalScale = new Vector3(far ? 1.4f : 1f);
+            tree.AddComponent(new MeshRenderer { Mesh = PropBuilder.Tree(rng, dead: rng.Next(3) == 0), Material = SharedMaterials.VertexColoured });
+        }
+        return root;
+    }
+}
