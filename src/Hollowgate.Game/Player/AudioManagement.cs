@@ -1,0 +1,94 @@
+// The one sound-effect player of the game scene, beside an audio source on the main camera's object: sounds are
+// asked for by number and fired as overlapping one-shots on that source; None silences it. Depends on engine audio.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Audio;
+
+namespace Hollowgate.Game;
+
+public sealed class AudioManagement : Component
+{
+    /// <summary>The game's sound effects by number; the numbers are part of every requester's contract.</summary>
+    public enum AudioToPlay
+    {
+        None = 0,
+        AudioRain = 1,
+        AudioGunFire = 2,
+        AudioZombieBodyHit = 3,
+        AudioZombieDying = 4,
+        AudioZombieRunning = 5,
+        AudioZombieAttacking = 6,
+        AudioZombieAttacking2 = 7,
+        AudioZombieAttacking3 = 8,
+        AudioPlayerAttacked = 9,
+        AudioBackground = 10,
+        AudioPlayerWalk = 11,
+        AudioMissionSuccess = 12,
+        AudioMissionFailed = 13,
+        AudioMissionBegin = 14,
+    }
+
+    // Scene values: the clips are the scene's assets, only referred to here.
+    public AudioClip? clipAudioRain;
+    public AudioClip? clipAudioGunFire;
+    public AudioClip? clipAudioZombieBodyHit;
+    public AudioClip? clipAudioZombieDying;
+    public AudioClip? clipAudioZombieRunning;
+    public AudioClip? clipAudioZombieAttacking;
+    public AudioClip? clipAudioZombieAttacking2;
+    public AudioClip? clipAudioZombieAttacking3;
+    public AudioClip? clipAudioPlayerAttacked;
+
+    /// <summary>Kept for the scene's sake; no request plays it (AudioBackground is ignored).</summary>
+    public AudioClip? clipAudioBackground;
+
+    public AudioClip? clipAudioPlayerWalk;
+    public AudioClip? clipAudioMissionBegin;
+    public AudioClip? clipAudioMissionSuccess;
+    public AudioClip? clipAudioMissionFailed;
+
+    /// <summary>The audio source of this object, taken at the wake hook.</summary>
+    public AudioSource? sourceAudio;
+
+    protected override void OnWake() => sourceAudio = GetComponent<AudioSource>();
+
+    /// <summary>
+    /// None stops everything the source plays (one-shots count as playing); a sound number plays its clip once over
+    /// whatever is playing, at the source volume times <paramref name="volume"/>; AudioBackground and unknown numbers do nothing.
+    /// </summary>
+    public void PlaySound(AudioToPlay playsound, float volume)
+    {
+        if (sourceAudio is not { IsDestroyed: false } source) return;
+        if (playsound == AudioToPlay.None)
+        {
+            if (source.IsPlaying) source.Stop();
+            return;
+        }
+        if (ClipFor(playsound) is { } clip) source.PlayOneShot(clip, volume);
+    }
+
+    /// <summary>Holds (true) or resumes (false) every sound on the source; for a pause control.</summary>
+    public void PauseSound(bool bPause)
+    {
+        if (sourceAudio is not { IsDestroyed: false } source) return;
+        if (bPause) source.Pause();
+        else source.Resume();
+    }
+
+    private AudioClip? ClipFor(AudioToPlay sound) => sound switch
+    {
+        AudioToPlay.AudioRain => clipAudioRain,
+        AudioToPlay.AudioGunFire => clipAudioGunFire,
+        AudioToPlay.AudioZombieBodyHit => clipAudioZombieBodyHit,
+        AudioToPlay.AudioZombieDying => clipAudioZombieDying,
+        AudioToPlay.AudioZombieRunning => clipAudioZombieRunning,
+        AudioToPlay.AudioZombieAttacking => clipAudioZombieAttacking,
+        AudioToPlay.AudioZombieAttacking2 => clipAudioZombieAttacking2,
+        AudioToPlay.AudioZombieAttacking3 => clipAudioZombieAttacking3,
+        AudioToPlay.AudioPlayerAttacked => clipAudioPlayerAttacked,
+        AudioToPlay.AudioPlayerWalk => clipAudioPlayerWalk,
+        AudioToPlay.AudioMissionSuccess => clipAudioMissionSuccess,
+        AudioToPlay.AudioMissionFailed => clipAudioMissionFailed,
+        AudioToPlay.AudioMissionBegin => clipAudioMissionBegin,
+        _ => null,
+    };
+}

@@ -1,0 +1,18 @@
+// The player component on "Soldier_demo": movement, firing, health and the end of the game core's sound relay.
+// Only the members the game core calls exist so far; the player and combat work fills in the rest.
+using Hollowgate.Engine;
+
+namespace Hollowgate.Game;
+
+public sealed class PlayerMotor : Component
+{
+    /// <summary>Full health bars, a clear warning overlay and a mission clock at 0; called at every mission's set-up.</summary>
+    public void ResetHealthStatus()
+    {
+        // Filled in by the player health work.
+    }
+
+    /// <summary>Has the main camera's sound player play the sound at full volume; silent when there is none.</summary>
+    public void PlayAudio(AudioManagement.AudioToPlay playsound) =>
+        SceneObject.Scene?.MainCamera?.SceneObject.GetComponent<AudioManagement>()?.PlaySound(playsound, 1f);
+}
