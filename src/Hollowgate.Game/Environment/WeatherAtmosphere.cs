@@ -11,13 +11,16 @@ public sealed class WeatherAtmosphere : Component
     /// <summary>A fog colour and an exponential-squared density per unit of distance.</summary>
     public readonly record struct Haze(Color Color, float Density);
 
-    // Scene values, chosen by eye against the renderer's fog curve: the day fog leaves about 25 units of sight.
-    public Haze DayFog = new(new Color(0.80f, 0.82f, 0.84f), 0.05f);
-    public Haze NightFog = new(new Color(0.05f, 0.055f, 0.07f), 0.055f);
-    public Haze DayRain = new(new Color(0.50f, 0.54f, 0.58f), 0.016f);
+    // Scene values, chosen by eye against the renderer's fog curve: the day fog leaves about 20 units of sight.
+    public Haze DayFog = new(new Color(0.82f, 0.84f, 0.86f), 0.065f);
+    public Haze NightFog = new(new Color(0.11f, 0.12f, 0.145f), 0.06f);
+    public Haze DayRain = new(new Color(0.46f, 0.49f, 0.53f), 0.022f);
     public Haze NightRain = new(new Color(0.03f, 0.04f, 0.065f), 0.02f);
     public Haze Night = new(new Color(0.02f, 0.03f, 0.07f), 0.012f);
     public Haze Dusk = new(new Color(0.85f, 0.48f, 0.30f), 0.008f);
+
+    /// <summary>Rain streaks at night, under a dark sky, catch only a little light.</summary>
+    public Color NightRainTint = new(0.32f, 0.35f, 0.42f);
 
     private WeatherScript? weather;
     private bool authoredFog;
@@ -34,6 +37,8 @@ public sealed class WeatherAtmosphere : Component
     protected override void OnLateFrame()
     {
         if (SceneObject.Scene?.RenderSettings is not { } s) return;
+        if (weather is { IsDestroyed: false, Rain: { } rain } && rain.GetComponent<ParticleSystem>()?.Renderer?.Material is { } streak)
+            streak.Color = IsNight(weather) ? NightRainTint : Color.White;
         if (Current() is { } haze)
         {
             s.Fog = true;
@@ -52,7 +57,7 @@ public sealed class WeatherAtmosphere : Component
     internal Haze? Current()
     {
         if (weather is not { IsDestroyed: false } w) return null;
-        bool night = w.materialNight is not null && SceneObject.Scene?.RenderSettings.Skybox == w.materialNight;
+        bool night = IsNight(w);
         if (IsOn(w.Fog))
         {
             // The fog's own particles say whether it is the dark night fog, whatever sky it hangs under.
@@ -65,6 +70,8 @@ public sealed class WeatherAtmosphere : Component
         if (w.lightMain is { IsDestroyed: false, Enabled: false }) return Dusk;
         return null;
     }
+
+    private bool IsNight(WeatherScript w) => w.materialNight is not null && SceneObject.Scene?.RenderSettings.Skybox == w.materialNight;
 
     private static bool IsOn(SceneObject? obj) => obj is { IsDestroyed: false, ActiveInHierarchy: true };
 }

@@ -1,5 +1,5 @@
-// Keeps the rain and fog emitters, its children, over the ground just ahead of the main camera, upright whatever
-// way the camera turns; the particles themselves stay where they fell. Depends on the scene's main camera.
+// Keeps the rain and fog emitters, its children, over the ground ahead of the main camera, upright and turned the
+// way the camera looks along the ground; the particles themselves stay where they fell. Depends on the main camera.
 using System.Numerics;
 using Hollowgate.Engine;
 
@@ -16,8 +16,9 @@ public sealed class WeatherRig : Component
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ; // looking straight down: any heading will do
+        flat = Vector3.Normalize(flat);
         Transform.Position = new Vector3(eye.X, 0f, eye.Z) + flat * Ahead;
-        Transform.Rotation = Quaternion.Identity;
+        Transform.Rotation = MathUtil.LookRotation(flat, Vector3.UnitY);
     }
 }

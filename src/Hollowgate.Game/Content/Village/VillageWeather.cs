@@ -50,21 +50,22 @@ public static class VillageWeather
     private static SceneObject RainEmitter(Scene scene, SceneObject rig)
     {
         var rain = scene.CreateObject("Rain", rig);
-        rain.Transform.LocalPosition = new Vector3(0, 16f, 0);
+        // Centred past the player and no nearer than a few units to the eye: a drop right at the lens is a blur.
+        rain.Transform.LocalPosition = new Vector3(0, 16f, 8f);
         // The box emits along its +Z; pitched down, that is straight at the ground.
         rain.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
         rain.AddComponent(new ParticleSystem
         {
             Shape = EmissionShape.Box,
-            ShapeBoxSize = new Vector3(44f, 44f, 3f),
+            ShapeBoxSize = new Vector3(48f, 30f, 3f),
             SimulationSpace = SimulationSpace.World,
             StartSpeed = new FloatRange(17f, 21f),
             GravityModifier = 0.6f,
             Lifetime = 1.1f,
-            RateOverTime = 2600f,
+            RateOverTime = 2200f,
             MaxParticles = 3200,
             StartSize = new FloatRange(0.5f, 1.5f),
-            StartColor = new Color(0.78f, 0.82f, 0.9f, 0.4f),
+            StartColor = new Color(0.8f, 0.84f, 0.92f, 0.45f),
         });
         rain.AddComponent(new ParticleRenderer
         {
@@ -197,7 +198,8 @@ public static class VillageWeather
         view.SceneObject.AddComponent(new ViewportImage { Camera = camera });
 
         var frame = UiBuilder.CreateImage(view.SceneObject, MinimapFrameName, WeatherArt.MinimapFrame());
-        frame.RectTransform!.Stretch(-6f, -6f, -6f, -6f);
+        // Wide enough that the rounded corners still cover the square picture beneath.
+        frame.RectTransform!.Stretch(-10f, -10f, -10f, -10f);
         frame.RaycastTarget = false;
 
         var zoom = UiBuilder.CreateImage(view.SceneObject, MinimapZoomName, WeatherArt.ZoomButton());

@@ -8,9 +8,9 @@ namespace Hollowgate.Game.Content.Village;
 public static class WeatherArt
 {
     /// <summary>A thin bright line down the middle of a transparent strip, fading at both ends: one drop in motion.</summary>
-    public static Texture RainStreak() => Paint("rain-streak", 16, 64, (u, v) =>
+    public static Texture RainStreak() => Paint("rain-streak", 32, 64, (u, v) =>
     {
-        float across = MathF.Exp(-MathF.Pow((u - 0.5f) / 0.09f, 2f));
+        float across = MathF.Exp(-MathF.Pow((u - 0.5f) / 0.05f, 2f));
         float along = MathF.Sin(MathF.PI * v);
         return new Color(1f, 1f, 1f, across * along);
     });
@@ -28,7 +28,7 @@ public static class WeatherArt
     /// <summary>The minimap's frame: a dark rounded rim with a pale inner edge, open in the middle.</summary>
     public static Sprite MinimapFrame()
     {
-        const float rim = 0.07f, corner = 0.16f;
+        const float rim = 0.075f, corner = 0.11f;
         var tex = Paint("minimap-frame", 128, 128, (u, v) =>
         {
             float d = RoundedBoxDistance(u, v, corner);
