@@ -1,6 +1,7 @@
 // The minimap camera's component: keeps the camera over the player with the player's facing up, zooms between a
 // close and a wide view while keeping the markers' size on screen, and tints the background by the weather.
 using System.Globalization;
+using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 
@@ -43,9 +44,9 @@ public sealed class MinimapCamScript : Component
     {
         if (Player is not { } player || player.SceneObject.IsDestroyed) return;
         var target = player.Position;
-        Transform.Position = new System.Numerics.Vector3(target.X, Transform.Position.Y, target.Z);
+        Transform.Position = new Vector3(target.X, Transform.Position.Y, target.Z);
         // Looking straight down and turned with the player, so the player's facing is always up on the map.
-        Transform.Rotation = MathUtil.FromEulerDegrees(new System.Numerics.Vector3(90f, player.EulerAngles.Y, 0f));
+        Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(90f, player.EulerAngles.Y, 0f));
     }
 
     /// <summary>Tints the background for a weather mode; nothing changes while the main camera carries no weather.</summary>

@@ -1,5 +1,6 @@
 // Distance fog to match the weather: rain and fog particles only fill the air around the player, so while they
-// are on this thickens the renderer's fog to go with them, and hazes night and dusk. Reads WeatherScript beside it.
+// are on this thickens the renderer's fog to go with them, hazes night and dusk, and dims rain at night.
+// The one writer of the scene's fog settings while it runs; reads the WeatherScript beside it on the main camera.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
@@ -37,8 +38,7 @@ public sealed class WeatherAtmosphere : Component
     protected override void OnLateFrame()
     {
         if (SceneObject.Scene?.RenderSettings is not { } s) return;
-        if (weather is { IsDestroyed: false, Rain: { } rain } && rain.GetComponent<ParticleSystem>()?.Renderer?.Material is { } streak)
-            streak.Color = IsNight(weather) ? NightRainTint : Color.White;
+        TintRain();
         if (Current() is { } haze)
         {
             s.Fog = true;
@@ -69,6 +69,12 @@ public sealed class WeatherAtmosphere : Component
         if (night) return Night;
         if (w.lightMain is { IsDestroyed: false, Enabled: false }) return Dusk;
         return null;
+    }
+
+    private void TintRain()
+    {
+        if (weather is { IsDestroyed: false, Rain: { IsDestroyed: false } rain } && rain.GetComponent<ParticleSystem>()?.Renderer?.Material is { } streak)
+            streak.Color = IsNight(weather) ? NightRainTint : Color.White;
     }
 
     private bool IsNight(WeatherScript w) => w.materialNight is not null && SceneObject.Scene?.RenderSettings.Skybox == w.materialNight;
