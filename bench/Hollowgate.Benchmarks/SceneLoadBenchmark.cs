@@ -19,6 +19,8 @@ public sealed class SceneLoadBenchmark : IBenchmark
         GameSetup.Register(host.Engine);
         host.Engine.Scenes.StepsPerFrame = 1000;
         var clock = Stopwatch.StartNew();
+        // As the desktop does: sounds are made on worker threads from the start.
+        var warm = GameSetup.WarmUp(host.Engine);
         var op = host.Engine.Scenes.LoadSceneAsync(Hollowgate.Game.Content.Village.VillageScene.Name)!;
         op.AllowSceneActivation = false;
         while (op.Progress < 0.9f) host.Step();
@@ -26,7 +28,8 @@ public sealed class SceneLoadBenchmark : IBenchmark
         op.AllowSceneActivation = true;
         host.StepUntil(() => op.IsDone, 10);
         double running = clock.Elapsed.TotalMilliseconds;
-        output.WriteLine($"sceneload: built in {built:F0} ms, running after {running:F0} ms; {host.Scene!.ObjectCount} objects; target < {TargetMs} ms: {(built < TargetMs ? "met" : "MISSED")}");
+        warm.Wait();
+        output.WriteLine($"sceneload: built in {built:F0} ms, running after {running:F0} ms, all sounds made after {clock.Elapsed.TotalMilliseconds:F0} ms; {host.Scene!.ObjectCount} objects; target < {TargetMs} ms: {(built < TargetMs ? "met" : "MISSED")}");
         return built < TargetMs;
     }
 }

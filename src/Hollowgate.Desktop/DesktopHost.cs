@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
         Game.GameSetup.Register(_engine);
+        _ = Game.GameSetup.WarmUp(_engine);
         var first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
         _engine.Scenes.LoadSceneAsync(first);

@@ -14,4 +14,7 @@ public static class GameSetup
         engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
     }
+
+    /// <summary>Starts making the heavier resources (sounds) on worker threads while the splash screen runs.</summary>
+    public static Task WarmUp(GameEngine engine) => Content.Sounds.SoundResources.WarmUp(engine.Resources);
 }
