@@ -10,10 +10,10 @@ public static class ZombieAnimation
     public const string Idle = "Idle", Walk = "Walk", Run = "Run", Attack = "Attack", Shot = "Shot";
 
     // Forward speeds of the animations themselves, units per second. The decisions add one frame of the mode's
-    // speed ten times a second (about 1.5 units/s running at 60 frames/s), so a runner closes at about 3.5 units/s,
+    // speed ten times a second (about 1.3 units/s running at 60 frames/s), so a runner closes at about 3.6 units/s,
     // a little slower than the player's 4 at full stick.
     public const float WalkRootSpeed = 0.55f;
-    public const float RunRootSpeed = 2.0f;
+    public const float RunRootSpeed = 2.3f;
     public const float AttackRootSpeed = 0.9f;
 
     /// <summary>Seconds of the hit-and-collapse; the last pose (lying) holds after it.</summary>
