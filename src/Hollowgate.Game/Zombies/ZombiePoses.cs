@@ -21,13 +21,20 @@ public static class ZombiePoses
     {
         float breathe = MathF.Sin(Tau * t / 3.1f + phase);
         float loll = MathF.Sin(Tau * t / 3.7f + phase * 1.7f);
+        float sway = MathF.Sin(Tau * t / 4.3f + phase);
+        // Slumped, head hanging to one side, one arm half raised as if reaching for something half remembered.
         return new BodyPose(
-            TorsoPitch: 4f + 3f * breathe,
-            TorsoRoll: 5f * MathF.Sin(Tau * t / 4.3f + phase),
-            HeadPitch: 12f + 5f * breathe,
-            HeadRoll: 14f * loll,
-            ArmLPitch: -14f - 6f * breathe, ArmLRoll: -6f,
-            ArmRPitch: -8f + 5f * breathe, ArmRRoll: 5f);
+            PelvisDrop: 0.03f,
+            PelvisRoll: 3f * sway,
+            TorsoPitch: 12f + 3f * breathe,
+            TorsoYaw: 6f * sway,
+            TorsoRoll: 6f * sway,
+            HeadPitch: 26f + 6f * breathe,
+            HeadRoll: 16f + 10f * loll,
+            ArmLPitch: -38f - 8f * breathe, ArmLRoll: -4f,
+            ArmRPitch: -6f + 5f * breathe, ArmRRoll: 9f,
+            LegLPitch: -6f,
+            LegRPitch: 5f);
     }
 
     public static BodyPose Walk(float t, float phase)

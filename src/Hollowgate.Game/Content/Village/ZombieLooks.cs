@@ -18,7 +18,7 @@ public static class ZombieLooks
     };
 
     private static readonly string[] Trousers = { "#3e3a36", "#46505c", "#2f3b52", "#5a5040", "#2a2a2c", "#6a5f4c" };
-    private static readonly string[] Skins = { "#8fa37a", "#9aa584", "#7f9470", "#a3a88b", "#9c9a7c", "#b0a88e" };
+    private static readonly string[] Skins = { "#7f9470", "#8fa37a", "#6f8262", "#879078", "#7a8a6a", "#8a8f70" };
     private static readonly string[] Boots = { "#2b2620", "#3a2e22", "#1f1f22", "#4a4036" };
 
     public static ZombieBuild Random(Random rng)

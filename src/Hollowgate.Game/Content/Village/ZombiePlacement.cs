@@ -12,6 +12,9 @@ public static class ZombiePlacement
     /// <summary>No block stands this near the gate, so a mission never opens onto an attack.</summary>
     public const float GateClearance = 24f;
 
+    /// <summary>Blocks keep this far from the walls and fences, out in the streets and yards.</summary>
+    public const float EdgeClearance = 9f;
+
     // A loose square of four, about 1.5 units apart: near enough to read as a group, apart enough for their bodies.
     private static readonly Vector2[] Slots = { new(-0.8f, -0.7f), new(0.8f, -0.7f), new(-0.8f, 0.8f), new(0.8f, 0.8f) };
 
@@ -43,7 +46,7 @@ public static class ZombiePlacement
         var town = plan.Town;
         var props = plan.OpenSpots.Take(PropSpots).ToList();
         var free = plan.OpenSpots.Skip(PropSpots)
-            .Where(p => town.Contains(p, 5f)
+            .Where(p => town.Contains(p, EdgeClearance)
                 && Vector3.Distance(p, town.GatePosition) > GateClearance
                 && plan.Houses.All(h => Vector3.Distance(h.Position, p) > h.Radius + 1.5f)
                 && props.All(q => Vector3.Distance(q, p) > 3.5f))
