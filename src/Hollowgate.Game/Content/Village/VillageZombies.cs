@@ -7,6 +7,7 @@ using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
 
 namespace Hollowgate.Game.Content.Village;
@@ -23,10 +24,6 @@ public static class VillageZombies
     public static readonly string[] GateProgressPaths =
         { "Images/Progress0", "Images/Progress25", "Images/Progress50", "Images/Progress75", "Images/Progress100" };
 
-    public static readonly string[] GroanPaths = { "Audio/ZombieGroan.0", "Audio/ZombieGroan.1", "Audio/ZombieGroan.2", "Audio/ZombieGroan.3" };
-    public const string LockHitPath = "Audio/GateDoor.LockHit";
-    public const string GateOpeningPath = "Audio/GateDoor.Opening";
-
     public static readonly Material MarkerAlive = new("MarkerZombieAlive", Color.FromHex("#e0302a")) { Unlit = true };
     public static readonly Material MarkerKilled = new("MarkerZombieKilled", Color.FromHex("#5a5a5a")) { Unlit = true };
 
@@ -38,7 +35,7 @@ public static class VillageZombies
         var root = scene.CreateObject(ZombiesRoot);
         var markers = scene.CreateObject(MyGameManager.MarkersName);
         var hitEffect = ZombieEffects.HitEffectTemplate();
-        var groans = GroanPaths.Select(p => ctx.Engine.Resources.Load<AudioClip>(p)).Where(c => c is not null).ToArray();
+        var groans = Enumerable.Range(0, ZombieGroan.VariantCount).Select(v => SoundResources.Load(ctx.Engine, SoundNames.ZombieGroan(v))).Where(c => c is not null).ToArray();
         // Spatial sounds need someone to hear them from; the player's camera is where the player is.
         if (ctx.MainCamera.GetComponent<AudioListener>() is null) ctx.MainCamera.AddComponent<AudioListener>();
 
@@ -128,8 +125,8 @@ public static class VillageZombies
             Progress75 = sprites[3],
             Progress100 = sprites[4],
             sourceAudio = source,
-            clipLockHit = ctx.Engine.Resources.Load<AudioClip>(LockHitPath),
-            clipGateOpening = ctx.Engine.Resources.Load<AudioClip>(GateOpeningPath),
+            clipLockHit = SoundResources.Load(ctx.Engine, SoundNames.GateLockHit),
+            clipGateOpening = SoundResources.Load(ctx.Engine, SoundNames.GateOpening),
             psGateOpening = burst,
         });
     }
