@@ -40,13 +40,12 @@ public sealed class DestroyScript : Component
     /// zombie already shot. Otherwise the zombie falls, and the alive counter drops (winning at 0) before the dead one rises.</summary>
     public void HitByBullet(Vector3 posHit, SceneObject? gmBullet, bool bShotUsed)
     {
-        if (bShotUsed || !SceneObject.CompareTag(ZombieTag)) return;
+        if (bShotUsed || !SceneObject.CompareTag(ZombieTag) || SceneObject.Scene is not { IsRunning: true } scene) return;
         if (GetComponent<DestroyScript>() is not { expl: { IsDestroyed: false } template } self) return;
         if (GetComponent<Animator>() is not { IsDestroyed: false } animator) return;
         if (animator.GetInteger(MovementScript.StateParameter) == (int)MovementScript.MovementMode.Shot) return;
 
         animator.SetInteger(MovementScript.StateParameter, (int)MovementScript.MovementMode.Shot);
-        var scene = SceneObject.Scene!;
         var effect = scene.Instantiate(template.SceneObject, posHit, Quaternion.Identity);
         if (effect.GetComponent<ParticleSystem>() is { } burst) self.BulletHitExplosionlist.Add(burst);
 
