@@ -1,0 +1,34 @@
+// Fractal noise computed on a coarse grid over a picture and sampled with bilinear filtering.
+namespace Hollowgate.Game.Content.Pictures;
+
+public sealed class NoiseField
+{
+    private readonly float[] _values;
+    private readonly int _gw;
+    private readonly int _gh;
+    private readonly float _cell;
+
+    /// <param name="cell">pixels per grid point</param>
+    /// <param name="featureX">size of the largest features across, in pixels</param>
+    /// <param name="featureY">size of the largest features down, in pixels</param>
+    public NoiseField(int width, int height, float cell, float featureX, float featureY, int octaves, uint seed)
+    {
+        _cell = cell;
+        _gw = (int)MathF.Ceiling(width / cell) + 2;
+        _gh = (int)MathF.Ceiling(height / cell) + 2;
+        _values = new float[_gw * _gh];
+        for (int gy = 0; gy < _gh; gy++)
+            for (int gx = 0; gx < _gw; gx++)
+                _values[gy * _gw + gx] = Noise.Fbm(gx * cell / featureX, gy * cell / featureY, octaves, seed);
+    }
+
+    public float Sample(float x, float y)
+    {
+        float gx = x / _cell, gy = y / _cell;
+        int x0 = Math.Clamp((int)gx, 0, _gw - 2), y0 = Math.Clamp((int)gy, 0, _gh - 2);
+        float fx = Math.Clamp(gx - x0, 0, 1), fy = Math.Clamp(gy - y0, 0, 1);
+        int i = y0 * _gw + x0;
+        float a = _values[i], b = _values[i + 1], c = _values[i + _gw], d = _values[i + _gw + 1];
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+}

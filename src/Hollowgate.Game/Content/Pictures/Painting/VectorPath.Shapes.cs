@@ -1,0 +1,116 @@
+// Closed shapes for VectorPath. Every solid contour is wound the same way, so overlapping shapes in one
+// path merge and a contour added as a hole cuts them.
+using System.Numerics;
+
+namespace Hollowgate.Game.Content.Pictures;
+
+public sealed partial class VectorPath
+{
+    public VectorPath AddPolygon(ReadOnlySpan<Vector2> points, bool hole = false)
+    {
+        if (points.Length < 3) return this;
+        var list = new List<Vector2>(points.Length);
+        foreach (var p in points) list.Add(Vector2.Transform(p, Transform));
+        AddOriented(list, hole);
+        return this;
+    }
+
+    public VectorPath AddPolygon(params Vector2[] points) => AddPolygon(points.AsSpan());
+
+    public VectorPath AddRect(float x, float y, float w, float h, bool hole = false) =>
+        AddPolygon(new[] { new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h) }, hole);
+
+    public VectorPath AddRoundRect(float x, float y, float w, float h, float r, bool hole = false)
+    {
+        r = MathF.Min(r, MathF.Min(w, h) / 2);
+        if (r <= 0.01f) return AddRect(x, y, w, h, hole);
+        var pts = new List<Vector2>();
+        AppendArc(pts, new Vector2(x + w - r, y + r), r, r, -MathF.PI / 2, 0);
+        AppendArc(pts, new Vector2(x + w - r, y + h - r), r, r, 0, MathF.PI / 2);
+        AppendArc(pts, new Vector2(x + r, y + h - r), r, r, MathF.PI / 2, MathF.PI);
+        AppendArc(pts, new Vector2(x + r, y + r), r, r, MathF.PI, 1.5f * MathF.PI);
+        AddOriented(pts, hole);
+        return this;
+    }
+
+    public VectorPath AddCircle(float cx, float cy, float r, bool hole = false) => AddEllipse(cx, cy, r, r, hole);
+
+    public VectorPath AddEllipse(float cx, float cy, float rx, float ry, bool hole = false)
+    {
+        var pts = new List<Vector2>();
+        AppendArc(pts, new Vector2(cx, cy), rx, ry, 0, 2 * MathF.PI, closedLoop: true);
+        AddOriented(pts, hole);
+        return this;
+    }
+
+    /// <summary>A pie slice from angle a0 to a1 (radians, 0 = +X, growing clockwise on screen).</summary>
+    public VectorPath AddPie(float cx, float cy, float r, float a0, float a1)
+    {
+        var pts = new List<Vector2> { Vector2.Transform(new Vector2(cx, cy), Transform) };
+        AppendArc(pts, new Vector2(cx, cy), r, r, a0, a1);
+        AddOriented(pts, false);
+        return this;
+    }
+
+    /// <summary>A ring (annulus) or a piece of one between two angles.</summary>
+    public VectorPath AddRing(float cx, float cy, float rOuter, float rInner, float a0 = 0, float a1 = 2 * MathF.PI)
+    {
+        bool full = MathF.Abs(a1 - a0) >= 2 * MathF.PI - 1e-4f;
+        if (full)
+        {
+            AddEllipse(cx, cy, rOuter, rOuter);
+            return AddEllipse(cx, cy, rInner, rInner, hole: true);
+        }
+        var pts = new List<Vector2>();
+        AppendArc(pts, new Vector2(cx, cy), rOuter, rOuter, a0, a1);
+        var inner = new List<Vector2>();
+        AppendArc(inner, new Vector2(cx, cy), rInner, rInner, a0, a1);
+        inner.Reverse();
+        pts.AddRange(inner);
+        AddOriented(pts, false);
+        return this;
+    }
+
+    /// <summary>A regular star with the given number of points.</summary>
+    public VectorPath AddStar(float cx, float cy, float rOuter, float rInner, int points, float rotation = -MathF.PI / 2)
+    {
+        var pts = new Vector2[points * 2];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = rotation + i * MathF.PI / points;
+            float r = i % 2 == 0 ? rOuter : rInner;
+            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return AddPolygon(pts);
+    }
+
+    private void AppendArc(List<Vector2> pts, Vector2 c, float rx, float ry, float a0, float a1, bool closedLoop = false)
+    {
+        float scale = MathF.Sqrt(MathF.Abs(Transform.GetDeterminant()));
+        float rPx = MathF.Max(rx, ry) * scale;
+        float step = rPx > Tolerance ? 2 * MathF.Acos(1 - Tolerance / rPx) : MathF.PI / 2;
+        int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(a1 - a0) / step), 3, 512);
+        int last = closedLoop ? n - 1 : n;
+        for (int i = 0; i <= last; i++)
+        {
+            float a = a0 + (a1 - a0) * i / n;
+            pts.Add(Vector2.Transform(new Vector2(c.X + MathF.Cos(a) * rx, c.Y + MathF.Sin(a) * ry), Transform));
+        }
+    }
+
+    private void AddOriented(List<Vector2> pts, bool hole)
+    {
+        if (pts.Count < 3) return;
+        bool positive = SignedArea(pts) >= 0;
+        if (positive == hole) pts.Reverse();
+        AddRawContour(pts);
+    }
+
+    internal static float SignedArea(List<Vector2> pts)
+    {
+        float a = 0;
+        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+            a += (pts[j].X * pts[i].Y) - (pts[i].X * pts[j].Y);
+        return a / 2;
+    }
+}
