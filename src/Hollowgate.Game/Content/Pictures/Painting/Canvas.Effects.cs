@@ -30,11 +30,22 @@ public sealed partial class Canvas
     /// <summary>Darkens toward the edges; strength 1 is black in the corners.</summary>
     public void Vignette(float strength, Color? color = null)
     {
-        var c = color ?? Color.Black;
-        var g = new RadialGradient(new Vector2(Width / 2f, Height / 2f), Width * 0.75f, Height * 0.8f,
-            (0.45f, c.WithAlpha(0)), (1f, c.WithAlpha(strength)));
-        var path = new VectorPath().AddRect(0, 0, Width, Height);
-        Fill(path, g);
+        var c = Paint.Premultiply((color ?? Color.Black).WithAlpha(1));
+        float cx = Width / 2f, cy = Height / 2f, rx = 1 / (Width * 0.75f), ry = 1 / (Height * 0.8f);
+        Rows.For(Height, Width, y =>
+        {
+            float dy = (y + 0.5f - cy) * ry;
+            for (int x = 0; x < Width; x++)
+            {
+                float dx = (x + 0.5f - cx) * rx;
+                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f, 0, 1);
+                float a = strength * t * t * (3 - 2 * t);
+                if (a <= 0) continue;
+                int i = y * Width + x;
+                var p = Pixels[i];
+                Pixels[i] = p * (1 - a) + c * (a * p.W);
+            }
+        });
     }
 
     /// <summary>A smaller copy by area averaging, for thumbnails.</summary>

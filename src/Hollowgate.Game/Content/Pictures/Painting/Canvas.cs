@@ -7,8 +7,6 @@ namespace Hollowgate.Game.Content.Pictures;
 
 public sealed partial class Canvas
 {
-    private Vector4[] _row = new Vector4[64];
-
     public Canvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a size");
@@ -28,51 +26,53 @@ public sealed partial class Canvas
     public void Fill(VectorPath path, Paint paint, float opacity = 1, BlendMode mode = BlendMode.Normal)
     {
         if (path.IsEmpty) return;
-        FillMask(CoverageMask.FromPath(path, Width, Height), paint, opacity, mode);
+        var mask = CoverageMask.Borrow(path, Width, Height);
+        FillMask(mask, paint, opacity, mode);
+        mask.Release();
     }
 
     /// <summary>Paints through a mask, optionally shifted by (dx, dy) pixels.</summary>
     public void FillMask(CoverageMask mask, Paint paint, float opacity = 1, BlendMode mode = BlendMode.Normal, int dx = 0, int dy = 0)
     {
         if (mask.IsEmpty || opacity <= 0) return;
-        for (int my = 0; my < mask.Height; my++)
-        {
-            int y = mask.Y + my + dy;
-            if (y < 0 || y >= Height) continue;
-            int rowStart = my * mask.Width;
-            int first = -1, last = -1;
-            for (int mx = 0; mx < mask.Width; mx++)
-            {
-                if (mask.Alpha[rowStart + mx] <= 0) continue;
-                if (first < 0) first = mx;
-                last = mx;
-            }
-            if (first < 0) continue;
-            int x0 = Math.Max(0, mask.X + first + dx), x1 = Math.Min(Width - 1, mask.X + last + dx);
-            if (x1 < x0) continue;
-            int count = x1 - x0 + 1;
-            var src = RowBuffer(count);
-            paint.Shade(x0, y, count, src);
-            int maskOffset = rowStart - mask.X - dx;
-            BlendRow(y * Width + x0, src, mask.Alpha, maskOffset + x0, count, opacity, mode);
-        }
+        Rows.For(mask.Height, mask.Width, my => FillMaskRow(mask, paint, opacity, mode, dx, dy, my));
+    }
+
+    private void FillMaskRow(CoverageMask mask, Paint paint, float opacity, BlendMode mode, int dx, int dy, int my)
+    {
+        int y = mask.Y + my + dy;
+        if (y < 0 || y >= Height) return;
+        int rowStart = my * mask.Width;
+        var alpha = mask.Alpha.AsSpan(rowStart, mask.Width);
+        int first = 0, last = alpha.Length - 1;
+        while (first <= last && alpha[first] <= 0) first++;
+        while (last >= first && alpha[last] <= 0) last--;
+        if (first > last) return;
+        int x0 = Math.Max(0, mask.X + first + dx), x1 = Math.Min(Width - 1, mask.X + last + dx);
+        if (x1 < x0) return;
+        int count = x1 - x0 + 1;
+        Span<Vector4> src = count <= 2048 ? stackalloc Vector4[count] : new Vector4[count];
+        paint.Shade(x0, y, count, src);
+        BlendRow(y * Width + x0, src, mask.Alpha.AsSpan(rowStart + x0 - mask.X - dx, count), opacity, mode);
     }
 
     /// <summary>A soft shadow of the path, blurred by radius and shifted by offset.</summary>
     public void Shadow(VectorPath path, Color color, float radius, Vector2 offset)
     {
         int pad = (int)MathF.Ceiling(radius * 1.5f + offset.Length()) + 2;
-        var mask = CoverageMask.FromPath(path, Width, Height, pad).Blur(radius);
+        var mask = CoverageMask.Borrow(path, Width, Height, pad).Blur(radius);
         FillMask(mask, color, 1, BlendMode.Normal, (int)MathF.Round(offset.X), (int)MathF.Round(offset.Y));
+        mask.Release();
     }
 
     /// <summary>A blurred halo of the path, added over what is there.</summary>
     public void Glow(VectorPath path, Color color, float radius, float strength = 1, BlendMode mode = BlendMode.Screen)
     {
         int pad = (int)MathF.Ceiling(radius * 1.5f) + 2;
-        var mask = CoverageMask.FromPath(path, Width, Height, pad).Blur(radius);
+        var mask = CoverageMask.Borrow(path, Width, Height, pad).Blur(radius);
         if (strength != 1) mask.Boost(strength);
         FillMask(mask, color, 1, mode);
+        mask.Release();
     }
 
     /// <summary>Draws another canvas with its top-left corner at (x, y).</summary>
@@ -80,47 +80,61 @@ public sealed partial class Canvas
     {
         var ones = new float[src.Width];
         Array.Fill(ones, 1f);
-        for (int sy = 0; sy < src.Height; sy++)
+        Rows.For(src.Height, src.Width, sy =>
         {
             int ty = y + sy;
-            if (ty < 0 || ty >= Height) continue;
+            if (ty < 0 || ty >= Height) return;
             int sx0 = Math.Max(0, -x), sx1 = Math.Min(src.Width, Width - x);
-            if (sx1 <= sx0) continue;
+            if (sx1 <= sx0) return;
             var span = src.Pixels.AsSpan(sy * src.Width + sx0, sx1 - sx0);
-            BlendRow(ty * Width + x + sx0, span, ones, 0, sx1 - sx0, opacity, mode);
-        }
+            BlendRow(ty * Width + x + sx0, span, ones.AsSpan(0, sx1 - sx0), opacity, mode);
+        });
     }
 
-    private Span<Vector4> RowBuffer(int count)
+    private void BlendRow(int dstIndex, ReadOnlySpan<Vector4> src, ReadOnlySpan<float> coverage, float opacity, BlendMode mode)
     {
-        if (_row.Length < count) _row = new Vector4[Math.Max(count, _row.Length * 2)];
-        return _row.AsSpan(0, count);
-    }
-
-    private void BlendRow(int dstIndex, ReadOnlySpan<Vector4> src, float[] coverage, int covIndex, int count, float opacity, BlendMode mode)
-    {
-        var dst = Pixels.AsSpan(dstIndex, count);
-        for (int i = 0; i < count; i++)
+        var dst = Pixels.AsSpan(dstIndex, src.Length);
+        switch (mode)
         {
-            float a = coverage[covIndex + i] * opacity;
-            if (a <= 0) continue;
-            var s = src[i];
-            var d = dst[i];
-            Vector4 blended = mode switch
-            {
-                BlendMode.Normal => s + d * (1 - s.W),
-                BlendMode.Add => new Vector4(d.X + s.X, d.Y + s.Y, d.Z + s.Z, s.W + d.W * (1 - s.W)),
-                BlendMode.Multiply => s * d + s * (1 - d.W) + d * (1 - s.W),
-                _ => s + d - s * d,
-            };
-            dst[i] = a >= 1 ? blended : d + (blended - d) * a;
+            case BlendMode.Normal:
+                for (int i = 0; i < dst.Length; i++)
+                {
+                    float a = coverage[i] * opacity;
+                    if (a <= 0) continue;
+                    var s = src[i] * a;
+                    dst[i] = s + dst[i] * (1 - s.W);
+                }
+                break;
+            case BlendMode.Add:
+                for (int i = 0; i < dst.Length; i++)
+                {
+                    float a = coverage[i] * opacity;
+                    if (a <= 0) continue;
+                    var s = src[i] * a;
+                    var d = dst[i];
+                    dst[i] = new Vector4(d.X + s.X, d.Y + s.Y, d.Z + s.Z, s.W + d.W * (1 - s.W));
+                }
+                break;
+            default:
+                bool multiply = mode == BlendMode.Multiply;
+                for (int i = 0; i < dst.Length; i++)
+                {
+                    float a = coverage[i] * opacity;
+                    if (a <= 0) continue;
+                    var s = src[i];
+                    var d = dst[i];
+                    var blended = multiply ? s * d + s * (1 - d.W) + d * (1 - s.W) : s + d - s * d;
+                    dst[i] = d + (blended - d) * a;
+                }
+                break;
         }
     }
 
     public Texture ToTexture(string name, bool smooth = true)
     {
         var bytes = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
+        Rows.For(Height, Width, y =>
+        {
             for (int x = 0; x < Width; x++)
             {
                 int i = y * Width + x;
@@ -136,6 +150,7 @@ public sealed partial class Canvas
                 bytes[o + 2] = ToByte(MathF.Min(p.Z * inv, 1), dither);
                 bytes[o + 3] = ToByte(a, 0);
             }
+        });
         return new Texture(name, Width, Height, bytes) { Smooth = smooth };
     }
 

@@ -7,24 +7,33 @@ public sealed class NoiseField
     private readonly int _gw;
     private readonly int _gh;
     private readonly float _cell;
+    private readonly float _originX;
+    private readonly float _originY;
 
     /// <param name="cell">pixels per grid point</param>
     /// <param name="featureX">size of the largest features across, in pixels</param>
     /// <param name="featureY">size of the largest features down, in pixels</param>
     public NoiseField(int width, int height, float cell, float featureX, float featureY, int octaves, uint seed)
+        : this(new Box(0, 0, width, height), cell, featureX, featureY, octaves, seed) { }
+
+    /// <summary>A field covering only the given area of a picture; sampled in picture coordinates.</summary>
+    public NoiseField(Box area, float cell, float featureX, float featureY, int octaves, uint seed)
     {
+        int width = (int)MathF.Ceiling(area.Width), height = (int)MathF.Ceiling(area.Height);
+        _originX = area.X;
+        _originY = area.Y;
         _cell = cell;
         _gw = (int)MathF.Ceiling(width / cell) + 2;
         _gh = (int)MathF.Ceiling(height / cell) + 2;
         _values = new float[_gw * _gh];
         for (int gy = 0; gy < _gh; gy++)
             for (int gx = 0; gx < _gw; gx++)
-                _values[gy * _gw + gx] = Noise.Fbm(gx * cell / featureX, gy * cell / featureY, octaves, seed);
+                _values[gy * _gw + gx] = Noise.Fbm((area.X + gx * cell) / featureX, (area.Y + gy * cell) / featureY, octaves, seed);
     }
 
     public float Sample(float x, float y)
     {
-        float gx = x / _cell, gy = y / _cell;
+        float gx = (x - _originX) / _cell, gy = (y - _originY) / _cell;
         int x0 = Math.Clamp((int)gx, 0, _gw - 2), y0 = Math.Clamp((int)gy, 0, _gh - 2);
         float fx = Math.Clamp(gx - x0, 0, 1), fy = Math.Clamp(gy - y0, 0, 1);
         int i = y0 * _gw + x0;

@@ -25,6 +25,9 @@ public sealed class PictureRandom
         return z ^ (z >> 31);
     }
 
+    /// <summary>A seed for a noise pass, drawn from this generator.</summary>
+    public uint NextSeed() => (uint)(NextULong() >> 32);
+
     /// <summary>Uniform in [0, 1).</summary>
     public float NextFloat() => (NextULong() >> 40) / (float)(1UL << 24);
 

@@ -1,5 +1,6 @@
 // Exact-area scanline rasteriser: each edge adds its signed area and cover to an accumulation row, and a
 // running sum per row gives the coverage of every pixel (non-zero winding, clamped to 1).
+using System.Buffers;
 using System.Numerics;
 
 namespace Hollowgate.Game.Content.Pictures;
@@ -9,8 +10,10 @@ internal static class Rasterizer
     /// <summary>Fills mask with the path's coverage; mask.X/Y place it on the canvas.</summary>
     public static void Fill(VectorPath path, CoverageMask mask)
     {
+        if (path.Contours.Count == 1 && TryFillRect(path.Contours[0], mask)) return;
         int w = mask.Width, h = mask.Height, stride = w + 2;
-        var acc = new float[stride * h];
+        var acc = ArrayPool<float>.Shared.Rent(stride * h);
+        Array.Clear(acc, 0, stride * h);
         var origin = new Vector2(mask.X, mask.Y);
         foreach (var contour in path.Contours)
         {
@@ -20,7 +23,7 @@ internal static class Rasterizer
                 Edge(acc, stride, w, h, contour[j] - origin, contour[i] - origin);
         }
         var alpha = mask.Alpha;
-        for (int y = 0; y < h; y++)
+        Rows.For(h, w, y =>
         {
             float sum = 0;
             int row = y * stride, outRow = y * w;
@@ -30,8 +33,35 @@ internal static class Rasterizer
                 float c = MathF.Abs(sum);
                 alpha[outRow + x] = c > 1 ? 1 : c;
             }
-        }
+        });
+        ArrayPool<float>.Shared.Return(acc);
     }
+
+    /// <summary>An axis-aligned rectangle's coverage is the product of its overlaps across and down.</summary>
+    private static bool TryFillRect(List<Vector2> pts, CoverageMask mask)
+    {
+        if (pts.Count != 4) return false;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % 4];
+            if (a.X != b.X && a.Y != b.Y) return false;
+        }
+        float left = pts.Min(p => p.X) - mask.X, right = pts.Max(p => p.X) - mask.X;
+        float top = pts.Min(p => p.Y) - mask.Y, bottom = pts.Max(p => p.Y) - mask.Y;
+        var across = new float[mask.Width];
+        for (int x = 0; x < mask.Width; x++) across[x] = Overlap(x, left, right);
+        var alpha = mask.Alpha;
+        int w = mask.Width;
+        Rows.For(mask.Height, w, y =>
+        {
+            float down = Overlap(y, top, bottom);
+            for (int x = 0; x < w; x++) alpha[y * w + x] = across[x] * down;
+        });
+        return true;
+    }
+
+    private static float Overlap(int cell, float from, float to) => Math.Clamp(MathF.Min(cell + 1, to) - MathF.Max(cell, from), 0, 1);
 
     private static void Edge(float[] acc, int stride, int w, int h, Vector2 p0, Vector2 p1)
     {

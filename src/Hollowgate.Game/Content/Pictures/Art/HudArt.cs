@@ -1,0 +1,2 @@
+namespace Hollowgate.Game.Content.Pictures;
+public static class HudArt { public static IEnumerable<PictureEntry> Entries() => []; }

@@ -1,0 +1,2 @@
+namespace Hollowgate.Game.Content.Pictures;
+public static class PromoArt { public static IEnumerable<PictureEntry> Entries() => []; }
