@@ -9,7 +9,8 @@ public static class PictureLibrary
 {
     private static readonly Lazy<IReadOnlyList<PictureEntry>> All = new(() =>
         MissionPosters.Entries()
-            .Concat(CardArt.Entries())
+            .Concat(TutorialArt.Entries())
+            .Concat(MythCards.Entries())
             .Concat(WeatherTiles.Entries())
             .Concat(MenuArt.Entries())
             .Concat(StatusArt.Entries())
@@ -30,6 +31,19 @@ public static class PictureLibrary
         foreach (var entry in Entries)
             registry.Register(entry.Path, () => new Sprite(entry.Path, Render(entry, fonts)));
     }
+
+    /// <summary>
+    /// Paints every registered picture on a worker thread, so pages open without a pause. Loading a
+    /// picture that is still being painted simply waits for it.
+    /// </summary>
+    public static Task PreloadAsync(ResourceRegistry registry, CancellationToken cancel = default) => Task.Run(() =>
+    {
+        foreach (var entry in Entries)
+        {
+            if (cancel.IsCancellationRequested) return;
+            registry.Load<Sprite>(entry.Path);
+        }
+    }, cancel);
 
     public static PictureEntry? Find(string path) => Entries.FirstOrDefault(e => e.Path == path);
 

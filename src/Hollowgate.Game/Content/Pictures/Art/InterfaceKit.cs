@@ -18,7 +18,7 @@ public static class InterfaceKit
         Weathering.Grunge(c, 0.55f, seed, MathF.Max(20, unit * 0.5f), b);
         var scratches = new VectorPath();
         var rng = new PictureRandom(seed ^ 0xabcdu);
-        for (int i = 0; i < (int)(b.Width * b.Height / 900) + 4; i++)
+        for (int i = 0; i < Math.Min(70, (int)(b.Width * b.Height / 900) + 4); i++)
         {
             var a = new Vector2(b.X + rng.NextFloat() * b.Width, b.Y + rng.NextFloat() * b.Height);
             float ang = rng.Range(-0.6f, 0.6f), len = rng.Range(0.03f, 0.12f) * unit;
@@ -91,11 +91,14 @@ public static class InterfaceKit
     {
         var p = into ?? new VectorPath();
         var blob = new List<Vector2>();
-        int n = 28;
+        int n = 48;
+        uint seed = (uint)rng.Next(0, int.MaxValue);
         for (int i = 0; i < n; i++)
         {
             float a = i * 2 * MathF.PI / n;
-            float rr = r * (0.55f + 0.45f * rng.NextFloat()) * (i % 3 == 0 ? 1.25f : 1);
+            // A lumpy outline from smooth noise around the circle, with a few short thrown spikes.
+            float lump = Noise.Fbm(MathF.Cos(a) * 1.6f + 5, MathF.Sin(a) * 1.6f + 5, 3, seed);
+            float rr = r * (0.55f + 0.75f * lump);
             blob.Add(at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr);
         }
         p.AddPolygon(blob.ToArray());

@@ -39,7 +39,7 @@ public static partial class Landscape
             Atmosphere.Lightning(c, w * rng.Range(0.15f, 0.4f), 0, hy - h * 0.04f, MathF.Max(1.2f, h * 0.004f), rng.NextSeed());
     }
 
-    private static void Clouds(Canvas c, float hy, MoodLook look, PictureRandom rng)
+    internal static void Clouds(Canvas c, float hy, MoodLook look, PictureRandom rng)
     {
         if (look.CloudCover <= 0) return;
         float w = c.Width, h = c.Height;
@@ -74,7 +74,7 @@ public static partial class Landscape
         Ridge(c, hy + 2, h * 0.01f, h * 0.06f, 4.5f, look.HillNear, rng.NextSeed());
     }
 
-    private static void Ridge(Canvas c, float baseY, float min, float amplitude, float frequency, Color color, uint seed)
+    internal static void Ridge(Canvas c, float baseY, float min, float amplitude, float frequency, Color color, uint seed)
     {
         float w = c.Width;
         var pts = new List<Vector2> { new(-2, baseY + 4) };

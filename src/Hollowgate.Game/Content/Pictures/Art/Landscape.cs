@@ -15,8 +15,10 @@ public static partial class Landscape
         Sky(c, hy, look, rng, scene);
         Hills(c, hy, look, rng);
         var gateX = Town(c, hy, look, rng, scene.Town);
-        Atmosphere.Fog(c, new Box(0, 0, w, h), look.Fog > 0 ? look.FogColor : look.Haze,
-            look.Fog > 0 ? look.Fog : 0.3f, hy - h * 0.01f, h * (look.Fog > 0 ? 0.16f : 0.05f), h * 0.06f, rng.NextSeed());
+        if (look.Fog > 0)
+            Atmosphere.Fog(c, new Box(0, 0, w, h), look.FogColor, look.Fog, hy - h * 0.01f, h * 0.16f, h * 0.06f, rng.NextSeed());
+        var haze = look.Haze.WithAlpha(look.IsNight ? 0.16f : 0.32f);
+        c.FillRect(0, hy - h * 0.12f, w, h * 0.2f, LinearGradient.Vertical(hy - h * 0.12f, hy + h * 0.08f, (0, haze.WithAlpha(0)), (0.6f, haze), (1, haze.WithAlpha(0))));
         Ground(c, hy, gateX, look, rng);
         if (scene.Props) Props(c, hy, look, rng);
         Crowd(c, hy, look, rng, scene);
@@ -78,13 +80,16 @@ public static partial class Landscape
             spots.Add((w * (0.5f + side * fromCentre), depth));
         }
         float maxFeet = h * (1 - scene.TitleBand) + h * 0.1f;
+        if (scene.TitleBand > 0.15f) spots.Add((w * rng.Range(0.84f, 0.9f), 2));
         foreach (var (x, depth) in spots.OrderBy(s => s.Depth))
         {
-            float feet = MathF.Min(hy + h * (0.05f + 0.3f * depth * depth), maxFeet);
+            // Depth 2 is the one figure that stands right at the front, beside the title.
+            bool front = depth > 1;
+            float feet = front ? h * 1.02f : MathF.Min(hy + h * (0.05f + 0.3f * depth * depth), maxFeet);
             float t = (feet - hy) / (h - hy);
-            float height = h * (0.06f + 0.5f * t * t + 0.08f * t);
+            float height = front ? h * 0.56f : h * (0.06f + 0.5f * t * t + 0.08f * t);
             var body = new VectorPath();
-            var eyes = Figures.Zombie(body, new Vector2(x, feet), height, ZombiePose.Random(rng), faceLeft: x > w * 0.5f ? rng.Chance(0.8f) : rng.Chance(0.2f));
+            var eyes = Figures.Zombie(body, new Vector2(x, feet), height, ZombiePose.Random(rng), faceLeft: front || (x > w * 0.5f ? rng.Chance(0.8f) : rng.Chance(0.2f)));
             var tone = Color.Lerp(Color.Lerp(look.Town, look.Haze, 0.1f), look.Figure, MathF.Min(1, t * 1.6f));
             Figure(c, body, tone, look.Rim, look, height);
             if (look.GlowingEyes && height > h * 0.08f)

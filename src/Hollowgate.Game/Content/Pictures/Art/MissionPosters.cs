@@ -78,7 +78,7 @@ public static class MissionPosters
         float barTop = nameBox.Height > 0 ? nameBox.Y : h * 0.72f;
         c.FillRect(46, barTop, 8, h * 0.93f - barTop, LinearGradient.Vertical(barTop, h * 0.93f, (0, Palette.BloodBright), (1, Palette.BloodDark)));
 
-        InterfaceKit.Blood(c, new Vector2(w - 70, 50), 22, seed, 0.9f);
+        InterfaceKit.Blood(c, new Vector2(262, 40), 20, seed, 0.9f);
         InterfaceKit.Plate(c, new Box(40, 34, 236, 54), 8, Palette.Blood, Palette.BloodDark, seed, rivets: false);
         c.DrawText($"MISSION {m.Level:00}", new Box(40, 34, 236, 52), new TextStyle(fonts.SansBold, 28)
         {
@@ -91,8 +91,17 @@ public static class MissionPosters
     /// <summary>A dark edge with a bone hairline inside it, shared by every full-page picture.</summary>
     internal static void Frame(Canvas c)
     {
+        // Separate thin rectangles: one ring-shaped path would make the rasteriser sweep the whole page.
+        Edges(c, 0, 7, Palette.Ink, 1);
+        Edges(c, 12, 1.5f, Palette.Bone, 0.3f);
+    }
+
+    private static void Edges(Canvas c, float inset, float width, Color color, float opacity)
+    {
         float w = c.Width, h = c.Height;
-        c.Fill(new VectorPath().AddRect(0, 0, w, h).AddRect(7, 7, w - 14, h - 14, hole: true), Palette.Ink);
-        c.StrokeRoundRect(12, 12, w - 24, h - 24, 4, 1.5f, Palette.Bone.WithAlpha(0.3f));
+        c.FillRect(inset, inset, w - 2 * inset, width, color, opacity);
+        c.FillRect(inset, h - inset - width, w - 2 * inset, width, color, opacity);
+        c.FillRect(inset, inset + width, width, h - 2 * inset - 2 * width, color, opacity);
+        c.FillRect(w - inset - width, inset + width, width, h - 2 * inset - 2 * width, color, opacity);
     }
 }

@@ -71,6 +71,44 @@ public sealed partial class VectorPath
         return this;
     }
 
+    /// <summary>A disc of radius r with a bite of another circle taken out of it: a crescent.</summary>
+    public VectorPath AddCrescent(float cx, float cy, float r, float biteX, float biteY, float biteR)
+    {
+        var c1 = new Vector2(cx, cy);
+        var c2 = new Vector2(biteX, biteY);
+        float d = Vector2.Distance(c1, c2);
+        if (d >= r + biteR) return AddCircle(cx, cy, r);
+        if (d + r <= biteR) return this;
+        if (d + biteR <= r) return AddCircle(cx, cy, r).AddCircle(biteX, biteY, biteR, hole: true);
+        float beta = MathF.Atan2(c2.Y - c1.Y, c2.X - c1.X);
+        float a = (r * r - biteR * biteR + d * d) / (2 * d);
+        float alpha = MathF.Acos(Math.Clamp(a / r, -1, 1));
+        var pts = new List<Vector2>();
+        const int n = 48;
+        for (int i = 0; i <= n; i++)
+        {
+            float t = beta + alpha + (2 * MathF.PI - 2 * alpha) * i / n;
+            pts.Add(c1 + new Vector2(MathF.Cos(t), MathF.Sin(t)) * r);
+        }
+        var start = pts[^1] - c2;
+        var end = pts[0] - c2;
+        float g0 = MathF.Atan2(start.Y, start.X), g1 = MathF.Atan2(end.Y, end.X);
+        float sweep = g1 - g0;
+        while (sweep <= -MathF.PI * 2) sweep += MathF.PI * 2;
+        while (sweep > 0) sweep -= MathF.PI * 2;
+        // Of the two ways round the bite, take the one that runs inside the disc.
+        var mid = c2 + new Vector2(MathF.Cos(g0 + sweep / 2), MathF.Sin(g0 + sweep / 2)) * biteR;
+        if (Vector2.Distance(mid, c1) > r) sweep += MathF.PI * 2;
+        for (int i = 1; i < n; i++)
+        {
+            float t = g0 + sweep * i / n;
+            pts.Add(c2 + new Vector2(MathF.Cos(t), MathF.Sin(t)) * biteR);
+        }
+        for (int i = 0; i < pts.Count; i++) pts[i] = Vector2.Transform(pts[i], Transform);
+        AddOriented(pts, false);
+        return this;
+    }
+
     /// <summary>A regular star with the given number of points.</summary>
     public VectorPath AddStar(float cx, float cy, float rOuter, float rInner, int points, float rotation = -MathF.PI / 2)
     {

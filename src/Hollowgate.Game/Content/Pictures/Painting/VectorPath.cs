@@ -111,6 +111,15 @@ public sealed partial class VectorPath
         return this;
     }
 
+    /// <summary>Moves, turns or scales every point already in the path.</summary>
+    public VectorPath Apply(Matrix3x2 matrix)
+    {
+        foreach (var c in _contours)
+            for (int i = 0; i < c.Count; i++) c[i] = Vector2.Transform(c[i], matrix);
+        return this;
+    }
+
+    /// <summary>Copies the other path's contours as they are (its transform was applied when they were added).</summary>
     public VectorPath Append(VectorPath other)
     {
         foreach (var c in other._contours) _contours.Add(new List<Vector2>(c));

@@ -1,2 +1,0 @@
-namespace Hollowgate.Game.Content.Pictures;
-public static class CardArt { public static IEnumerable<PictureEntry> Entries() => []; }
