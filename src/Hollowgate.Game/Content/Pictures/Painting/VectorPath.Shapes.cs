@@ -129,6 +129,11 @@ public sealed partial class VectorPath
         float step = rPx > Tolerance ? 2 * MathF.Acos(1 - Tolerance / rPx) : MathF.PI / 2;
         int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(a1 - a0) / step), 3, 512);
         int last = closedLoop ? n - 1 : n;
+        // Chords cut inside the curve; pushing the vertices out a little keeps the enclosed area true.
+        float seg = MathF.Abs(a1 - a0) / n;
+        float grow = seg > 1e-4f ? MathF.Sqrt(seg / MathF.Sin(seg)) : 1;
+        rx *= grow;
+        ry *= grow;
         for (int i = 0; i <= last; i++)
         {
             float a = a0 + (a1 - a0) * i / n;
