@@ -7,14 +7,14 @@ namespace Hollowgate.PictureSheet;
 
 internal static class ContactSheet
 {
-    private const int SheetWidth = 1500, Margin = 24, Gap = 14, LabelHeight = 18, HeaderHeight = 40;
+    private const int SheetWidth = 1440, Margin = 20, Gap = 12, LabelHeight = 16, HeaderHeight = 34;
 
     public static Canvas Compose(IReadOnlyList<(PictureEntry Entry, Canvas Canvas)> pictures, FontSet fonts)
     {
         var groups = pictures.GroupBy(p => p.Entry.Group).ToList();
         var placements = new List<(Canvas Thumb, string Label, int X, int Y)>();
         var headers = new List<(string Text, int Y)>();
-        int y = Margin + 50;
+        int y = Margin + 44;
         foreach (var group in groups)
         {
             headers.Add((group.Key, y));
@@ -22,10 +22,11 @@ internal static class ContactSheet
             int x = Margin, rowHeight = 0;
             foreach (var (entry, canvas) in group)
             {
-                float limit = entry.Width >= 512 ? 270 : entry.Width >= 256 ? 150 : 100;
+                // Wide pages share one size, square pieces another, so rows line up.
+                float limit = entry.Width >= 1024 ? 222 : entry.Width >= 512 ? (entry.Height < 100 ? 222 : 150) : entry.Width >= 256 ? 112 : 84;
                 float scale = MathF.Min(1, limit / MathF.Max(entry.Width, entry.Height));
                 int tw = Math.Max(1, (int)(entry.Width * scale)), th = Math.Max(1, (int)(entry.Height * scale));
-                int cell = Math.Max(tw, 100);
+                int cell = Math.Max(tw, 84);
                 if (x + cell > SheetWidth - Margin)
                 {
                     x = Margin;
@@ -36,7 +37,7 @@ internal static class ContactSheet
                 x += cell + Gap;
                 rowHeight = Math.Max(rowHeight, th);
             }
-            y += rowHeight + LabelHeight + Gap * 2;
+            y += rowHeight + LabelHeight + Gap;
         }
 
         var sheet = new Canvas(SheetWidth, y + Margin);
@@ -44,13 +45,13 @@ internal static class ContactSheet
         var title = new TextStyle(fonts.SerifBold, 30) { Fill = Palette.Bone };
         sheet.DrawTextLine("Hollowgate \u2014 every picture", Margin, Margin + 28, title);
         var headerStyle = new TextStyle(fonts.SansBold, 18) { Fill = Palette.BloodBright, LetterSpacing = 2, Uppercase = true };
-        foreach (var (text, hy) in headers) sheet.DrawTextLine(text, Margin, hy + 26, headerStyle);
-        var label = new TextStyle(fonts.Sans, 11) { Fill = Palette.BoneShadow };
+        foreach (var (text, hy) in headers) sheet.DrawTextLine(text, Margin, hy + 24, headerStyle);
+        var label = new TextStyle(fonts.Sans, 10) { Fill = Palette.BoneShadow };
         foreach (var (thumb, text, x, ty) in placements)
         {
             Checker(sheet, x, ty, thumb.Width, thumb.Height);
             sheet.Draw(thumb, x, ty);
-            sheet.DrawTextLine(text, x, ty + thumb.Height + 13, label);
+            sheet.DrawTextLine(text, x, ty + thumb.Height + 12, label);
         }
         return sheet;
     }

@@ -11,10 +11,11 @@ public static class InterfaceKit
     public static void Plate(Canvas c, Box b, float radius, Color top, Color bottom, uint seed, bool rivets = true, Color? rim = null)
     {
         float unit = MathF.Min(b.Width, b.Height);
+        // A plate that is the whole picture needs no shadow, clip or bevel: the page frame is its edge.
+        bool page = b.X <= 0 && b.Y <= 0 && b.Right >= c.Width && b.Bottom >= c.Height;
         var body = new VectorPath().AddRoundRect(b.X, b.Y, b.Width, b.Height, radius);
-        c.Shadow(body, Color.Black.WithAlpha(0.65f), MathF.Max(2, unit * 0.06f), new Vector2(0, MathF.Max(1, unit * 0.03f)));
+        if (!page) c.Shadow(body, Color.Black.WithAlpha(0.65f), MathF.Max(2, unit * 0.06f), new Vector2(0, MathF.Max(1, unit * 0.03f)));
         c.Fill(body, LinearGradient.Vertical(b.Y, b.Bottom, (0, top), (1, bottom)));
-        var inside = CoverageMask.FromPath(body, c.Width, c.Height);
         Weathering.Grunge(c, 0.55f, seed, MathF.Max(20, unit * 0.5f), b);
         var scratches = new VectorPath();
         var rng = new PictureRandom(seed ^ 0xabcdu);
@@ -24,7 +25,10 @@ public static class InterfaceKit
             float ang = rng.Range(-0.6f, 0.6f), len = rng.Range(0.03f, 0.12f) * unit;
             scratches.AddLine(a, a + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * len, rng.Range(0.5f, 1.1f));
         }
-        c.FillMask(CoverageMask.FromPath(scratches, c.Width, c.Height).Intersect(inside), Palette.Bone, 0.09f);
+        var marks = CoverageMask.FromPath(scratches, c.Width, c.Height);
+        if (!page) marks.Intersect(CoverageMask.FromPath(body, c.Width, c.Height));
+        c.FillMask(marks, Palette.Bone, 0.09f);
+        if (page) return;
         float line = MathF.Max(1, unit * 0.018f);
         c.StrokeRoundRect(b.X + line, b.Y + line, b.Width - 2 * line, b.Height - 2 * line, MathF.Max(0, radius - line), line, Color.White.WithAlpha(0.1f));
         c.StrokeRoundRect(b.X, b.Y, b.Width, b.Height, radius, line * 1.2f, Color.Black.WithAlpha(0.7f));

@@ -2,6 +2,7 @@
 // ridges of distant hills.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -50,19 +51,22 @@ public static partial class Landscape
         bool fromBelow = look.Sun && look.CelestialY > 0.5f;
         var px = c.Pixels;
         int width = c.Width;
-        Rows.For((int)hy, width, y =>
+        Rows.For((int)hy, width, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             float fade = 1 - 0.65f * Weathering.Smooth(hy * 0.55f, hy, y);
-            for (int x = 0; x < width; x++)
+            Span<float> n = stackalloc float[width];
+            Span<float> below = stackalloc float[width];
+            field.SampleRow(y, 0, width, n);
+            field.SampleRow(y + offset, 0, width, below);
+            var row = px.AsSpan(y * width, width);
+            float sign = fromBelow ? 7 : -7;
+            for (int x = 0; x < row.Length; x++)
             {
-                float n = field.Sample(x, y);
-                float density = Weathering.Smooth(threshold, threshold + 0.2f, n) * fade;
+                float t = Math.Clamp((n[x] - threshold) * 5, 0, 1);
+                float density = t * t * (3 - 2 * t) * fade;
                 if (density <= 0.002f) continue;
-                float below = field.Sample(x, y + offset);
-                float light = Math.Clamp(0.55f + (fromBelow ? 1 : -1) * (n - below) * 7, 0, 1);
-                var col = Vector4.Lerp(shade, lit, light);
-                int i = y * width + x;
-                px[i] = Vector4.Lerp(px[i], col, density * 0.94f);
+                float light = Math.Clamp(0.55f + sign * (n[x] - below[x]), 0, 1);
+                row[x] = Vector4.Lerp(row[x], Vector4.Lerp(shade, lit, light), density * 0.94f);
             }
         });
     }

@@ -1,6 +1,7 @@
 // Weather on a picture: rain streaks, drifting fog banks, stars and lightning.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -36,21 +37,26 @@ public static class Atmosphere
         int x0 = Math.Max(0, (int)area.X), x1 = Math.Min(c.Width, (int)MathF.Ceiling(area.Right));
         int y0 = Math.Max(0, (int)area.Y), y1 = Math.Min(c.Height, (int)MathF.Ceiling(area.Bottom));
         var px = c.Pixels;
-        Rows.For(y1 - y0, x1 - x0, row =>
+        int w = c.Width;
+        Rows.For(y1 - y0, x1 - x0, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int r) =>
         {
-            int y = y0 + row;
+            int y = y0 + r;
             float dy = y - densest;
-            float band = dy < 0 ? MathF.Exp(-(dy * dy) / (2 * spreadUp * spreadUp)) : MathF.Exp(-(dy * dy) / (2 * spreadDown * spreadDown));
+            float spread = dy < 0 ? spreadUp : spreadDown;
+            float band = MathF.Exp(-(dy * dy) / (2 * spread * spread));
             if (density * band * 1.25f < 0.002f) return;
-            for (int x = x0; x < x1; x++)
+            Span<float> n = stackalloc float[x1 - x0];
+            field.SampleRow(y, x0, n.Length, n);
+            var row = px.AsSpan(y * w + x0, x1 - x0);
+            for (int x = 0; x < row.Length; x++)
             {
-                float n = field.Sample(x, y);
-                float a = density * band * (0.35f + 0.9f * Weathering.Smooth(0.3f, 0.75f, n));
+                float t = Math.Clamp((n[x] - 0.3f) * (1 / 0.45f), 0, 1);
+                float a = density * band * (0.35f + 0.9f * t * t * (3 - 2 * t));
                 if (a <= 0.001f) continue;
-                a = MathF.Min(a, 1);
-                int i = y * c.Width + x;
+                if (a > 1) a = 1;
                 // Fog keeps the picture's own alpha, so it never paints outside a tile's shape.
-                px[i] = px[i] * (1 - a) + col * (a * px[i].W);
+                var p = row[x];
+                row[x] = p * (1 - a) + col * (a * p.W);
             }
         });
     }

@@ -1,4 +1,6 @@
 // Three running-sum box passes per axis, which approximate a Gaussian at a cost independent of the radius.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Pictures;
 
 internal static class BoxBlur
@@ -16,6 +18,7 @@ internal static class BoxBlur
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(float[] data, int start, int step, int count, int r, float[] line)
     {
         for (int i = 0; i < count; i++) line[i] = data[start + i * step];

@@ -2,12 +2,14 @@
 // thumbnails.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
 public sealed partial class Canvas
 {
     /// <summary>Moves every pixel toward its grey value (amount 1 = fully grey) and scales its brightness.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Desaturate(float amount, float brightness = 1)
     {
         for (int i = 0; i < Pixels.Length; i++)
@@ -32,23 +34,27 @@ public sealed partial class Canvas
     {
         var c = Paint.Premultiply((color ?? Color.Black).WithAlpha(1));
         float cx = Width / 2f, cy = Height / 2f, rx = 1 / (Width * 0.75f), ry = 1 / (Height * 0.8f);
-        Rows.For(Height, Width, y =>
+        var px = Pixels;
+        int w = Width;
+        Rows.For(Height, w, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             float dy = (y + 0.5f - cy) * ry;
-            for (int x = 0; x < Width; x++)
+            float dy2 = dy * dy;
+            var row = px.AsSpan(y * w, w);
+            for (int x = 0; x < row.Length; x++)
             {
                 float dx = (x + 0.5f - cx) * rx;
-                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f, 0, 1);
+                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy2) - 0.45f) * (1 / 0.55f), 0, 1);
                 float a = strength * t * t * (3 - 2 * t);
                 if (a <= 0) continue;
-                int i = y * Width + x;
-                var p = Pixels[i];
-                Pixels[i] = p * (1 - a) + c * (a * p.W);
+                var p = row[x];
+                row[x] = p * (1 - a) + c * (a * p.W);
             }
         });
     }
 
     /// <summary>A smaller copy by area averaging, for thumbnails.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Canvas Scaled(int width, int height)
     {
         var dst = new Canvas(width, height);
@@ -76,6 +82,7 @@ public sealed partial class Canvas
     }
 
     /// <summary>Keeps only the part of the picture inside the mask (outside becomes transparent).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClipTo(CoverageMask mask)
     {
         for (int y = 0; y < Height; y++)

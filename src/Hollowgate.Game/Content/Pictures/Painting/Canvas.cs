@@ -2,6 +2,7 @@
 // done. Depends on the engine's Texture and Color; shapes come in as VectorPath or CoverageMask.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -38,6 +39,7 @@ public sealed partial class Canvas
         Rows.For(mask.Height, mask.Width, my => FillMaskRow(mask, paint, opacity, mode, dx, dy, my));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillMaskRow(CoverageMask mask, Paint paint, float opacity, BlendMode mode, int dx, int dy, int my)
     {
         int y = mask.Y + my + dy;
@@ -80,7 +82,7 @@ public sealed partial class Canvas
     {
         var ones = new float[src.Width];
         Array.Fill(ones, 1f);
-        Rows.For(src.Height, src.Width, sy =>
+        Rows.For(src.Height, src.Width, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int sy) =>
         {
             int ty = y + sy;
             if (ty < 0 || ty >= Height) return;
@@ -91,6 +93,7 @@ public sealed partial class Canvas
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BlendRow(int dstIndex, ReadOnlySpan<Vector4> src, ReadOnlySpan<float> coverage, float opacity, BlendMode mode)
     {
         var dst = Pixels.AsSpan(dstIndex, src.Length);
@@ -133,22 +136,26 @@ public sealed partial class Canvas
     public Texture ToTexture(string name, bool smooth = true)
     {
         var bytes = new byte[Width * Height * 4];
-        Rows.For(Height, Width, y =>
+        var px = Pixels;
+        int w = Width;
+        Rows.For(Height, w, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
-            for (int x = 0; x < Width; x++)
+            var row = px.AsSpan(y * w, w);
+            var outRow = bytes.AsSpan(y * w * 4, w * 4);
+            var bayer = Bayer.AsSpan((y & 3) * 4, 4);
+            for (int x = 0; x < row.Length; x++)
             {
-                int i = y * Width + x;
-                var p = Pixels[i];
-                float a = Math.Clamp(p.W, 0, 1);
+                var p = row[x];
+                float a = p.W > 1 ? 1 : p.W;
+                int o = x * 4;
+                if (a <= 0) { outRow[o] = outRow[o + 1] = outRow[o + 2] = outRow[o + 3] = 0; continue; }
                 // A 4x4 ordered dither hides banding in the long gradients of skies and fog.
-                float dither = (Bayer[(y & 3) * 4 + (x & 3)] - 7.5f) / 16f;
-                int o = i * 4;
-                if (a <= 0) { bytes[o] = bytes[o + 1] = bytes[o + 2] = bytes[o + 3] = 0; continue; }
-                float inv = 1 / a;
-                bytes[o] = ToByte(MathF.Min(p.X * inv, 1), dither);
-                bytes[o + 1] = ToByte(MathF.Min(p.Y * inv, 1), dither);
-                bytes[o + 2] = ToByte(MathF.Min(p.Z * inv, 1), dither);
-                bytes[o + 3] = ToByte(a, 0);
+                float dither = (bayer[x & 3] - 7.5f) / 16f + 0.5f;
+                float k = 255f / a;
+                outRow[o] = ToByte(p.X * k + dither);
+                outRow[o + 1] = ToByte(p.Y * k + dither);
+                outRow[o + 2] = ToByte(p.Z * k + dither);
+                outRow[o + 3] = ToByte(a * 255f + 0.5f);
             }
         });
         return new Texture(name, Width, Height, bytes) { Smooth = smooth };
@@ -168,9 +175,9 @@ public sealed partial class Canvas
 
     private static readonly int[] Bayer = { 0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5 };
 
-    private static byte ToByte(float v, float dither)
+    private static byte ToByte(float v)
     {
-        int b = (int)(v * 255f + 0.5f + dither);
+        int b = (int)v;
         return (byte)(b < 0 ? 0 : b > 255 ? 255 : b);
     }
 }

@@ -1,6 +1,7 @@
 // A rectangle of coverage (0..1) placed on a canvas: the result of filling a path, which can be
 // blurred for soft shadows and glows, or combined with another mask to clip.
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -83,6 +84,7 @@ public sealed class CoverageMask
     }
 
     /// <summary>Keeps only what the other mask also covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CoverageMask Intersect(CoverageMask other)
     {
         for (int y = 0; y < Height; y++)
@@ -92,6 +94,7 @@ public sealed class CoverageMask
     }
 
     /// <summary>Removes what the other mask covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CoverageMask Subtract(CoverageMask other)
     {
         for (int y = 0; y < Height; y++)

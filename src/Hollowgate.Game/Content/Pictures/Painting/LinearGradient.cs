@@ -1,6 +1,7 @@
 // Colour changing along the line from start to end; constant beyond both ends.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -21,6 +22,7 @@ public sealed class LinearGradient : Gradient
     public static LinearGradient Vertical(float y0, float y1, params (float At, Color Color)[] stops) =>
         new(new Vector2(0, y0), new Vector2(0, y1), stops);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Shade(int x, int y, int count, Span<Vector4> dst)
     {
         float py = y + 0.5f - _start.Y;

@@ -1,5 +1,7 @@
 // Deterministic value noise and fractal sums of it, plus a coarse field sampled smoothly, so large
 // clouds and fog cost a few thousand noise evaluations instead of one per pixel.
+using System.Runtime.CompilerServices;
+
 namespace Hollowgate.Game.Content.Pictures;
 
 public static class Noise
@@ -24,6 +26,7 @@ public static class Noise
     }
 
     /// <summary>Octaves of value noise, each twice as fine and half as strong; result in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int octaves, uint seed)
     {
         float sum = 0, amp = 0.5f, norm = 0;

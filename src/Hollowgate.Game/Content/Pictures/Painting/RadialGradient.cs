@@ -1,6 +1,7 @@
 // Colour changing with the distance from a centre, optionally squashed into an ellipse.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -20,6 +21,7 @@ public sealed class RadialGradient : Gradient
         _invRy = 1 / MathF.Max(radiusY, 1e-3f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Shade(int x, int y, int count, Span<Vector4> dst)
     {
         float dy = (y + 0.5f - _center.Y) * _invRy;

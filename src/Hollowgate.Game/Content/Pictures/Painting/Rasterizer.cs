@@ -2,6 +2,7 @@
 // running sum per row gives the coverage of every pixel (non-zero winding, clamped to 1).
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -23,7 +24,7 @@ internal static class Rasterizer
                 Edge(acc, stride, w, h, contour[j] - origin, contour[i] - origin);
         }
         var alpha = mask.Alpha;
-        Rows.For(h, w, y =>
+        Rows.For(h, w, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             float sum = 0;
             int row = y * stride, outRow = y * w;
@@ -53,7 +54,7 @@ internal static class Rasterizer
         for (int x = 0; x < mask.Width; x++) across[x] = Overlap(x, left, right);
         var alpha = mask.Alpha;
         int w = mask.Width;
-        Rows.For(mask.Height, w, y =>
+        Rows.For(mask.Height, w, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             float down = Overlap(y, top, bottom);
             for (int x = 0; x < w; x++) alpha[y * w + x] = across[x] * down;
@@ -63,6 +64,7 @@ internal static class Rasterizer
 
     private static float Overlap(int cell, float from, float to) => Math.Clamp(MathF.Min(cell + 1, to) - MathF.Max(cell, from), 0, 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Edge(float[] acc, int stride, int w, int h, Vector2 p0, Vector2 p1)
     {
         if (p0.Y == p1.Y) return;

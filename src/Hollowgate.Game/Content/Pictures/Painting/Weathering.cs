@@ -2,6 +2,7 @@
 // every time it is made.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
@@ -11,17 +12,18 @@ public static class Weathering
     public static void Grain(Canvas c, float amount, uint seed)
     {
         var px = c.Pixels;
-        int ox = (int)(seed & 255), oy = (int)((seed >> 8) & 255);
-        Rows.For(c.Height, c.Width, y =>
+        int w = c.Width, ox = (int)(seed & 255), oy = (int)((seed >> 8) & 255);
+        Rows.For(c.Height, w, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
-            int tileRow = ((y + oy) & (GrainSize - 1)) * GrainSize;
-            for (int x = 0; x < c.Width; x++)
+            var tile = GrainTile.AsSpan(((y + oy) & (GrainSize - 1)) * GrainSize, GrainSize);
+            var row = px.AsSpan(y * w, w);
+            for (int x = 0; x < row.Length; x++)
             {
-                int i = y * c.Width + x;
-                var p = px[i];
+                var p = row[x];
                 if (p.W <= 0) continue;
-                float n = GrainTile[tileRow + ((x + ox) & (GrainSize - 1))] * amount * p.W;
-                px[i] = new Vector4(Clamp(p.X + n, p.W), Clamp(p.Y + n, p.W), Clamp(p.Z + n, p.W), p.W);
+                float n = tile[(x + ox) & (GrainSize - 1)] * amount * p.W;
+                var q = new Vector4(p.X + n, p.Y + n, p.Z + n, p.W);
+                row[x] = Vector4.Clamp(q, Vector4.Zero, new Vector4(p.W));
             }
         });
     }
@@ -39,19 +41,23 @@ public static class Weathering
         var field = new NoiseField(box, MathF.Max(2, featureSize / 10), featureSize, featureSize, 5, seed);
         int x0 = Math.Max(0, (int)box.X), x1 = Math.Min(c.Width, (int)MathF.Ceiling(box.Right));
         int y0 = Math.Max(0, (int)box.Y), y1 = Math.Min(c.Height, (int)MathF.Ceiling(box.Bottom));
+        if (x1 <= x0 || y1 <= y0) return;
         var px = c.Pixels;
-        Rows.For(y1 - y0, x1 - x0, row =>
+        int w = c.Width, ox = (int)(seed & 255), oy = (int)((seed >> 9) & 255);
+        Rows.For(y1 - y0, x1 - x0, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int r) =>
         {
-            int y = y0 + row;
-            for (int x = x0; x < x1; x++)
+            int y = y0 + r;
+            Span<float> n = stackalloc float[x1 - x0];
+            field.SampleRow(y, x0, n.Length, n);
+            var specks = GrainTile.AsSpan((((y >> 1) + oy) & (GrainSize - 1)) * GrainSize, GrainSize);
+            var row = px.AsSpan(y * w + x0, x1 - x0);
+            for (int x = 0; x < row.Length; x++)
             {
-                float n = field.Sample(x, y);
-                float speck = Noise.Hash(x >> 1, y >> 1, seed ^ 0x5bd1e995u);
-                float dark = Smooth(0.5f, 0.78f, n) * 0.55f + (speck > 0.985f ? 0.35f : 0);
-                dark *= amount;
-                int i = y * c.Width + x;
-                var p = px[i];
-                px[i] = new Vector4(p.X * (1 - dark), p.Y * (1 - dark), p.Z * (1 - dark), p.W);
+                float t = Math.Clamp((n[x] - 0.5f) * (1 / 0.28f), 0, 1);
+                float dark = t * t * (3 - 2 * t) * 0.55f + (specks[((x + x0) >> 1) + ox & (GrainSize - 1)] > 0.97f ? 0.35f : 0);
+                float keep = 1 - dark * amount;
+                var p = row[x];
+                row[x] = new Vector4(p.X * keep, p.Y * keep, p.Z * keep, p.W);
             }
         });
     }
@@ -74,8 +80,6 @@ public static class Weathering
         }
         c.Fill(path, color, opacity);
     }
-
-    private static float Clamp(float v, float max) => v < 0 ? 0 : v > max ? max : v;
 
     internal static float Smooth(float e0, float e1, float x)
     {
