@@ -48,13 +48,17 @@ public static class HudArt
             return;
         }
         Figures.ZombieBust(p, new Vector2(64, 50), 30);
-        InterfaceKit.Ink(c, p, LinearGradient.Vertical(14, 120, (0, Color.FromHex("#a9b68a")), (1, Color.FromHex("#5d6b47"))), 4, 5);
-        var eyes = new VectorPath().AddEllipse(55, 52, 5, 3.5f).AddEllipse(74, 52, 5, 3.5f);
-        c.Fill(eyes, Palette.Ink);
-        var glow = new VectorPath().AddCircle(55, 52, 2.4f).AddCircle(74, 52, 2.4f);
+        InterfaceKit.Ink(c, p, LinearGradient.Vertical(14, 120, (0, Color.FromHex("#9fae80")), (1, Color.FromHex("#4f5c3c"))), 4, 5);
+        // Sunken eyes, a torn mouth and a stitched scar.
+        c.Fill(new VectorPath().AddEllipse(54, 50, 7, 5.5f).AddEllipse(74, 50, 7, 5.5f), Color.FromHex("#2a2f1e"));
+        var glow = new VectorPath().AddCircle(55, 51, 2.6f).AddCircle(73, 51, 2.6f);
         c.Glow(glow, Palette.BloodBright, 6, 1.5f);
         c.Fill(glow, Color.FromHex("#ffb0a0"));
-        c.Fill(new VectorPath().AddPolygon(new Vector2(56, 68), new Vector2(74, 66), new Vector2(70, 73), new Vector2(60, 74)), Palette.Ink);
+        var mouth = new VectorPath().AddPolygon(new Vector2(53, 66), new Vector2(76, 64), new Vector2(72, 73), new Vector2(57, 74));
+        c.Fill(mouth, Palette.Ink);
+        for (int i = 0; i < 4; i++) c.FillRect(56.5f + i * 4.6f, 65.5f, 2.4f, 3.6f, Palette.Bone);
+        c.StrokeLine(48, 34, 70, 29, 2, Color.FromHex("#3b2a22"));
+        for (int i = 0; i < 5; i++) c.StrokeLine(50 + i * 4.5f, 30.5f - i * 1.1f, 51.5f + i * 4.5f, 36 - i * 1.1f, 1.4f, Color.FromHex("#3b2a22"));
     }
 
     private static void BulletCounter(Canvas c)

@@ -46,6 +46,18 @@ public static partial class Landscape
         var grass = new VectorPath();
         Silhouettes.Grass(grass, 0, w, hy + h * 0.016f, h * 0.012f, rng, 0.7f);
         c.Fill(grass, Color.Lerp(look.GroundFar, look.Town, 0.5f));
+        // Tufts and stones scattered over the field, larger toward the front.
+        var near = new VectorPath();
+        for (int i = 0; i < 26; i++)
+        {
+            float t = rng.NextFloat();
+            float y = hy + (h - hy) * (0.08f + 0.9f * t);
+            float x = rng.Range(0, w), size = h * (0.006f + 0.03f * t * t);
+            if (MathF.Abs(x - gateX) < w * 0.04f + (y - hy) * 0.35f) continue;
+            if (rng.Chance(0.35f)) near.AddEllipse(x, y, size * 1.2f, size * 0.55f);
+            else Silhouettes.Grass(near, x - size, x + size, y, size * 1.6f, rng, 2.5f);
+        }
+        c.Fill(near, Color.Lerp(look.GroundNear, look.Figure, 0.4f), 0.85f);
     }
 
     private static void Props(Canvas c, float hy, MoodLook look, PictureRandom rng)
