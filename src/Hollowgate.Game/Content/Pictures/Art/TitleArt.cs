@@ -62,6 +62,10 @@ public static class TitleArt
     private static void Splash(Canvas c)
     {
         Landscape.Draw(c, new LandscapeScene(SkyMood.Night, 4, 7) { Zombies = 8, Horizon = 0.68f });
+        // The player's soldier holds the road in the foreground.
+        var soldier = new VectorPath();
+        Figures.Soldier(soldier, new Vector2(c.Width * 0.16f, c.Height * 1.01f), c.Height * 0.5f);
+        Landscape.Figure(c, soldier, Palette.Ink, Color.FromHex("#8aa4db"), MoodLook.For(SkyMood.Night), c.Height * 0.5f);
         c.FillRect(0, 0, c.Width, c.Height * 0.45f, LinearGradient.Vertical(0, c.Height * 0.45f, (0, Palette.Ink.WithAlpha(0.7f)), (1, Palette.Ink.WithAlpha(0))));
     }
 }
