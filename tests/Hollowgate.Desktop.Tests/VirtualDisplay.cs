@@ -22,24 +22,20 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "no DISPLAY and no Xvfb: install xvfb (apt-get install -y xvfb) or run under a desktop session";
             return;
         }
-        for (int n = 90; n < 140; n++)
+        // Xvfb picks a free display itself and writes its number to stdout; stale lock files from
+        // servers that were killed cannot then make us give up.
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out int number))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            _ = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            // Bounded wait for the server's socket to appear.
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited; i++) p.WaitForExit(50);
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
+            _xvfb = p;
+            Display = $":{number}";
+            return;
         }
+        if (!p.HasExited) p.Kill();
         Problem = "could not start Xvfb";
     }
 
