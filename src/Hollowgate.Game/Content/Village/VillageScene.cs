@@ -10,32 +10,47 @@ public static class VillageScene
 {
     public const string Name = "SceneVillage";
 
+    // Layers: cameras and ray casts select objects by these.
+    public const int MinimapLayer = 8;
+    public const int MenuLayer = 5;
+
     public static IEnumerable<float> Build(GameEngine engine, Scene scene)
     {
-        var plans = VillageWorld.Plans();
+        var ctx = new VillageContext(engine, scene, VillageWorld.Plans());
         yield return 0.05f;
-        Sky(scene);
-        VillageWorld.Ground(scene, plans);
+        ctx.Sun = Sky(scene);
+        VillageWorld.Ground(scene, ctx.Plans);
         yield return 0.15f;
-        VillageWorld.TownHouses(scene, plans);
-        yield return 0.45f;
-        VillageWorld.HouseAccessories(scene, plans);
-        yield return 0.6f;
+        VillageWorld.TownHouses(scene, ctx.Plans, (lockObj, town) => VillageZombies.DecorateGateLock(ctx, lockObj, town));
+        yield return 0.4f;
+        VillageWorld.HouseAccessories(scene, ctx.Plans);
+        yield return 0.5f;
         VillageWorld.Border(scene);
         VillageWorld.EntryLocations(scene);
         VillageWorld.Outskirts(scene);
-        yield return 0.8f;
+        yield return 0.6f;
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent(new Camera { FieldOfView = 60f, FarClip = 500f, NearClip = 0.2f });
+        cam.AddComponent(new Camera { FieldOfView = 60f, FarClip = 500f, NearClip = 0.2f, CullingMask = ~(1 << MinimapLayer) });
         var entry = VillageLayout.Towns[0];
         cam.Transform.Position = entry.EntryPosition + new Vector3(0, 9, -10);
         cam.Transform.LookAt(entry.GatePosition + entry.GateInward * 30f);
+        ctx.MainCamera = cam;
+        ctx.Canvas = VillageInterface.CreateCanvas(scene);
+        yield return 0.65f;
+
+        VillagePlayer.Build(ctx);
+        yield return 0.75f;
+        VillageZombies.Build(ctx);
+        yield return 0.85f;
+        VillageWeather.Build(ctx);
+        yield return 0.9f;
+        VillageScreens.Build(ctx);
         yield return 1f;
     }
 
-    private static void Sky(Scene scene)
+    private static SceneObject Sky(Scene scene)
     {
         var s = scene.RenderSettings;
         s.Skybox = new Material("SkyDay", Color.FromHex("#9ab8d6"))
@@ -49,5 +64,6 @@ public static class VillageScene
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, 0.45f), Vector3.UnitY);
         sun.AddComponent(new Light { Color = Color.FromHex("#fff0d8"), Intensity = 1.0f });
+        return sun;
     }
 }
