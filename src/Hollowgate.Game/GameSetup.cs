@@ -6,11 +6,11 @@ namespace Hollowgate.Game;
 public static class GameSetup
 {
     /// <summary>The scene the application opens with.</summary>
-    public const string FirstScene = Content.Showcase.ShowcaseScene.Name;
+    public const string FirstScene = Content.Home.HomeScene.Name;
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
+        engine.Scenes.Register(Content.Home.HomeScene.Name, Content.Home.HomeScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
     }
 }
