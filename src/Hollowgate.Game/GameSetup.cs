@@ -12,5 +12,6 @@ public static class GameSetup
     {
         engine.Scenes.Register(Content.Home.HomeScene.Name, Content.Home.HomeScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
+        Content.Preview.ScreenPreview.Register(engine);
     }
 }
