@@ -31,6 +31,8 @@ public sealed class AdvertOverlay : Component
     private RectTransform _picture = null!;
     private RectTransform _title = null!;
     private Image _progress = null!;
+    private Image _light = null!;
+    private readonly List<RectTransform> _motes = new();
     private Text _countdown = null!;
 
     /// <summary>Seconds of game time the video has been up.</summary>
@@ -63,6 +65,16 @@ public sealed class AdvertOverlay : Component
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         _picture = picture.RectTransform!.Stretch();
+        _light = UiBuilder.CreateImage(card.SceneObject, "Light", Content.Screens.ScreenKit.RadialGlow("AdvertLight"), new Color(1f, 0.85f, 0.55f, 0.5f));
+        _light.RaycastTarget = false;
+        _light.RectTransform!.Place(new Vector2(0.72f, 0.62f), Vector2.Zero, new Vector2(360, 360), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 16; i++)
+        {
+            var mote = UiBuilder.CreateImage(card.SceneObject, "Mote", color: new Color(1f, 0.92f, 0.75f, 0.35f));
+            mote.RaycastTarget = false;
+            float s = 4 + i * 7 % 9;
+            _motes.Add(mote.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f)));
+        }
         _glint = UiBuilder.CreateImage(card.SceneObject, "Glint", color: new Color(1f, 0.95f, 0.8f, 0.08f));
         _glint.RaycastTarget = false;
         _glint.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(140, 540), new Vector2(0.5f, 0.5f));
@@ -119,6 +131,16 @@ public sealed class AdvertOverlay : Component
         _glint.RectTransform!.AnchoredPosition = new Vector2(-140 + sweep * 1240, 0);
         float zoom = 1f + 0.08f * t / _length;
         _picture.SizeDelta = new Vector2(960 * (zoom - 1), 540 * (zoom - 1));
+        float pulse = 1f + 0.12f * MathF.Sin(t * 2.2f);
+        _light.RectTransform!.SizeDelta = new Vector2(360, 360) * pulse;
+        for (int i = 0; i < _motes.Count; i++)
+        {
+            // Each mote rises at its own pace and sways; the card's height wraps it round.
+            float speed = 24 + i * 37 % 50;
+            float y = (i * 97 % 540 + t * speed) % 540;
+            float x = 30 + i * 211 % 900 + 18 * MathF.Sin(t * 0.8f + i);
+            _motes[i].AnchoredPosition = new Vector2(x, y);
+        }
         float rise = MathF.Min(1f, t);
         _title.AnchoredPosition = new Vector2(40, 86 - 30 * (1 - rise) * (1 - rise));
     }

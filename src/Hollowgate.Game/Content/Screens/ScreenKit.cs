@@ -58,6 +58,23 @@ public static class ScreenKit
         return new Sprite(name, new Texture(name + "Gradient", 1, h, pixels));
     }
 
+    /// <summary>A soft round glow, white in the middle and clear at the rim, for tinting into lights.</summary>
+    public static Sprite RadialGlow(string name)
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float a = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(a * a * 255f);
+            }
+        return new Sprite(name, new Texture(name + "Glow", size, size, pixels));
+    }
+
     /// <summary>
     /// A button showing the picture at <paramref name="picturePath"/> when the resources have it; otherwise the
     /// plate colour with the caption. The caption stays over a picture when <paramref name="alwaysCaption"/> is set.

@@ -48,7 +48,7 @@ public static partial class VillageScreens
 
     private static void CloseScreen(SceneObject canvas, SceneObject camera)
     {
-        var screen = ScreenKit.Backdrop(canvas, MyGameManager.CloseScreenName, new Color(0.02f, 0.02f, 0.03f, 0.92f), new Color(0.16f, 0.03f, 0.02f, 0.95f)).SceneObject;
+        var screen = ScreenKit.Backdrop(canvas, MyGameManager.CloseScreenName, new Color(0.02f, 0.02f, 0.03f), new Color(0.14f, 0.03f, 0.02f)).SceneObject;
         ScreenKit.Title(screen, "Heading", "LEAVING ALREADY?", 56).RectTransform!
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 80));
         ScreenKit.Label(screen, "Message", "Your progress is saved. Press Escape again to quit.", 26, TextAlignment.MiddleCenter)
