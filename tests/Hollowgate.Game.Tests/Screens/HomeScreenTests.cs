@@ -1,6 +1,5 @@
-// The home scene's splash: 5.5 s with the game scene held back however fast it loads, the loading log lines,
-// the back key's quit command, the home sound's restarts and the screams. A small home scene and a game scene
-// of a chosen number of slices, stepped at 60 frames a second. Serial GameManager collection (the quit receiver).
+// The home splash: 5.5 s with the game scene held back however fast it loads, the loading lines, the back key,
+// the home sound and the screams; a small home scene and a game scene of chosen slices at 60 frames a second.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Hosting;
@@ -28,7 +27,7 @@ public sealed class HomeScreenTests : IDisposable
     /// <summary>Starts the home scene with a game scene that takes <paramref name="slices"/> frames to build.</summary>
     private void Start(int slices, AudioClip? homeSound = null, AudioClip? scream = null)
     {
-        _host.Engine.Scenes.Register(HomeScreen.GameSceneName, (_, _) => Slices(slices));
+        if (slices > 0) _host.Engine.Scenes.Register(HomeScreen.GameSceneName, (_, _) => Slices(slices));
         var scene = new Scene("Home");
         var home = scene.CreateObject("Home");
         _source = home.AddComponent(new AudioSource { Clip = homeSound });
@@ -74,6 +73,18 @@ public sealed class HomeScreenTests : IDisposable
         var lines = _host.Log.Select(l => l.Text).Where(t => t.StartsWith("Loading scene", StringComparison.Ordinal));
         Assert.Equal(new[] { "Loading scene SceneVillage Progress: 0", "Loading scene SceneVillage Progress: 45" }, lines);
         Assert.DoesNotContain(_host.Log, l => l.Text == "Invalid scene!!" || l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Without_a_game_scene_the_splash_says_so_and_stays()
+    {
+        Start(slices: 0);
+
+        _host.StepSeconds(7f);
+
+        Assert.Equal("Home", _host.Scene!.Name);
+        Assert.Equal(1, _host.Log.Count(l => l.Text == "Invalid scene!!"));
+        Assert.True(_home.IsSplashOver);
     }
 
     [Fact]

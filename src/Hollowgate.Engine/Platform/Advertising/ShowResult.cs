@@ -1,4 +1,5 @@
 // How a shown advert ended, as the advertising service reports it to its listeners.
+// Part of the advertising interface; depends on nothing.
 namespace Hollowgate.Engine.Advertising;
 
 public enum ShowResult
