@@ -6,14 +6,15 @@ namespace Hollowgate.Game;
 public static class GameSetup
 {
     /// <summary>The scene the application opens with.</summary>
-    public const string FirstScene = Content.Showcase.ShowcaseScene.Name;
+    public const string FirstScene = Content.Home.HomeScene.Name;
 
     public static void Register(GameEngine engine)
     {
         Content.Sounds.SoundResources.Register(engine.Resources);
         Content.Pictures.PictureLibrary.Register(engine.Resources);
-        engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
+        engine.Scenes.Register(Content.Home.HomeScene.Name, Content.Home.HomeScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
+        Content.Preview.ScreenPreview.Register(engine);
     }
 
     /// <summary>Starts making the heavier resources (sounds, pictures) on worker threads while the splash screen runs.</summary>

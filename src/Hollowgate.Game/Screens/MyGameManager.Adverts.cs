@@ -1,12 +1,47 @@
-// The advert at each mission's start: a rewarded video through the main camera's AdManager or the cross-promotion panel.
-// Only the operation the mission flow calls exists so far; the advertising work fills it in.
+// The advert at each mission's start: a rewarded video through the main camera's AdManager, or one time in
+// three the studio's own cross-promotion panel. Depends on the page access and the shared random generator.
+using Hollowgate.Engine.UI;
+
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
+    public const string CrossPromotionPanelName = "AdTovrik";
+    public const string PromotedPictureName = "AdGame";
+    public const string PromotedTitleName = "TxtGameName";
+    public const string PromotedDescriptionName = "TxtDescription";
+    public const string RewardedPlacement = "rewardedVideo";
+
     /// <summary>Shows a rewarded video or the cross-promotion panel; the last step of a mission's set-up.</summary>
     public void ShowAd()
     {
-        // Filled in by the advertising work.
+        if (OnMainCamera<AdManager>() is not { } ads) return;
+        if (RandomRange(1, 4) == 2) ShowTovrikAd(true);
+        else ads.ShowAd(RewardedPlacement);
+    }
+
+    /// <summary>Opens the cross-promotion panel with a randomly chosen game (true) or closes it (false).</summary>
+    public void ShowTovrikAd(bool bShow)
+    {
+        foreach (var panel in CanvasChildren(CrossPromotionPanelName))
+        {
+            panel.SetActive(bShow);
+            if (!bShow) continue;
+            var game = CrossPromotion.Entry(RandomRange(1, 4));
+            foreach (var child in panel.Children)
+            {
+                if (Named(child, PromotedPictureName)) PutPicture(child, game.Picture);
+                else if (Named(child, PromotedTitleName)) SetText(child, game.Title);
+                else if (Named(child, PromotedDescriptionName)) SetText(child, game.Description);
+            }
+        }
+    }
+
+    /// <summary>Closes the cross-promotion panel.</summary>
+    public void CloseTovrikAd() => ShowTovrikAd(false);
+
+    private static void SetText(Engine.SceneObject target, string value)
+    {
+        if (target.GetComponent<Text>() is { } text) text.Value = value;
     }
 }

@@ -1,12 +1,61 @@
-// The level selector of the game core: the ten levels by their weather, locked or open.
-// Only the operation the mission flow calls exists so far; the level select work fills it in.
+// The level selector of the game core: ten buttons showing each level's weather, locked or open, and the
+// choice of a level that opens its mission page. Depends on the level table and the mission panel.
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
+    public const string LevelSelectorName = "LevelSelector";
+    public const string LockedSuffix = "-Lock";
+
+    /// <summary>The weather picture of each level button, at position (level number − 1); fixed per button,
+    /// never read from the record's weather.</summary>
+    internal static readonly string[] LevelButtonPictures =
+    {
+        "Images/Sunny", "Images/Sunny", "Images/Sunset", "Images/Sunset", "Images/SunnyRain",
+        "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
+    };
+
+    internal static string LevelButtonName(int level) => "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>1 to 10 for "Level1" to "Level10", otherwise 0.</summary>
+    internal static int LevelButtonNumber(string? name)
+    {
+        for (int n = 1; n <= 10; n++)
+            if (string.Equals(name, LevelButtonName(n), StringComparison.Ordinal)) return n;
+        return 0;
+    }
+
+    /// <summary>The picture a level button shows for its level's lock.</summary>
+    internal static string LevelButtonPicture(int level, bool locked) =>
+        LevelButtonPictures[level - 1] + (locked ? LockedSuffix : "");
+
     /// <summary>Opens (true, hiding the mission panel first) or closes (false) the level selector.</summary>
     public void DisplaySelectLevelPanel(bool bShow)
     {
-        // Filled in by the level select work.
+        if (bShow) DisplayPanel(false);
+        foreach (var selector in CanvasChildren(LevelSelectorName))
+        {
+            selector.SetActive(bShow);
+            if (!bShow) continue;
+            foreach (var child in selector.Children)
+            {
+                int n = LevelButtonNumber(child.Name);
+                // A table shorter than its eleven records (nothing loaded yet) leaves those buttons as they were.
+                if (n == 0 || n >= gameLevelStatuses.Count) continue;
+                PutPicture(child, LevelButtonPicture(n, gameLevelStatuses[n].locked));
+            }
+        }
+    }
+
+    /// <summary>The player chose the level named by the tag ("Level1" to "Level10"; anything else means level 1):
+    /// an unlocked level becomes current and its mission page opens, a locked one is ignored.</summary>
+    public void SelectedLevel(string strTag)
+    {
+        int n = LevelButtonNumber(strTag);
+        if (n == 0) n = 1;
+        if (n >= gameLevelStatuses.Count || gameLevelStatuses[n].locked) return;
+        currentGameLevelID = (LevelID)n;
+        DisplaySelectLevelPanel(false);
+        DisplayPanel(true);
     }
 }

@@ -1,18 +1,57 @@
-// The tutorial and myth-or-fact pages of the game core, put up on the mission panel.
-// Only the operations the mission flow calls exist so far; the picture pages work fills them in.
+// The tutorial and myth-or-fact pages of the game core, put up on the mission panel; the myth-or-fact
+// number runs 1 to 10 and round again, carried in the save file. Depends on the page access.
+using Hollowgate.Engine;
+
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
+    public const string TutorialPicture = "Images/Tutorial";
+
+    /// <summary>The picture of a myth-or-fact number; numbers outside 1 to 10 show the first.</summary>
+    internal static string MythOrFactPicture(int n) => "Images/MythsOrFacts" + (n is >= 1 and <= 10 ? n : 1);
+
     /// <summary>Puts up the tutorial page.</summary>
     public void ShowTutorial()
     {
-        // Filled in by the tutorial and myth-or-fact work.
+        foreach (var mission in CanvasChildren(MissionPanelName))
+        {
+            mission.SetActive(true);
+            foreach (var child in mission.Children)
+            {
+                if (Named(child, MissionPageName))
+                {
+                    PutPicture(child, TutorialPicture);
+                    bShowTutorial = true;
+                }
+                else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
+            }
+        }
     }
 
     /// <summary>Puts up (true) or hides (false) the myth-or-fact page with the next picture.</summary>
     public void DisplayMythOrFactImage(bool bShow)
     {
-        // Filled in by the tutorial and myth-or-fact work.
+        foreach (var mission in CanvasChildren(MissionPanelName))
+        {
+            mission.SetActive(bShow);
+            if (!bShow) continue;
+            foreach (var child in mission.Children)
+            {
+                if (Named(child, MissionPageName)) SetMythOrFactImage(child);
+                else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
+            }
+        }
+    }
+
+    /// <summary>Puts the next myth-or-fact picture on the object's image and advances the number; after a lost
+    /// mission the picture, the number and the page flag stay as they were.</summary>
+    public void SetMythOrFactImage(SceneObject gmEntity)
+    {
+        if (bFailedMission) return;
+        bShowMythOrFact = true;
+        int n = currentMythFactCount;
+        currentMythFactCount = n > 9 ? 1 : n + 1;
+        PutPicture(gmEntity, MythOrFactPicture(n));
     }
 }

@@ -1,11 +1,34 @@
-// Builds the pages, level selector, adverts and link buttons (screens work) into "SceneVillage".
+// Builds the pages of "SceneVillage" under the canvas (mission panel, level selector, cross-promotion panel,
+// close screen) and the screen components on the main camera, and binds the page buttons to their handlers.
 using Hollowgate.Engine;
 
 namespace Hollowgate.Game.Content.Village;
 
-public static class VillageScreens
+public static partial class VillageScreens
 {
     public static void Build(VillageContext ctx)
     {
+        var camera = ctx.MainCamera;
+        // The canvas buttons call the handlers that TouchScreenInput hosts; the controls part normally adds it.
+        if (camera.GetComponent<TouchScreenInput>() is null) camera.AddComponent<TouchScreenInput>();
+        camera.AddComponent<LocalAdProvider>();
+        camera.AddComponent<AdManager>();
+        camera.AddComponent<RatingDownloadControl>();
+
+        var resources = ctx.Engine.Resources;
+        MissionPanel(ctx.Canvas, camera, resources);
+        LevelSelector(ctx.Canvas, camera, resources);
+        CrossPromotionPanel(ctx.Canvas, camera, resources);
+        CloseScreen(ctx.Canvas, camera);
     }
+
+    /// <summary>A click listener that calls a TouchScreenInput handler of the main camera, found at the moment of the click.</summary>
+    private static Action Handler(SceneObject camera, Action<TouchScreenInput> call) => () =>
+    {
+        if (camera.GetComponent<TouchScreenInput>() is { } input) call(input);
+    };
+
+    /// <summary>A click listener for a row of the link table.</summary>
+    private static Action Link(SceneObject camera, string tag) => () =>
+        camera.GetComponent<RatingDownloadControl>()?.OnRatingDownloadControlClicked(tag);
 }

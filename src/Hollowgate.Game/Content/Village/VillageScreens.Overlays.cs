@@ -1,0 +1,62 @@
+// The cross-promotion panel and the close screen of "SceneVillage": pages that lie over whatever is up,
+// each closed by its own button.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Screens;
+
+namespace Hollowgate.Game.Content.Village;
+
+public static partial class VillageScreens
+{
+    private static void CrossPromotionPanel(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
+    {
+        var dim = UiBuilder.CreateImage(canvas, MyGameManager.CrossPromotionPanelName, color: new Color(0, 0, 0, 0.72f));
+        dim.RectTransform!.Stretch();
+        var panel = dim.SceneObject;
+
+        var card = UiBuilder.CreateImage(panel, "Card", ScreenKit.Gradient("PromoCard", Color.FromHex("#262a31"), Color.FromHex("#17191d")));
+        card.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 480));
+        ScreenKit.Label(panel, "Heading", "MORE FROM THE MAKERS OF HOLLOWGATE", 18, TextAlignment.MiddleLeft, color: ScreenKit.Brass)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, 208), new Vector2(700, 32));
+
+        var picture = UiBuilder.CreateImage(panel, MyGameManager.PromotedPictureName);
+        picture.PreserveAspect = true;
+        picture.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-205, -10), new Vector2(390, 360));
+        var pictureCaption = ScreenKit.Label(picture.SceneObject, "Caption", "", 30, TextAlignment.MiddleCenter, bold: true);
+        pictureCaption.RectTransform!.Stretch(16, 16, 16, 16);
+        picture.SceneObject.AddComponent(new PictureFallback
+        {
+            EmptyColor = Color.FromHex("#3a2a1c"),
+            Caption = pictureCaption,
+            CaptionFor = path => CrossPromotion.Catalogue.FirstOrDefault(g => g.Picture == path)?.Title.ToUpperInvariant(),
+        });
+
+        ScreenKit.Label(panel, MyGameManager.PromotedTitleName, "", 38, TextAlignment.UpperLeft, bold: true)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 140), new Vector2(380, 56));
+        ScreenKit.Label(panel, MyGameManager.PromotedDescriptionName, "", 22, TextAlignment.UpperLeft)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(380, 200));
+
+        ScreenKit.PlateButton(panel, "MoreGames", "MORE GAMES", ScreenKit.Moss, Link(camera, "DownloadApps"), fontSize: 22)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(120, -170), new Vector2(220, 60));
+        ScreenKit.PlateButton(panel, "CloseAd", "X", ScreenKit.Blood, Handler(camera, t => t.CanvasInputHandlerCloseAd()),
+            resources, "Images/UI/CloseButton", fontSize: 30).RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(398, 208), new Vector2(56, 56));
+
+        panel.SetActive(false);
+    }
+
+    private static void CloseScreen(SceneObject canvas, SceneObject camera)
+    {
+        var screen = ScreenKit.Backdrop(canvas, MyGameManager.CloseScreenName, new Color(0.02f, 0.02f, 0.03f), new Color(0.14f, 0.03f, 0.02f)).SceneObject;
+        ScreenKit.Title(screen, "Heading", "LEAVING ALREADY?", 56).RectTransform!
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 80));
+        ScreenKit.Label(screen, "Message", "Your progress is saved. Press Escape again to quit.", 26, TextAlignment.MiddleCenter)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 40));
+        ScreenKit.PlateButton(screen, "KeepPlaying", "KEEP PLAYING", ScreenKit.Moss, () => MyGameManager.GameManager.DisplayCloseScreen(false), fontSize: 24)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-140, -60), new Vector2(250, 64));
+        ScreenKit.PlateButton(screen, "Quit", "QUIT", ScreenKit.Blood, Link(camera, "Exit"), fontSize: 24)
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(140, -60), new Vector2(250, 64));
+        screen.SetActive(false);
+    }
+}

@@ -1,0 +1,143 @@
+// The mission panel (mission, failed, tutorial and myth-or-fact faces) and the level selector of "SceneVillage",
+// laid out on the 1280×720 reference for any landscape window; pictures stand in by colour and caption when missing.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Screens;
+
+namespace Hollowgate.Game.Content.Village;
+
+public static partial class VillageScreens
+{
+    public const string TutorialCaption =
+        "HOW TO PLAY\n\n" +
+        "Steer: drag in the left three quarters of the window, or W A S D\n" +
+        "Turn the camera: drag in the right quarter\n" +
+        "Fire: the fire button, or F\n" +
+        "Zoom: the arrow keys        Back: Escape\n\n" +
+        "Shoot the lock of the town gate to start the clock,\nthen shoot every zombie before the time runs out!";
+
+    // Colour and caption of each weather tile while its picture is missing.
+    private static readonly Dictionary<string, (Color Color, string Caption)> WeatherTiles = new()
+    {
+        ["Images/Sunny"] = (Color.FromHex("#4f86b8"), "SUNNY"),
+        ["Images/Sunset"] = (Color.FromHex("#b8663a"), "SUNSET"),
+        ["Images/SunnyRain"] = (Color.FromHex("#506a84"), "RAIN"),
+        ["Images/SunnyFog"] = (Color.FromHex("#7c858c"), "FOG"),
+        ["Images/SunnyFogRain"] = (Color.FromHex("#5e6a74"), "RAIN AND FOG"),
+        ["Images/Night"] = (Color.FromHex("#1f2a4a"), "NIGHT"),
+        ["Images/NightRain"] = (Color.FromHex("#223650"), "NIGHT RAIN"),
+        ["Images/NightFog"] = (Color.FromHex("#3c4456"), "NIGHT FOG"),
+    };
+
+    private static void MissionPanel(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
+    {
+        var panel = ScreenKit.Backdrop(canvas, MyGameManager.MissionPanelName, Color.FromHex("#15171c"), Color.FromHex("#2a0d0b")).SceneObject;
+
+        var page = UiBuilder.CreateImage(panel, MyGameManager.MissionPageName);
+        page.PreserveAspect = true;
+        page.RaycastTarget = false;
+        page.RectTransform!.Stretch(120, 140, 120, 104);
+        var caption = ScreenKit.Label(page.SceneObject, "Caption", "", 26, TextAlignment.MiddleCenter);
+        caption.RectTransform!.Stretch(40, 24, 40, 24);
+        page.SceneObject.AddComponent(new PictureFallback { EmptyColor = Color.FromHex("#22252b"), Caption = caption, CaptionFor = PageCaption });
+
+        var cont = ScreenKit.PlateButton(panel, MyGameManager.ContinueName, "PLAY", ScreenKit.Moss, null, fontSize: 34);
+        cont.SceneObject.GetComponent<PictureFallback>()!.CaptionFor = p => p == MyGameManager.ReplayPicture ? "REPLAY" : "PLAY";
+        cont.SceneObject.GetComponent<PictureFallback>()!.EmptyColor = ScreenKit.Moss;
+        cont.SceneObject.AddComponent<UIClick>();
+        cont.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(280, 80));
+
+        var title = ScreenKit.Title(panel, MyGameManager.MissionNameText, "", 44);
+        title.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(1040, 64));
+
+        ScreenKit.PlateButton(panel, "Missions", "MISSIONS", ScreenKit.Iron, Handler(camera, t => t.CanvasInputHandlerHome()),
+            resources, "Images/UI/LevelsButton", fontSize: 24).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 44), new Vector2(210, 64));
+
+        panel.SetActive(false);
+    }
+
+    private static void LevelSelector(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
+    {
+        var selector = ScreenKit.Backdrop(canvas, MyGameManager.LevelSelectorName, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
+        ScreenKit.Title(selector, "Title", "CHOOSE YOUR MISSION", 44).RectTransform!
+            .Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(720, 64));
+
+        const float w = 188, h = 128, gap = 20;
+        for (int n = 1; n <= 10; n++)
+        {
+            int column = (n - 1) % 5, row = (n - 1) / 5;
+            var position = new Vector2((column - 2) * (w + gap), 22 + (row == 0 ? 1 : -1) * (h + gap) / 2);
+            LevelButton(selector, camera, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
+        }
+
+        ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", ScreenKit.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
+            resources, "Images/UI/TutorialButton", fontSize: 22).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(220, 60));
+        ScreenKit.PlateButton(selector, "Exit", "EXIT", ScreenKit.Blood, Link(camera, "Exit"), resources, "Images/UI/LinkExit", fontSize: 22)
+            .RectTransform!.Place(new Vector2(1, 1), new Vector2(-36, -34), new Vector2(120, 56));
+
+        var links = new (string Tag, string Caption, string Picture)[]
+        {
+            ("PlaystoreRating", "RATE", "Images/UI/LinkRate"),
+            ("DownloadApps", "MORE APPS", "Images/UI/LinkApps"),
+            ("Facebook", "FACEBOOK", "Images/UI/LinkFacebook"),
+            ("Twitter", "TWITTER", "Images/UI/LinkTwitter"),
+            ("Instagram", "INSTAGRAM", "Images/UI/LinkInstagram"),
+            ("Youtube", "YOUTUBE", "Images/UI/LinkYoutube"),
+            ("Tovrikweb", "WEB SITE", "Images/UI/LinkWeb"),
+        };
+        const float lw = 98, lgap = 8;
+        for (int i = 0; i < links.Length; i++)
+        {
+            var (tag, label, picture) = links[i];
+            float x = -36 - (links.Length - 1 - i) * (lw + lgap);
+            ScreenKit.PlateButton(selector, "Link" + tag, label, ScreenKit.Iron, Link(camera, tag), resources, picture, fontSize: 15)
+                .RectTransform!.Place(new Vector2(1, 0), new Vector2(x, 36), new Vector2(lw, 60));
+        }
+
+        selector.SetActive(false);
+    }
+
+    /// <summary>A level button: its weather picture (set by the game core), its number and its place's name.</summary>
+    private static Button LevelButton(SceneObject selector, SceneObject camera, int n)
+    {
+        string name = MyGameManager.LevelButtonName(n);
+        var button = UiBuilder.CreateButton(selector, name, onClick: Handler(camera, t => t.OnLevelSelectorClicked(name)));
+        var obj = button.SceneObject;
+        var caption = ScreenKit.Label(obj, "Caption", "", 20, TextAlignment.MiddleCenter, bold: true);
+        caption.RectTransform!.Stretch(6, 30, 6, 30);
+        var fallback = obj.AddComponent(new PictureFallback { Caption = caption, CaptionFor = p => TileLook(p).Caption, ColorFor = p => TileLook(p).Color });
+        fallback.Apply(MyGameManager.LevelButtonPicture(n, locked: n > 1), missing: true);
+
+        ScreenKit.Label(obj, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlignment.UpperLeft, bold: true)
+            .RectTransform!.Place(new Vector2(0, 1), new Vector2(10, -4), new Vector2(80, 44));
+        var strip = UiBuilder.CreateImage(obj, "Strip", color: new Color(0, 0, 0, 0.55f));
+        strip.RaycastTarget = false;
+        strip.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(188, 28), new Vector2(0.5f, 0));
+        string place = MyGameManager.MissionTable[n - 1].Title["Mission - ".Length..];
+        ScreenKit.Label(strip.SceneObject, "Place", place, 15, TextAlignment.MiddleCenter).RectTransform!.Stretch(4, 0, 4, 0);
+        return button;
+    }
+
+    private static (Color Color, string Caption) TileLook(string path)
+    {
+        bool locked = path.EndsWith(MyGameManager.LockedSuffix, StringComparison.Ordinal);
+        string open = locked ? path[..^MyGameManager.LockedSuffix.Length] : path;
+        var (color, caption) = WeatherTiles.TryGetValue(open, out var look) ? look : (ScreenKit.Iron, "");
+        return locked ? (Color.Lerp(color, ScreenKit.Ink, 0.6f), "LOCKED\n" + caption) : (color, caption);
+    }
+
+    /// <summary>What the mission page says while its picture is missing.</summary>
+    private static string? PageCaption(string path)
+    {
+        if (path == MyGameManager.TutorialPicture) return TutorialCaption;
+        if (path == MyGameManager.MissionFailedPicture) return "MISSION FAILED\n\nThe town has the upper hand. Regroup and try again.";
+        if (path.StartsWith("Images/MythsOrFacts", StringComparison.Ordinal))
+            return "MYTH OR FACT?\n\nCard " + path["Images/MythsOrFacts".Length..] + " of 10";
+        for (int i = 0; i < MyGameManager.MissionTable.Length; i++)
+            if (MyGameManager.MissionTable[i].Picture == path)
+                return MyGameManager.MissionTable[i].Title["Mission - ".Length..].ToUpperInvariant() + "\n\nMission " + (i + 1);
+        return null;
+    }
+}

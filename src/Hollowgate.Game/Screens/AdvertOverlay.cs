@@ -1,0 +1,178 @@
+// The full-screen rewarded "video" of the local advertising service: an animated card of one of the studio's
+// games with a countdown, a skip button after a few seconds and a close button at the end. Built on its own canvas.
+using System.Globalization;
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Engine.UI;
+
+namespace Hollowgate.Game;
+
+public sealed class AdvertOverlay : Component
+{
+    public const string ObjectName = "AdvertOverlay";
+    public const int SortOrder = 100;
+
+    // Two colours per promoted game that the card's backdrop sways between.
+    private static readonly (Color From, Color To)[] Moods =
+    {
+        (Color.FromHex("#10203a"), Color.FromHex("#7a4a14")),
+        (Color.FromHex("#1c3a1e"), Color.FromHex("#1f5a5a")),
+        (Color.FromHex("#4a1e10"), Color.FromHex("#8a5a12")),
+    };
+
+    private Action<ShowResult>? _onEnd;
+    private float _length;
+    private float _skipAfter;
+    private int _game;
+    private Image _backdrop = null!;
+    private Image _glint = null!;
+    private RectTransform _picture = null!;
+    private RectTransform _title = null!;
+    private Image _progress = null!;
+    private Image _light = null!;
+    private readonly List<RectTransform> _motes = new();
+    private Text _countdown = null!;
+
+    /// <summary>Seconds of game time the video has been up.</summary>
+    public float Elapsed { get; private set; }
+
+    public Button SkipButton { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The promoted game shown, 0 to 2 in the catalogue.</summary>
+    public int Game => _game;
+
+    /// <summary>Builds the overlay as a new root of the scene; <paramref name="onEnd"/> hears the one result.</summary>
+    internal static AdvertOverlay Create(Scene scene, int game, bool testMode, float length, float skipAfter, Action<ShowResult> onEnd)
+    {
+        var canvas = UiBuilder.CreateCanvas(scene, ObjectName, SortOrder).SceneObject;
+        var overlay = canvas.AddComponent(new AdvertOverlay { _onEnd = onEnd, _length = MathF.Max(0.1f, length), _skipAfter = skipAfter, _game = game });
+        overlay.Build(canvas, CrossPromotion.Catalogue[game], scene.Engine?.Resources, testMode);
+        return overlay;
+    }
+
+    private void Build(SceneObject root, CrossPromotion.PromotedGame promoted, ResourceRegistry? resources, bool testMode)
+    {
+        UiBuilder.CreateImage(root, "Blackout", color: Color.FromHex("#050506")).RectTransform!.Stretch();
+
+        var card = UiBuilder.CreateRect(root, "Card").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(960, 540));
+        _backdrop = UiBuilder.CreateImage(card.SceneObject, "Backdrop", color: Moods[_game].From);
+        _backdrop.RectTransform!.Stretch();
+        var sprite = resources?.Load<Sprite>(promoted.Picture);
+        var picture = UiBuilder.CreateImage(card.SceneObject, "Picture", sprite, sprite is null ? Color.Clear : Color.White);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        _picture = picture.RectTransform!.Stretch();
+        _light = UiBuilder.CreateImage(card.SceneObject, "Light", Content.Screens.ScreenKit.RadialGlow("AdvertLight"), new Color(1f, 0.85f, 0.55f, 0.5f));
+        _light.RaycastTarget = false;
+        _light.RectTransform!.Place(new Vector2(0.72f, 0.62f), Vector2.Zero, new Vector2(360, 360), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 16; i++)
+        {
+            var mote = UiBuilder.CreateImage(card.SceneObject, "Mote", color: new Color(1f, 0.92f, 0.75f, 0.35f));
+            mote.RaycastTarget = false;
+            float s = 4 + i * 7 % 9;
+            _motes.Add(mote.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f)));
+        }
+        _glint = UiBuilder.CreateImage(card.SceneObject, "Glint", color: new Color(1f, 0.95f, 0.8f, 0.08f));
+        _glint.RaycastTarget = false;
+        _glint.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(140, 540), new Vector2(0.5f, 0.5f));
+        UiBuilder.CreateImage(card.SceneObject, "Shade", color: new Color(0, 0, 0, 0.55f)).RectTransform!
+            .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 190), new Vector2(0.5f, 0));
+
+        var title = Label(card.SceneObject, "Title", promoted.Title, 64, TextAlignment.LowerLeft, bold: true);
+        _title = title.RectTransform!.Place(new Vector2(0, 0), new Vector2(40, 86), new Vector2(880, 80));
+        Label(card.SceneObject, "Tagline", FirstSentence(promoted.Description), 24, TextAlignment.UpperLeft).RectTransform!
+            .Place(new Vector2(0, 0), new Vector2(40, 22), new Vector2(880, 60));
+        Label(card.SceneObject, "Presents", testMode ? "TEST ADVERT - HOLLOWGATE STUDIO" : "ADVERT - FROM HOLLOWGATE STUDIO", 18, TextAlignment.UpperLeft).RectTransform!
+            .Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(600, 30));
+
+        UiBuilder.CreateImage(card.SceneObject, "ProgressBack", color: new Color(1, 1, 1, 0.18f)).RectTransform!
+            .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 8), new Vector2(0.5f, 0));
+        _progress = UiBuilder.CreateImage(card.SceneObject, "Progress", color: Color.FromHex("#e0b040"));
+        _progress.Type = ImageType.Filled;
+        _progress.FillAmount = 0f;
+        _progress.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 8), new Vector2(0.5f, 0));
+
+        _countdown = Label(root, "Countdown", "", 24, TextAlignment.MiddleRight, bold: true);
+        _countdown.RectTransform!.Place(new Vector2(1, 1), new Vector2(-28, -16), new Vector2(360, 40));
+
+        SkipButton = PlateButton(root, "Skip", "SKIP >>", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(190, 56), () => End(ShowResult.Skipped));
+        CloseButton = PlateButton(root, "Close", "CLOSE  X", new Vector2(1, 1), new Vector2(-28, -64), new Vector2(190, 56), () => End(ShowResult.Finished));
+        SkipButton.SceneObject.SetActive(false);
+        CloseButton.SceneObject.SetActive(false);
+        Refresh();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_onEnd is null) return;
+        Elapsed += Time.DeltaTime;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        float t = MathF.Min(Elapsed, _length);
+        bool over = Elapsed >= _length;
+        int secondsLeft = (int)MathF.Ceiling(_length - t);
+        _countdown.Value = over ? "Reward earned" : "Reward in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
+        _countdown.RectTransform!.AnchoredPosition = over ? new Vector2(-240, -16) : new Vector2(-28, -16);
+        _progress.FillAmount = t / _length;
+        SkipButton.SceneObject.SetActive(!over && Elapsed >= _skipAfter);
+        CloseButton.SceneObject.SetActive(over);
+
+        // The "video": the backdrop sways between its two colours, a glint sweeps across, the picture slowly
+        // pushes in and the title drifts up into place during the first second.
+        var (from, to) = Moods[_game];
+        _backdrop.Color = Color.Lerp(from, to, 0.5f - 0.5f * MathF.Cos(t * 0.9f));
+        float sweep = t * 0.35f % 1f;
+        _glint.RectTransform!.AnchoredPosition = new Vector2(-140 + sweep * 1240, 0);
+        float zoom = 1f + 0.08f * t / _length;
+        _picture.SizeDelta = new Vector2(960 * (zoom - 1), 540 * (zoom - 1));
+        float pulse = 1f + 0.12f * MathF.Sin(t * 2.2f);
+        _light.RectTransform!.SizeDelta = new Vector2(360, 360) * pulse;
+        for (int i = 0; i < _motes.Count; i++)
+        {
+            // Each mote rises at its own pace and sways; the card's height wraps it round.
+            float speed = 24 + i * 37 % 50;
+            float y = (i * 97 % 540 + t * speed) % 540;
+            float x = 30 + i * 211 % 900 + 18 * MathF.Sin(t * 0.8f + i);
+            _motes[i].AnchoredPosition = new Vector2(x, y);
+        }
+        float rise = MathF.Min(1f, t);
+        _title.AnchoredPosition = new Vector2(40, 86 - 30 * (1 - rise) * (1 - rise));
+    }
+
+    private void End(ShowResult result)
+    {
+        var onEnd = _onEnd;
+        _onEnd = null;
+        onEnd?.Invoke(result);
+    }
+
+    private static string FirstSentence(string text)
+    {
+        int dot = text.IndexOf(". ", StringComparison.Ordinal);
+        return dot < 0 ? text : text[..(dot + 1)];
+    }
+
+    private static Text Label(SceneObject parent, string name, string value, float size, TextAlignment alignment, bool bold = false)
+    {
+        var text = UiBuilder.CreateText(parent, name, value, size, alignment);
+        text.Bold = bold;
+        text.Color = Color.FromHex("#f2ead8");
+        text.ShadowColor = new Color(0, 0, 0, 0.8f);
+        return text;
+    }
+
+    private static Button PlateButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = UiBuilder.CreateButton(parent, name, onClick: onClick);
+        button.GetComponent<Image>()!.Color = Color.FromHex("#2a2c30");
+        button.RectTransform!.Place(anchor, position, size);
+        Label(button.SceneObject, "Label", caption, 24, TextAlignment.MiddleCenter, bold: true).RectTransform!.Stretch();
+        return button;
+    }
+}

@@ -1,0 +1,56 @@
+// The link buttons (store rating, the studio's other apps, its social pages and web site, exit) and the
+// answer to the back key's quit command: save and show the close screen, then save and quit. Depends on the game core.
+using Hollowgate.Engine;
+
+namespace Hollowgate.Game;
+
+public sealed class RatingDownloadControl : Component
+{
+    public const string QuitCommand = "Quit";
+
+    private bool bQuitInitiated = false;
+
+    /// <summary>True once the close screen has been shown by the quit command.</summary>
+    public bool QuitInitiated => bQuitInitiated;
+
+    /// <summary>Performs the row of the link table for the tag (exact, case-sensitive); other tags do nothing.</summary>
+    public void OnRatingDownloadControlClicked(string strTag)
+    {
+        if (string.IsNullOrEmpty(strTag)) return;
+        if (strTag == "Exit")
+        {
+            Engine.Quit();
+            return;
+        }
+        if (LinkAddress(strTag) is { } address) Engine.OpenUrl(address);
+    }
+
+    /// <summary>The web address a link tag opens, built at the moment of asking; null for "Exit" and unknown tags.</summary>
+    public static string? LinkAddress(string strTag) => strTag switch
+    {
+        "PlaystoreRating" => $"https://{StudioSettings.StoreHost}/store/apps/details?id=" + StudioSettings.ApplicationIdentifier,
+        "DownloadApps" => $"https://{StudioSettings.StoreHost}/store/search?q={Uri.EscapeDataString(StudioSettings.StudioName)}&c=apps",
+        "Facebook" => $"https://{StudioSettings.FacebookHost}/{Uri.EscapeDataString(StudioSettings.FacebookPage)}",
+        "Twitter" => $"https://{StudioSettings.TwitterHost}/intent/tweet?screen_name={Uri.EscapeDataString(StudioSettings.TwitterHandle)}",
+        "Instagram" => $"https://{StudioSettings.InstagramHost}/{Uri.EscapeDataString(StudioSettings.InstagramProfile)}",
+        "Youtube" => $"https://{StudioSettings.YoutubeShortHost}/{Uri.EscapeDataString(StudioSettings.YoutubeVideoId)}",
+        "Tovrikweb" => $"https://{StudioSettings.WebSiteHost}/Apps-Development.html",
+        _ => null,
+    };
+
+    // Received by name from the back key (HomeScreen, TouchScreenInput on the same object).
+    private void ExecuteCommand(string command)
+    {
+        if (!string.Equals(command, QuitCommand, StringComparison.Ordinal)) return;
+        var gm = MyGameManager.GameManager;
+        gm.SaveDataToFile();
+        if (bQuitInitiated)
+        {
+            OnRatingDownloadControlClicked("Exit");
+            return;
+        }
+        bQuitInitiated = true;
+        if (SceneObject.Scene?.Engine is { } engine) gm.UseEngineForPages(engine);
+        gm.DisplayCloseScreen(true);
+    }
+}

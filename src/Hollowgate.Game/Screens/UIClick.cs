@@ -1,0 +1,20 @@
+// The continue button's own handler: the release of a press that began on its object continues the game.
+// Depends on the engine's pointer events and the game core's ChangeLevel.
+using Hollowgate.Engine;
+using Hollowgate.Engine.UI;
+
+namespace Hollowgate.Game;
+
+public sealed class UIClick : Component, IPointerUpHandler
+{
+    public const string ContinueLogLine = "Continue Clicked";
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => OnContinue();
+
+    /// <summary>Logs the press and hands over to the game core, which decides what follows.</summary>
+    public void OnContinue()
+    {
+        SceneObject.Scene?.Engine?.Log.Info(ContinueLogLine);
+        MyGameManager.GameManager.ChangeLevel();
+    }
+}

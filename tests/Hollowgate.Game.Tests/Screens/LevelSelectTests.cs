@@ -1,0 +1,106 @@
+// The level selector: weather pictures by lock, choosing levels through the real buttons and odd tags, and how
+// it hands over to and from the mission panel and the tutorial. Serial GameManager collection, screens fixture.
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.Screens;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class LevelSelectTests
+{
+    private const string Selector = MyGameManager.LevelSelectorName;
+    private const string Mission = MyGameManager.MissionPanelName;
+
+    private static readonly string[] Weather =
+        { "Sunny", "Sunny", "Sunset", "Sunset", "SunnyRain", "SunnyFog", "SunnyFogRain", "Night", "NightRain", "NightFog" };
+
+    [Fact]
+    public void Opening_shows_each_level_by_its_weather_locked_or_open()
+    {
+        using var f = new ScreensFixture();
+        foreach (int open in new[] { 2, 3, 7 }) f.Gm.GameLevelStatuses[open].locked = false;
+
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        Assert.True(f.IsUp(Selector));
+        for (int n = 1; n <= 10; n++)
+        {
+            bool locked = n is not (1 or 2 or 3 or 7);
+            Assert.Equal("Images/" + Weather[n - 1] + (locked ? "-Lock" : ""), f.PictureOf(Selector, "Level" + n));
+        }
+        Assert.Equal("CHOOSE YOUR MISSION", f.Child(Selector, "Title").GetComponent<Text>()!.Value);
+
+        // Pictures are set on opening only; a level unlocked meanwhile keeps its lock picture but can be chosen.
+        f.Gm.GameLevelStatuses[4].locked = false;
+        Assert.Equal("Images/Sunset-Lock", f.PictureOf(Selector, "Level4"));
+        f.Child(Selector, "Level4").GetComponent<Button>()!.Click();
+        Assert.Equal(LevelID.Level_4, f.Gm.CurrentGameLevelID);
+    }
+
+    [Theory]
+    [InlineData("Level3", false, LevelID.Level_3, "Mission - Pripyat")]
+    [InlineData("Level10", false, LevelID.Level_10, "Mission - Evans City")]
+    [InlineData("Level3", true, LevelID.Level_2, null)]
+    [InlineData("Level11", true, LevelID.Level_1, "Mission - Wharram Percy")]
+    [InlineData("level3", false, LevelID.Level_1, "Mission - Wharram Percy")]
+    [InlineData("", false, LevelID.Level_1, "Mission - Wharram Percy")]
+    [InlineData(null, false, LevelID.Level_1, "Mission - Wharram Percy")]
+    public void A_chosen_level_opens_its_mission_page_unless_locked(string? tag, bool locked, LevelID expected, string? title)
+    {
+        using var f = new ScreensFixture();
+        f.Gm.CurrentGameLevelID = LevelID.Level_2;
+        foreach (int n in new[] { 3, 10 }) f.Gm.GameLevelStatuses[n].locked = locked;
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        // The ten button names go through the real buttons; other tags straight to the handler.
+        if (tag is not null && f.Page(Selector).FindChild(tag)?.GetComponent<Button>() is { } button) button.Click();
+        else f.Input.OnLevelSelectorClicked(tag!);
+
+        Assert.Equal(expected, f.Gm.CurrentGameLevelID);
+        if (title is null)
+        {
+            Assert.True(f.IsUp(Selector));
+            Assert.False(f.IsUp(Mission));
+            return;
+        }
+        Assert.False(f.IsUp(Selector));
+        Assert.True(f.IsUp(Mission));
+        Assert.Equal(title, f.Title);
+    }
+
+    [Fact]
+    public void Opening_hides_the_tutorial_and_clears_its_flag_while_closing_leaves_the_panel_alone()
+    {
+        using var f = new ScreensFixture();
+        Assert.True(f.Gm.ShowingTutorial);
+
+        f.Input.CanvasInputHandlerHome();
+
+        Assert.True(f.IsUp(Selector));
+        Assert.False(f.IsUp(Mission) || f.Gm.ShowingTutorial);
+
+        f.Gm.SelectedLevel("Level1");
+        f.Gm.DisplaySelectLevelPanel(false);
+        Assert.True(f.IsUp(Mission));
+        Assert.Equal("Images/MissionWharramPercy", f.PictureOf(Mission, MyGameManager.MissionPageName));
+    }
+
+    [Fact]
+    public void The_tutorial_button_closes_the_selector_and_the_next_continue_reopens_it()
+    {
+        using var f = new ScreensFixture();
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        f.Child(Selector, "HowToPlay").GetComponent<Button>()!.Click();
+
+        Assert.False(f.IsUp(Selector));
+        Assert.Equal("Images/Tutorial", f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal("Images/Play", f.PictureOf(Mission, MyGameManager.ContinueName));
+        Assert.True(f.Gm.ShowingTutorial);
+
+        f.Child(Mission, MyGameManager.ContinueName).GetComponent<UIClick>()!.OnContinue();
+
+        Assert.True(f.IsUp(Selector));
+        Assert.False(f.Gm.ShowingTutorial);
+    }
+}

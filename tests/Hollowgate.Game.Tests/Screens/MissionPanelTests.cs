@@ -1,0 +1,139 @@
+// The mission panel's faces (mission, failed, tutorial, myth-or-fact), its page flags, doubled pages, a missing
+// picture and the two continue handlers. Runs in the serial GameManager collection on the screens fixture.
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.Screens;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class MissionPanelTests
+{
+    private const string Mission = MyGameManager.MissionPanelName;
+
+    public static TheoryData<string, string, string, string> Faces => new()
+    {
+        // face, picture on "MissionPage", picture on "Continue", title
+        { "mission of level 3", "Images/MissionPripyat", "Images/Play", "Mission - Pripyat" },
+        { "mission of level 10", "Images/MissionEvansCity", "Images/Play", "Mission - Evans City" },
+        { "current record Level_Unknown", "Images/MissionWharramPercy", "Images/Play", "Mission - Wharram Percy" },
+        { "failed after level 2's page", "Images/MissionFailed", "Images/Replay", "Mission - Bodie" },
+        { "tutorial after level 2's page", "Images/Tutorial", "Images/Play", "Mission - Bodie" },
+        { "myth-or-fact after level 2's page", "Images/MythsOrFacts1", "Images/Play", "Mission - Bodie" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void Each_face_shows_its_pictures_and_title(string face, string page, string button, string title)
+    {
+        using var f = new ScreensFixture();
+        var gm = f.Gm;
+        if (face.EndsWith("level 2's page"))
+        {
+            gm.CurrentGameLevelID = LevelID.Level_2;
+            gm.DisplayPanel(true);
+            gm.CurrentGameLevelID = LevelID.Level_5;
+        }
+        switch (face)
+        {
+            case "mission of level 3": gm.CurrentGameLevelID = LevelID.Level_3; gm.DisplayPanel(true); break;
+            case "mission of level 10": gm.CurrentGameLevelID = LevelID.Level_10; gm.DisplayPanel(true); break;
+            case "current record Level_Unknown": gm.CurrentGameLevelID = LevelID.Level_Unknown; gm.DisplayPanel(true); break;
+            case "failed after level 2's page": gm.GameOver(false); gm.DisplayPanel(true); break;
+            case "tutorial after level 2's page": gm.ShowTutorial(); break;
+            case "myth-or-fact after level 2's page": gm.DisplayMythOrFactImage(true); break;
+        }
+
+        Assert.True(f.IsUp(Mission));
+        Assert.Equal(page, f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(button, f.PictureOf(Mission, MyGameManager.ContinueName));
+        Assert.Equal(title, f.Title);
+    }
+
+    [Fact]
+    public void Page_flags_follow_the_pages_and_change_even_with_an_inactive_canvas()
+    {
+        using var shown = new ScreensFixture();
+        Assert.True(shown.Gm.ShowingTutorial && shown.IsUp(Mission));
+        // A mission's end replaces the tutorial page with a mission page, so continue begins the mission.
+        shown.Gm.DisplayPanel(true);
+        Assert.False(shown.Gm.ShowingTutorial);
+        Assert.Equal("Images/MissionWharramPercy", shown.PictureOf(Mission, MyGameManager.MissionPageName));
+        shown.Gm.DisplayPanel(false);
+        Assert.False(shown.IsUp(Mission));
+
+        using var hidden = new ScreensFixture(f => f.Canvas.SetActive(false));
+        Assert.True(hidden.Gm.ShowingTutorial);
+        Assert.False(hidden.IsUp(Mission));
+        Assert.Null(hidden.PictureOf(Mission, MyGameManager.MissionPageName));
+
+        hidden.Gm.ChangeLevel();
+
+        Assert.False(hidden.Gm.ShowingTutorial);
+        Assert.False(hidden.IsUp(Mission) || hidden.IsUp(MyGameManager.LevelSelectorName));
+    }
+
+    [Fact]
+    public void Every_Mission_under_the_canvas_is_shown_and_filled()
+    {
+        Engine.SceneObject? second = null;
+        using var f = new ScreensFixture(fx =>
+        {
+            var copy = UiBuilder.CreateRect(fx.Canvas, Mission).SceneObject;
+            UiBuilder.CreateImage(copy, MyGameManager.MissionPageName);
+            UiBuilder.CreateImage(copy, MyGameManager.ContinueName);
+            UiBuilder.CreateImage(copy, "Decoration");
+            copy.SetActive(false);
+            second = copy;
+        });
+        f.Gm.CurrentGameLevelID = LevelID.Level_4;
+
+        f.Gm.DisplayPanel(true);
+
+        var copyObj = second!;
+        Assert.True(f.IsUp(Mission) && copyObj.ActiveSelf);
+        Assert.Equal("Images/MissionEagleMountains", ScreensFixture.Picture(copyObj.Children[0]));
+        Assert.Equal("Images/Play", ScreensFixture.Picture(copyObj.Children[1]));
+        Assert.Null(ScreensFixture.Picture(copyObj.Children[2]));
+        Assert.Equal("Images/MissionEagleMountains", f.PictureOf(Mission, MyGameManager.MissionPageName));
+    }
+
+    [Fact]
+    public void A_missing_picture_leaves_the_image_empty_and_the_page_readable()
+    {
+        using var f = new ScreensFixture(pictures: ScreensFixture.Pictures.Where(p => p != "Images/MissionBodie"));
+        f.Gm.CurrentGameLevelID = LevelID.Level_2;
+
+        f.Gm.DisplayPanel(true);
+
+        var page = f.Child(Mission, MyGameManager.MissionPageName);
+        Assert.Null(ScreensFixture.Picture(page));
+        Assert.Equal("Mission - Bodie", f.Title);
+        Assert.Contains("BODIE", page.FindChild("Caption")!.GetComponent<Text>()!.Value);
+        Assert.True(page.GetComponent<Image>()!.Color.A > 0.9f);
+
+        f.Gm.SetMissionName("X");
+        f.Gm.SetMissionName("");
+        Assert.Equal("Mission - Bodie", f.Title);
+        f.Gm.SetMissionName("Go");
+        Assert.Equal("Go", f.Title);
+    }
+
+    [Fact]
+    public void Continue_through_UIClick_logs_once_and_through_CanvasInputHandler_not_at_all()
+    {
+        using var f = new ScreensFixture();
+        var cont = f.Child(Mission, MyGameManager.ContinueName);
+
+        f.Tap(cont);
+
+        Assert.Equal(1, f.LogCount(UIClick.ContinueLogLine));
+        Assert.True(f.IsUp(MyGameManager.LevelSelectorName));
+        Assert.False(f.IsUp(Mission));
+
+        f.Gm.ShowTutorial();
+        f.Input.CanvasInputHandler();
+
+        Assert.Equal(1, f.LogCount(UIClick.ContinueLogLine));
+        Assert.True(f.IsUp(MyGameManager.LevelSelectorName));
+    }
+}

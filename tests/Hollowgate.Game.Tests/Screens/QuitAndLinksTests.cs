@@ -1,0 +1,88 @@
+// The quit command of the back key (save and close screen, then save and quit), the exit button, and the
+// addresses the link buttons open. Serial GameManager collection, screens fixture with its recording opener.
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.Screens;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class QuitAndLinksTests
+{
+    private static void BackKey(ScreensFixture f) => f.Camera.SendMessage("ExecuteCommand", RatingDownloadControl.QuitCommand);
+
+    private static string SavePath(ScreensFixture f) => Path.Combine(f.Host.Engine.DataDirectory, MyGameManager.SaveFileName);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_quit_commands_save_before_each_show_the_close_screen_then_quit(bool withCloseScreen)
+    {
+        using var f = new ScreensFixture(fx => { if (!withCloseScreen) fx.Scene.Destroy(fx.Page(MyGameManager.CloseScreenName)); });
+        Assert.False(File.Exists(SavePath(f)));
+
+        f.Camera.SendMessage("ExecuteCommand", "Pause");
+        BackKey(f);
+
+        Assert.True(File.Exists(SavePath(f)));
+        Assert.False(f.Host.Engine.QuitRequested);
+        Assert.True(f.Camera.GetComponent<RatingDownloadControl>()!.QuitInitiated);
+        if (withCloseScreen)
+        {
+            Assert.True(f.IsUp(MyGameManager.CloseScreenName));
+            // Hidden by its own button, the close screen no longer stands between the next press and quitting.
+            f.Child(MyGameManager.CloseScreenName, "KeepPlaying").GetComponent<Button>()!.Click();
+            Assert.False(f.IsUp(MyGameManager.CloseScreenName));
+        }
+
+        File.Delete(SavePath(f));
+        BackKey(f);
+
+        Assert.True(File.Exists(SavePath(f)));
+        Assert.True(f.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Exit_quits_at_once_without_saving()
+    {
+        using var f = new ScreensFixture();
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        f.Page(MyGameManager.LevelSelectorName).FindChild("Exit")!.GetComponent<Button>()!.Click();
+
+        Assert.True(f.Host.Engine.QuitRequested);
+        Assert.False(File.Exists(SavePath(f)));
+    }
+
+    [Theory]
+    [InlineData("PlaystoreRating", "https://play.google.com/store/apps/details?id=com.hollowgate.game")]
+    [InlineData("DownloadApps", "https://play.google.com/store/search?q=Hollowgate%20Studio&c=apps")]
+    [InlineData("Facebook", "https://www.facebook.com/HollowgateStudio")]
+    [InlineData("Twitter", "https://twitter.com/intent/tweet?screen_name=HollowgateGame")]
+    [InlineData("Instagram", "https://www.instagram.com/hollowgate.studio")]
+    [InlineData("Youtube", "https://youtu.be/hG7zqTm4Xw0")]
+    [InlineData("Tovrikweb", "https://www.hollowgate-studio.com/Apps-Development.html")]
+    [InlineData("facebook", null)]
+    [InlineData("Rate", null)]
+    [InlineData("", null)]
+    public void Each_link_tag_opens_its_address_and_other_tags_nothing(string tag, string? address)
+    {
+        using var f = new ScreensFixture();
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        if (f.Page(MyGameManager.LevelSelectorName).FindChild("Link" + tag)?.GetComponent<Button>() is { } button) button.Click();
+        else f.Camera.GetComponent<RatingDownloadControl>()!.OnRatingDownloadControlClicked(tag);
+
+        Assert.Equal(address is null ? Array.Empty<string>() : new[] { address }, f.Host.Urls.Opened);
+        Assert.False(f.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_rating_address_ends_with_the_application_identifier_unchanged()
+    {
+        string address = RatingDownloadControl.LinkAddress("PlaystoreRating")!;
+
+        Assert.EndsWith("?id=" + StudioSettings.ApplicationIdentifier, address);
+        Assert.Matches(@"^[a-z][a-z0-9_]*(\.[a-z][a-z0-9_]*)+$", StudioSettings.ApplicationIdentifier);
+        Assert.Equal(11, StudioSettings.YoutubeVideoId.Length);
+    }
+}

@@ -1,0 +1,91 @@
+// A small game scene with the real pages of "SceneVillage" under its canvas and the screen components on
+// its main camera, every page picture registered as a sprite named by its path, and the game core set up on it.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Village;
+
+namespace Hollowgate.Game.Tests.Screens;
+
+internal sealed class ScreensFixture : IDisposable
+{
+    /// <summary>Every picture the pages name, written out so that a wrong path in the game shows as a missing sprite.</summary>
+    public static readonly string[] Pictures =
+    {
+        "Images/Play", "Images/Replay", "Images/MissionFailed", "Images/Tutorial",
+        "Images/MissionWharramPercy", "Images/MissionBodie", "Images/MissionPripyat", "Images/MissionEagleMountains",
+        "Images/MissionFordlandia", "Images/MissionOradour-sur-Glane", "Images/MissionVarosha", "Images/MissionKamarina",
+        "Images/MissionTowersOfSvaneti", "Images/MissionEvansCity",
+        "Images/MythsOrFacts1", "Images/MythsOrFacts2", "Images/MythsOrFacts3", "Images/MythsOrFacts4", "Images/MythsOrFacts5",
+        "Images/MythsOrFacts6", "Images/MythsOrFacts7", "Images/MythsOrFacts8", "Images/MythsOrFacts9", "Images/MythsOrFacts10",
+        "Images/Sunny", "Images/Sunset", "Images/SunnyRain", "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
+        "Images/Sunny-Lock", "Images/Sunset-Lock", "Images/SunnyRain-Lock", "Images/SunnyFog-Lock", "Images/SunnyFogRain-Lock",
+        "Images/Night-Lock", "Images/NightRain-Lock", "Images/NightFog-Lock",
+        "Images/Tovrik-CryptCourier", "Images/Tovrik-PumpkinPatchPanic", "Images/Tovrik-LighthouseKeeper",
+    };
+
+    /// <param name="edit">Changes the scene before it runs (a second page, an inactive canvas, another service).</param>
+    /// <param name="pictures">The picture paths to register; all of <see cref="Pictures"/> unless given.</param>
+    /// <param name="setUp">Runs the game core's set-up on the scene, as the player's start hook does.</param>
+    public ScreensFixture(Action<ScreensFixture>? edit = null, IEnumerable<string>? pictures = null, bool setUp = true, int seed = 12345)
+    {
+        MyGameManager.ResetForTests();
+        Host = new HeadlessHost(seed: seed);
+        var texture = new Texture("picture", 4, 4);
+        foreach (var path in pictures ?? Pictures) Host.Engine.Resources.Register(path, new Sprite(path, texture));
+
+        Scene = new Scene(VillageScene.Name);
+        Camera = Scene.CreateObject("Main Camera");
+        Camera.Tag = Hollowgate.Engine.Rendering.Camera.MainCameraTag;
+        Camera.AddComponent<Camera>();
+        Canvas = UiBuilder.CreateCanvas(Scene).SceneObject;
+        VillageScreens.Build(new VillageContext(Host.Engine, Scene, Array.Empty<TownPlan>()) { MainCamera = Camera, Canvas = Canvas });
+        Player = Scene.CreateObject("Soldier_demo");
+        edit?.Invoke(this);
+
+        Host.Engine.RunScene(Scene);
+        Host.Step();
+        if (setUp) Gm.InitialiseSetup(Player);
+    }
+
+    public HeadlessHost Host { get; }
+    public Scene Scene { get; }
+    public SceneObject Camera { get; }
+    public SceneObject Canvas { get; }
+    public SceneObject Player { get; }
+    public MyGameManager Gm => MyGameManager.GameManager;
+    public TouchScreenInput Input => Camera.GetComponent<TouchScreenInput>()!;
+
+    /// <summary>The first direct child of the canvas with that name.</summary>
+    public SceneObject Page(string name) => Canvas.Children.First(c => c.Name == name);
+
+    public SceneObject Child(string page, string child) => Page(page).Children.First(c => c.Name == child);
+
+    public bool IsUp(string page) => Page(page).ActiveSelf;
+
+    /// <summary>The path of the picture on the object's image, or null when it has none.</summary>
+    public static string? Picture(SceneObject obj) => obj.GetComponent<Image>()?.Sprite?.Name;
+
+    public string? PictureOf(string page, string child) => Picture(Child(page, child));
+
+    public string Title => Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.MissionNameText)!.GetComponent<Text>()!.Value;
+
+    public int LogCount(string line) => Host.Log.Count(l => l.Text == line);
+
+    /// <summary>A press and release at the middle of the object, one frame apart, as the mouse makes them.</summary>
+    public void Tap(SceneObject target)
+    {
+        var at = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Host.Touch(-1, at, TouchPhase.Began);
+        Host.Step();
+        Host.Touch(-1, at, TouchPhase.Ended);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        MyGameManager.ResetForTests();
+    }
+}
