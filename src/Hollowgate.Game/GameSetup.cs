@@ -10,6 +10,7 @@ public static class GameSetup
 
     public static void Register(GameEngine engine)
     {
+        Content.Sounds.SoundResources.Register(engine.Resources);
         engine.Scenes.Register(Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
     }

@@ -26,7 +26,8 @@ public sealed class GameTime
 
     internal void BeginFrame(float realDelta)
     {
-        _frameDelta = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        // A broken clock reading (NaN, infinity) counts as an empty frame rather than poisoning time for good.
+        _frameDelta = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, MaximumDeltaTime) : 0f;
         TimeAsDouble += _frameDelta;
         Time = (float)TimeAsDouble;
         FrameCount++;

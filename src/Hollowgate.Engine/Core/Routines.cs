@@ -44,6 +44,13 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator<object?> body)
     {
         var r = new Routine(owner, body, _sequence++);
+        // Like a switched-off object's running routines, one started on it would never be wanted.
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            _engine.Log.Error($"routine of {owner.GetType().Name} on '{owner.Name}' not started: the object is inactive");
+            r.IsRunning = false;
+            return r;
+        }
         _routines.Add(r);
         Advance(r);
         return r;
@@ -57,10 +64,10 @@ public sealed class RoutineScheduler
             if (r.Owner == owner) r.IsRunning = false;
     }
 
+    /// <summary>Stops every routine; the list is tidied by the next pass, so this is safe from inside a routine.</summary>
     internal void StopEverything()
     {
         foreach (var r in _routines) r.IsRunning = false;
-        _routines.Clear();
     }
 
     /// <summary>Resumes every routine whose wait is over, in start order; routines started now wait for their own time.</summary>
@@ -69,7 +76,7 @@ public sealed class RoutineScheduler
         var now = _engine.Time.TimeAsDouble;
         var frame = _engine.Time.FrameCount;
         int count = _routines.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < _routines.Count; i++)
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;

@@ -28,6 +28,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>The recipe threw: the scene was not activated and the open scene stays.</summary>
+    public bool Failed { get; internal set; }
+
     /// <summary>False holds the built scene back at progress 0.9 until set to true.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 }
@@ -85,6 +88,12 @@ public sealed class SceneManager
                 Step(op);
                 steps++;
             }
+            if (op.Built && op.Failed)
+            {
+                _loading.Remove(op);
+                op.IsDone = true;
+                continue;
+            }
             if (op.Built && op.AllowSceneActivation)
             {
                 _loading.Remove(op);
@@ -102,6 +111,7 @@ public sealed class SceneManager
         catch (Exception e)
         {
             _engine.Log.Error($"Scene '{op.SceneName}' failed to build: {e.Message}");
+            op.Failed = true;
             more = false;
         }
         if (more) op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;

@@ -75,6 +75,6 @@ public sealed class HeadlessHost : IDisposable
         Engine.Log.Dispose();
         if (!_ownsDataDirectory) return;
         try { Directory.Delete(Engine.DataDirectory, recursive: true); }
-        catch (IOException) { }
+        catch (IOException e) { Console.Error.WriteLine($"headless host: could not remove {Engine.DataDirectory}: {e.Message}"); }
     }
 }

@@ -11,7 +11,7 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 public sealed class DebugLog : IDisposable
 {
     private readonly List<LogLine>? _memory;
-    private readonly TextWriter? _file;
+    private TextWriter? _file;
     private readonly object _gate = new();
 
     private DebugLog(List<LogLine>? memory, TextWriter? file)
@@ -61,7 +61,12 @@ public sealed class DebugLog : IDisposable
         {
             _memory?.Add(line);
             try { _file?.WriteLine(line.ToString()); }
-            catch (IOException) { }
+            catch (IOException e)
+            {
+                // A full disk must not stop the game: say so once and keep logging in memory only.
+                Console.Error.WriteLine($"hollowgate: the log file can no longer be written ({e.Message})");
+                _file = null;
+            }
         }
     }
 

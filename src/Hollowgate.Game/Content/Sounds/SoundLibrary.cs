@@ -1,0 +1,82 @@
+// Registry of every synthesised clip by name, generating each one on first use and keeping it afterwards.
+// Depends on the clip generators in this folder; clips are mono float samples at SampleRate, peak ≤ 1.
+using System.Collections.Concurrent;
+
+namespace Hollowgate.Game.Content.Sounds;
+
+public sealed class SoundLibrary
+{
+    public const int SampleRate = Synth.SampleRate;
+
+    private static readonly (string Name, Func<float[]> Generate)[] Entries = BuildEntries();
+    private static readonly Dictionary<string, Func<float[]>> ByName =
+        Entries.ToDictionary(e => e.Name, e => e.Generate, StringComparer.Ordinal);
+
+    private readonly ConcurrentDictionary<string, Lazy<float[]>> _cache = new(StringComparer.Ordinal);
+
+    /// <summary>Every clip name, in a stable order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
+
+    public static bool Contains(string name) => ByName.ContainsKey(name);
+
+    /// <summary>Makes a fresh copy of the clip, bypassing any cache.</summary>
+    public static float[] Generate(string name) =>
+        ByName.TryGetValue(name, out var generate)
+            ? generate()
+            : throw new ArgumentException($"No sound clip is named \"{name}\".", nameof(name));
+
+    /// <summary>
+    /// The clip, generated on the first request and shared afterwards; callers must not write to it.
+    /// Returns false for an unknown name.
+    /// </summary>
+    public bool TryGet(string name, out float[] samples)
+    {
+        if (!ByName.TryGetValue(name, out var generate))
+        {
+            samples = [];
+            return false;
+        }
+        samples = _cache.GetOrAdd(name, _ => new Lazy<float[]>(generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return true;
+    }
+
+    public float[] Get(string name) =>
+        TryGet(name, out var samples) ? samples : throw new ArgumentException($"No sound clip is named \"{name}\".", nameof(name));
+
+    private static (string, Func<float[]>)[] BuildEntries()
+    {
+        var entries = new List<(string, Func<float[]>)>
+        {
+            (SoundNames.ClipAudioRain, Rain.Generate),
+            (SoundNames.ClipAudioGunFire, GunFire.Generate),
+            (SoundNames.ClipAudioZombieBodyHit, ZombieBodyHit.Generate),
+            (SoundNames.ClipAudioZombieDying, ZombieDying.Generate),
+            (SoundNames.ClipAudioZombieRunning, ZombieGroan.Running),
+            (SoundNames.ClipAudioZombieAttacking, () => ZombieAttack.Generate(0)),
+            (SoundNames.ClipAudioZombieAttacking2, () => ZombieAttack.Generate(1)),
+            (SoundNames.ClipAudioZombieAttacking3, () => ZombieAttack.Generate(2)),
+            (SoundNames.ClipAudioPlayerAttacked, PlayerHurt.Generate),
+            (SoundNames.ClipAudioBackground, TownAmbience.Generate),
+            (SoundNames.ClipAudioPlayerWalk, () => Footstep.Generate(0)),
+            (SoundNames.ClipAudioMissionBegin, MissionBeginJingle.Generate),
+            (SoundNames.ClipAudioMissionSuccess, MissionSuccessJingle.Generate),
+            (SoundNames.ClipAudioMissionFailed, MissionFailedJingle.Generate),
+            (SoundNames.HomeScreenScream, Scream.Generate),
+            (SoundNames.HomeScreenSound, HomeAmbience.Generate),
+            (SoundNames.GateLockHit, GateLockHit.Generate),
+            (SoundNames.GateOpening, GateOpening.Generate),
+            (SoundNames.ButtonClick, ButtonClick.Generate),
+        };
+        for (int v = 0; v < ZombieGroan.VariantCount; v++)
+        {
+            int variant = v;
+            entries.Add((SoundNames.ZombieGroan(variant), () => ZombieGroan.Generate(variant)));
+        }
+        for (int v = 1; v < Footstep.VariantCount; v++)
+        {
+            int variant = v;
+            entries.Add((SoundNames.Footstep(variant), () => Footstep.Generate(variant)));
+        }
+        return entries.ToArray();
+    }
+}

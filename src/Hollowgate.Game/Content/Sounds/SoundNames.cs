@@ -1,0 +1,38 @@
+// Names of every synthesised clip: the sound-effect player's clip fields, the home screen's clips and a few extras.
+// Depends on nothing; SoundLibrary maps each name to its generator.
+namespace Hollowgate.Game.Content.Sounds;
+
+public static class SoundNames
+{
+    // The clip fields of AudioManagement, in their declaration order.
+    public const string ClipAudioRain = "clipAudioRain";
+    public const string ClipAudioGunFire = "clipAudioGunFire";
+    public const string ClipAudioZombieBodyHit = "clipAudioZombieBodyHit";
+    public const string ClipAudioZombieDying = "clipAudioZombieDying";
+    public const string ClipAudioZombieRunning = "clipAudioZombieRunning";
+    public const string ClipAudioZombieAttacking = "clipAudioZombieAttacking";
+    public const string ClipAudioZombieAttacking2 = "clipAudioZombieAttacking2";
+    public const string ClipAudioZombieAttacking3 = "clipAudioZombieAttacking3";
+    public const string ClipAudioPlayerAttacked = "clipAudioPlayerAttacked";
+    public const string ClipAudioBackground = "clipAudioBackground";
+    public const string ClipAudioPlayerWalk = "clipAudioPlayerWalk";
+    public const string ClipAudioMissionBegin = "clipAudioMissionBegin";
+    public const string ClipAudioMissionSuccess = "clipAudioMissionSuccess";
+    public const string ClipAudioMissionFailed = "clipAudioMissionFailed";
+
+    /// <summary>HomeScreen's scream clip; its field shares a name with AudioManagement's attack clip, hence the prefix.</summary>
+    public const string HomeScreenScream = "HomeScreen.clipAudioZombieAttacking";
+
+    /// <summary>The own clip of the home object's audio source.</summary>
+    public const string HomeScreenSound = "HomeScreen.HomeSound";
+
+    public const string GateLockHit = "GateDoor.LockHit";
+    public const string GateOpening = "GateDoor.Opening";
+    public const string ButtonClick = "UI.ButtonClick";
+
+    /// <summary>Extra idle groans, variants 0 to 3, for ambient zombies.</summary>
+    public static string ZombieGroan(int variant) => $"ZombieGroan.{variant}";
+
+    /// <summary>Extra footsteps, variants 1 to 3; variant 0 is clipAudioPlayerWalk.</summary>
+    public static string Footstep(int variant) => $"Footstep.{variant}";
+}

@@ -1,0 +1,23 @@
+// Puts every synthesised clip into the engine's resources as "Audio/<name>", made on first load so
+// that start-up stays fast; content and components then take clips by path.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Audio;
+
+namespace Hollowgate.Game.Content.Sounds;
+
+public static class SoundResources
+{
+    public const string Prefix = "Audio/";
+
+    public static string PathOf(string clipName) => Prefix + clipName;
+
+    public static void Register(ResourceRegistry resources)
+    {
+        var library = new SoundLibrary();
+        foreach (var name in SoundLibrary.Names)
+            resources.Register(PathOf(name), () => new AudioClip(name, library.Get(name), 1, SoundLibrary.SampleRate));
+    }
+
+    /// <summary>The clip at "Audio/<name>", or null when there is none.</summary>
+    public static AudioClip? Load(GameEngine engine, string clipName) => engine.Resources.Load<AudioClip>(PathOf(clipName));
+}

@@ -1,0 +1,94 @@
+// Every clip of the library: generated, sane, deterministic and of a length that fits where the game plays it.
+// Depends on Hollowgate.Game.Content.Sounds.
+using Hollowgate.Game.Content.Sounds;
+
+namespace Hollowgate.Game.Tests.Sounds;
+
+public class SoundLibraryTests
+{
+    // Lengths follow from how the game uses each clip: a footstep must end before the next one at full
+    // speed (0.4 s), the scream before the next scream (2.51 s), the home sound must cover the 5.5 s splash,
+    // the rain must run for at least a minute.
+    public static readonly TheoryData<string, float, float> ExpectedLengths = new()
+    {
+        { "clipAudioRain", 60f, 70f },
+        { "clipAudioGunFire", 0.3f, 2.5f },
+        { "clipAudioZombieBodyHit", 0.1f, 1f },
+        { "clipAudioZombieDying", 1f, 3.5f },
+        { "clipAudioZombieRunning", 0.5f, 2.5f },
+        { "clipAudioZombieAttacking", 0.5f, 2.5f },
+        { "clipAudioZombieAttacking2", 0.5f, 2.5f },
+        { "clipAudioZombieAttacking3", 0.5f, 2.5f },
+        { "clipAudioPlayerAttacked", 0.2f, 1.5f },
+        { "clipAudioBackground", 10f, 60f },
+        { "clipAudioPlayerWalk", 0.1f, 0.4f },
+        { "clipAudioMissionBegin", 1.5f, 5f },
+        { "clipAudioMissionSuccess", 2f, 6f },
+        { "clipAudioMissionFailed", 2f, 6f },
+        { "HomeScreen.clipAudioZombieAttacking", 0.8f, 2.51f + 0.5f },
+        { "HomeScreen.HomeSound", 5.5f, 10f },
+        { "GateDoor.LockHit", 0.2f, 1.5f },
+        { "GateDoor.Opening", 1.5f, 5f },
+        { "UI.ButtonClick", 0.03f, 0.3f },
+        { "ZombieGroan.0", 1f, 3.5f },
+        { "ZombieGroan.1", 1f, 3.5f },
+        { "ZombieGroan.2", 1f, 3.5f },
+        { "ZombieGroan.3", 1f, 3.5f },
+        { "Footstep.1", 0.1f, 0.4f },
+        { "Footstep.2", 0.1f, 0.4f },
+        { "Footstep.3", 0.1f, 0.4f },
+    };
+
+    [Fact]
+    public void Library_holds_exactly_the_expected_clips_including_every_sound_effect_field()
+    {
+        var expected = ExpectedLengths.Select(row => (string)row[0]).ToHashSet();
+        Assert.Equal(expected.Order(), SoundLibrary.Names.Order());
+        string[] audioManagementFields =
+        [
+            "clipAudioRain", "clipAudioGunFire", "clipAudioZombieBodyHit", "clipAudioZombieDying",
+            "clipAudioZombieRunning", "clipAudioZombieAttacking", "clipAudioZombieAttacking2",
+            "clipAudioZombieAttacking3", "clipAudioPlayerAttacked", "clipAudioBackground", "clipAudioPlayerWalk",
+            "clipAudioMissionBegin", "clipAudioMissionSuccess", "clipAudioMissionFailed",
+        ];
+        Assert.All(audioManagementFields, name => Assert.True(SoundLibrary.Contains(name), name));
+    }
+
+    [Theory]
+    [MemberData(nameof(ExpectedLengths))]
+    public void Clip_is_audible_in_range_of_the_expected_length_and_identical_every_time(string name, float minSeconds, float maxSeconds)
+    {
+        float[] samples = SoundLibrary.Generate(name);
+
+        Assert.All(samples, x => Assert.True(float.IsFinite(x)));
+        Assert.InRange(Mix.Peak(samples), 0.05f, 1f);
+        Assert.True(Mix.Rms(samples) > 0.005f, $"{name} is nearly silent");
+        Assert.InRange(samples.Length / (float)SoundLibrary.SampleRate, minSeconds, maxSeconds);
+        // Clips start from silence and end in it, so playing one never clicks (loops excepted: they wrap).
+        if (name is not ("clipAudioRain" or "clipAudioBackground"))
+        {
+            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} starts or ends on a step");
+        }
+        Assert.Equal(samples, SoundLibrary.Generate(name));
+    }
+
+    [Fact]
+    public void Get_makes_a_clip_once_and_shares_it()
+    {
+        var library = new SoundLibrary();
+        float[] first = library.Get(SoundNames.ButtonClick);
+        Assert.Same(first, library.Get(SoundNames.ButtonClick));
+        Assert.Equal(SoundLibrary.Generate(SoundNames.ButtonClick), first);
+    }
+
+    [Fact]
+    public void An_unknown_name_is_refused_with_the_name_in_the_message()
+    {
+        var library = new SoundLibrary();
+        Assert.False(library.TryGet("clipAudioNope", out var none));
+        Assert.Empty(none);
+        var error = Assert.Throws<ArgumentException>(() => library.Get("clipAudioNope"));
+        Assert.Contains("clipAudioNope", error.Message);
+        Assert.Throws<ArgumentException>(() => SoundLibrary.Generate("clipAudioNope"));
+    }
+}
