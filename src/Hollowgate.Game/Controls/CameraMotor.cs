@@ -77,7 +77,9 @@ public sealed class CameraMotor : Component
             return;
         }
         if (lookAt is null) return;
-        float b = NextHeading(Heading.AngleDegrees(lookAt.Rotation), left, rotateDelta * pressedfactor);
+        // Read to a thousandth of a degree: a turn set to 10 reads back as 9.99997, which would wrap at the strict test.
+        float a = MathF.Round(Heading.AngleDegrees(lookAt.Rotation), 3);
+        float b = NextHeading(a, left, rotateDelta * pressedfactor);
         lookAt.Rotation = Heading.AboutUp(b);
         bUpMode = false;
     }
