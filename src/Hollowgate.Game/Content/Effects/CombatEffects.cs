@@ -46,11 +46,11 @@ public static class CombatEffects
         root.AddComponent(new ParticleRenderer { Material = Glow("GunFireSparks", new Color(1f, 0.8f, 0.4f)) });
 
         var fire = new MeshBuilder()
-            .Box(new Vector3(0, 0, 0.22f), new Vector3(0.07f, 0.07f, 0.44f), new Color(1f, 0.95f, 0.7f, 0.9f))
-            .Box(new Vector3(0.17f, 0.04f, 0.05f), new Color(1f, 0.7f, 0.25f, 0.8f), Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0, 0, 0.08f))
-            .Box(new Vector3(0.17f, 0.04f, 0.05f), new Color(1f, 0.7f, 0.25f, 0.8f), Matrix4x4.CreateRotationZ(-MathF.PI / 4f) * Matrix4x4.CreateTranslation(0, 0, 0.08f))
-            .Sphere(0.07f, 5, 8, new Color(1f, 0.9f, 0.6f, 0.9f));
-        Glint(root, "Flash", fire.Build("muzzle-flash"), new Color(1f, 0.75f, 0.3f, 0.9f), 0.06f);
+            .Box(new Vector3(0, 0, 0.34f), new Vector3(0.1f, 0.1f, 0.68f), new Color(1f, 0.95f, 0.7f, 0.9f))
+            .Box(new Vector3(0.34f, 0.06f, 0.06f), new Color(1f, 0.7f, 0.25f, 0.8f), Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0, 0, 0.12f))
+            .Box(new Vector3(0.34f, 0.06f, 0.06f), new Color(1f, 0.7f, 0.25f, 0.8f), Matrix4x4.CreateRotationZ(-MathF.PI / 4f) * Matrix4x4.CreateTranslation(0, 0, 0.12f))
+            .Sphere(0.11f, 5, 8, new Color(1f, 0.9f, 0.6f, 0.9f), Matrix4x4.CreateTranslation(0, 0, 0.06f));
+        Glint(root, "Flash", fire.Build("muzzle-flash"), new Color(1f, 0.75f, 0.3f, 0.9f), 0.07f);
         return sparks;
     }
 

@@ -77,10 +77,10 @@ public static class VillagePlayer
         gun.SetParent(player, worldPositionStays: false);
         gun.Transform.LocalPosition = MuzzleOffset;
 
-        // The first-person camera sits at (−0.1, 0.1, −299.8) in this frame: scaled down, just before the face.
+        // The first-person camera sits at (−0.1, 0.1, −299.8) in this frame: scaled down, at eye height just before the face.
         var anchor = new SceneObject(FirstPersonAnchorName);
         anchor.SetParent(player, worldPositionStays: false);
-        anchor.Transform.LocalPosition = new Vector3(0f, 1.72f, 0.7f);
+        anchor.Transform.LocalPosition = new Vector3(0f, 1.92f, 0.7f);
         anchor.Transform.LocalScale = new Vector3(0.0015f);
 
         scene.Add(player);
