@@ -28,11 +28,13 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        var replay = LoadReplay();
         OpenWindow();
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
         Game.GameSetup.Register(_engine);
+        _ = Game.GameSetup.WarmUp(_engine);
         var first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
         _engine.Scenes.LoadSceneAsync(first);
@@ -45,9 +47,16 @@ internal sealed class DesktopHost : IDisposable
             if (Raylib.WindowShouldClose() || _engine.QuitRequested) break;
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            input.Feed(_engine.Input, w, h);
+            bool scripted = _options.Frames is not null || replay is not null;
+            if (replay is not null)
+            {
+                // A replay owns the input so that it plays back exactly.
+                _engine.Input.BeginFrame(w, h);
+                replay.Feed(_engine.Input, ScriptedFrameDuration);
+            }
+            else input.Feed(_engine.Input, w, h);
             // Scripted runs use a fixed frame so that a seed and a frame count repeat exactly.
-            _engine.Frame(_options.Frames is null ? Raylib.GetFrameTime() : ScriptedFrameDuration);
+            _engine.Frame(scripted ? ScriptedFrameDuration : Raylib.GetFrameTime());
             _audio.Update();
 
             Raylib.BeginDrawing();
@@ -57,11 +66,25 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             frame++;
 
-            if (lastScripted) break;
+            if (lastScripted || replay is { Finished: true }) break;
         }
         if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
         _engine.RunQuitHooks();
         return 0;
+    }
+
+    private InputScriptPlayer? LoadReplay()
+    {
+        if (_options.ReplayPath is not { } path) return null;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot read the replay {path}: {e.Message}");
+        }
+        var (script, error) = InputScript.Parse(text);
+        if (script is null) throw new StartupException($"the replay {path} is broken: {error}");
+        return new InputScriptPlayer(script);
     }
 
     private void OpenWindow()

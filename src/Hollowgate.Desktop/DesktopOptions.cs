@@ -14,6 +14,7 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
+    public string? ReplayPath { get; init; }
 
     public const string Usage = """
         Usage: Hollowgate [options]
@@ -27,6 +28,7 @@ public sealed record DesktopOptions
           --seed N            fixed random seed, for repeatable play
           --frames N          run N frames, then exit with code 0
           --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
+          --replay FILE       play the input script FILE (fixed 1/60 s frames) and exit when it ends
           --scene NAME        open the named scene instead of the home screen (for development)
         """;
 
@@ -50,6 +52,10 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a directory");
                     o = o with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return (null, "--replay needs a script file");
+                    o = o with { ReplayPath = Path.GetFullPath(replay) };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } sceneName) return (null, "--scene needs a scene name");

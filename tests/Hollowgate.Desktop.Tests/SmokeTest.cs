@@ -54,6 +54,14 @@ public sealed class SmokeTest(VirtualDisplay display)
     }
 
     [Fact]
+    public async Task A_missing_replay_script_is_one_clear_line()
+    {
+        var (exit, _, errors) = await RunGame(new[] { "--replay", "/nonexistent/session.txt" });
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot read the replay", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
     public async Task Without_a_display_the_game_says_so_in_one_line()
     {
         var (exit, _, errors) = await RunGame(Array.Empty<string>(), withoutDisplay: true);

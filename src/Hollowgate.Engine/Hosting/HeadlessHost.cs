@@ -66,6 +66,18 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Plays an input script to its end (bounded by maxFrames); returns false if it had not finished.</summary>
+    public bool Play(InputScript script, int maxFrames = 200_000)
+    {
+        var player = new InputScriptPlayer(script);
+        for (int f = 0; f < maxFrames && !player.Finished; f++)
+        {
+            OnNextFrame(input => player.Feed(input, FrameDuration));
+            Step();
+        }
+        return player.Finished;
+    }
+
     /// <summary>Steps for the given game time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDuration - 1e-4f));
 

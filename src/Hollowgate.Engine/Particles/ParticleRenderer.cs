@@ -13,10 +13,36 @@ public enum ParticleRenderMode
     Stretched,
 }
 
-public sealed class ParticleRenderer : Component
+public sealed class ParticleRenderer : Component, IParticleSource
 {
     public Material? Material { get; set; }
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
     public float LengthScale { get; set; } = 2f;
     public float VelocityScale { get; set; }
+
+    /// <summary>Hands the renderer the live particles of the system on this object, in world space.</summary>
+    public void CollectBillboards(List<Billboard> billboards)
+    {
+        var system = GetComponent<ParticleSystem>();
+        if (system is null || !system.IsActiveAndEnabled) return;
+        var toWorld = system.SimulationToWorld;
+        bool local = system.SimulationSpace == SimulationSpace.Local;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var pos = System.Numerics.Vector3.Transform(p.Position, toWorld);
+            if (RenderMode == ParticleRenderMode.Stretched)
+            {
+                var vel = local ? System.Numerics.Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                float speed = vel.Length();
+                if (speed > 1e-4f)
+                {
+                    // Streak length = size × LengthScale + speed × VelocityScale, as seconds of travel.
+                    float seconds = (p.Size * LengthScale + speed * VelocityScale) / speed;
+                    billboards.Add(new Billboard(pos, p.Size, p.Color, Material, vel, seconds));
+                    continue;
+                }
+            }
+            billboards.Add(new Billboard(pos, p.Size, p.Color, Material));
+        }
+    }
 }

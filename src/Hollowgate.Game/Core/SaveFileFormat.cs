@@ -11,15 +11,25 @@ namespace Hollowgate.Game;
 /// (Int32), gameLevelStatuses (the core-library class List`1 of GameLevelStatus), currentGameLevelID (Int32) and
 /// MythFactCount (Int32). The list has _items (an array of GameLevelStatus), _size and _version (Int32). Each
 /// GameLevelStatus has its eleven members in declaration order, enumerations as Int32, locked as Boolean.
+/// Reading is wider, so that a save of classes of these names written by the .NET binary formatter loads too:
+/// the records are known by "MyGameManager+GameData" and "MyGameManager+GameLevelStatus" under any namespace (or
+/// none) and any library name, an enumeration may come as a record of its type holding value__, and _items may be
+/// longer than _size with null slots past it.
 /// </remarks>
 internal static class SaveFileFormat
 {
-    public const string AssemblyName = "Hollowgate.Game";
     public const string Library = "Hollowgate.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
     public const string GameDataType = "Hollowgate.Game.MyGameManager+GameData";
     public const string LevelStatusType = "Hollowgate.Game.MyGameManager+GameLevelStatus";
     public const string ListDefinition = "System.Collections.Generic.List`1";
     public const string ListType = ListDefinition + "[[" + LevelStatusType + ", " + Library + "]]";
+
+    /// <summary>The names a reader goes by: the nested class names without namespace.</summary>
+    public const string GameDataName = "MyGameManager+GameData";
+    public const string LevelStatusName = "MyGameManager+GameLevelStatus";
+
+    /// <summary>The member an enumeration's record holds its number in.</summary>
+    public const string EnumValueMember = "value__";
 
     /// <summary>Longer lists are refused unread; the game writes eleven records.</summary>
     public const int MaxListLength = 256;
@@ -63,12 +73,12 @@ internal static class SaveFileFormat
     public static bool TryRead(SerializationRecord root, out GameData? data, out string failure)
     {
         data = null;
-        if (root is not ClassRecord r || !r.IsType(GameDataType, AssemblyName))
+        if (root is not ClassRecord r || !IsNamed(r.TypeName, GameDataName))
         {
             failure = $"root is {root.TypeName.AssemblyQualifiedName}, not GameData";
             return false;
         }
-        if (!r.TryGetInt32("version", out int version) || !r.TryGetInt32("currentGameLevelID", out int current)
+        if (!r.TryGetInt32("version", out int version) || !TryGetEnum(r, "currentGameLevelID", out int current)
             || !r.TryGetInt32("MythFactCount", out int mythFact) || !r.TryGetClass("gameLevelStatuses", out var list))
         {
             failure = "GameData members missing or of the wrong type";
@@ -86,7 +96,7 @@ internal static class SaveFileFormat
         table = null;
         var type = list.TypeName;
         if (!type.IsConstructedGenericType || type.GetGenericTypeDefinition().FullName != ListDefinition
-            || type.GetGenericArguments() is not [{ FullName: LevelStatusType }])
+            || type.GetGenericArguments() is not [var element] || !IsNamed(element, LevelStatusName))
         {
             failure = $"level table is {type.FullName}, not a list of GameLevelStatus";
             return false;
@@ -115,12 +125,12 @@ internal static class SaveFileFormat
     private static bool TryReadLevel(ClassRecord r, out GameLevelStatus level)
     {
         level = new GameLevelStatus();
-        if (!r.IsType(LevelStatusType, AssemblyName)) return false;
-        bool ok = r.TryGetInt32("ID", out int id) & r.TryGetInt32("Town", out int town) & r.TryGetBoolean("locked", out bool locked)
+        if (!IsNamed(r.TypeName, LevelStatusName)) return false;
+        bool ok = TryGetEnum(r, "ID", out int id) & TryGetEnum(r, "Town", out int town) & r.TryGetBoolean("locked", out bool locked)
             & r.TryGetInt32("lastPlayed", out int lastPlayed) & r.TryGetInt32("LevelsCount", out int levelsCount)
             & r.TryGetInt32("RandomGroupSize", out int groupSize) & r.TryGetInt32("DistanceFactor", out int distance)
             & r.TryGetInt32("BulletsCount", out int bullets) & r.TryGetInt32("HealthCount", out int health)
-            & r.TryGetInt32("TimeCount", out int time) & r.TryGetInt32("Weather", out int weather);
+            & r.TryGetInt32("TimeCount", out int time) & TryGetEnum(r, "Weather", out int weather);
         if (!ok) return false;
         level.ID = (LevelID)id;
         level.Town = (TownID)town;
@@ -134,6 +144,25 @@ internal static class SaveFileFormat
         level.TimeCount = time;
         level.Weather = (WeatherMode)weather;
         return true;
+    }
+
+    /// <summary>The type is the named nested class, with or without a namespace in front; its library does not matter.</summary>
+    private static bool IsNamed(System.Reflection.Metadata.TypeName type, string name)
+    {
+        string full = type.FullName;
+        if (full == name) return true;
+        return full.Length > name.Length + 1 && full.EndsWith(name, StringComparison.Ordinal) && full[full.Length - name.Length - 1] == '.';
+    }
+
+    /// <summary>An enumeration member: a plain Int32, or a record of the enum's type whose one member value__ is an Int32.</summary>
+    private static bool TryGetEnum(ClassRecord r, string member, out int value)
+    {
+        if (r.TryGetInt32(member, out value)) return true;
+        if (r.TryGetClass(member, out var boxed) && boxed is not null && boxed.MemberNames.SequenceEqual(new[] { EnumValueMember })
+            && boxed.TryGetInt32(EnumValueMember, out value))
+            return true;
+        value = 0;
+        return false;
     }
 
     /// <summary>

@@ -1,33 +1,146 @@
-// A zombie's decisions and movement, and the materials of its minimap marker.
-// Only the members the game core's zombie set-up calls exist so far; the zombie behaviour work fills in the rest.
+// A zombie's behaviour: ten decisions a second from the game state, the distance to the player and its "state"
+// parameter; freezing, returning to its authored place and its sensing factor. Decisions and moves: MovementScript.Decisions.cs.
+using System.Numerics;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using static Hollowgate.Game.AudioManagement;
 
 namespace Hollowgate.Game;
 
-public sealed class MovementScript : Component
+public sealed partial class MovementScript : Component
 {
+    /// <summary>What the zombie does; the numbers are also its animation parameter "state".</summary>
+    public enum MovementMode
+    {
+        Still = 0,
+        Walk = 1,
+        Run = 2,
+        Attack = 3,
+        Shot = 4,
+    }
+
+    /// <summary>The zombie's integer animation parameter.</summary>
+    public const string StateParameter = "state";
+
+    private Transform? myTransform;
+    private Animator? myAnimator;
+    private Transform? playerTransform;
+
+    /// <summary>The mode chosen by the last decision; the damage code reads it when the zombie bumps into something.</summary>
+    public MovementMode curMode = MovementMode.Still;
+
     /// <summary>Scene value: the marker's material once the zombie is shot or hidden.</summary>
     public Material? MaterialKilled;
 
     /// <summary>Scene value: the marker's material while the zombie is shown.</summary>
     public Material? MaterialAlive;
 
-    /// <summary>Stops (true) or restarts (false) the zombie.</summary>
+    private float waitTime = 0.1f;
+    private float movespeed = 0f;
+    private float startTime;
+    private bool freeze = false;
+    private AudioManagement? audioManagementScript;
+    private AudioToPlay zombieAttackSound = AudioToPlay.AudioZombieAttacking;
+    private bool bMakeRepeatSound = false;
+    private float zombieSoundGap = 2.01f;
+    private Vector3 InititalStatePosition;
+    private Quaternion InititalStateRotation = Quaternion.Identity;
+    private RigidbodyConstraints InititalRigidbodyConstraints;
+    private float DistanceFactor = 1.0f;
+
+    // The authored constraints are taken once, by whichever comes first: the start hook or a Freeze before it
+    // (a zombie hidden before it ever ran); taking them after a freeze would make FreezeAll look authored.
+    private bool constraintsRecorded;
+    private SceneObject? cachedMarker;
+
+    /// <summary>True while the zombie takes no decisions.</summary>
+    public bool IsFrozen => freeze;
+
+    /// <summary>The speed of the current mode, units per second of the frame a decision runs in.</summary>
+    public float MoveSpeed => movespeed;
+
+    /// <summary>Scales the walk and run thresholds (30 × and 35 × this).</summary>
+    public float SensingFactor => DistanceFactor;
+
+    /// <summary>This zombie's attack sound: one of the three attack clips, drawn at the start hook.</summary>
+    public AudioToPlay AttackSound => zombieAttackSound;
+
+    /// <summary>"Marker" + zombie name + "_" + group name: the zombie's minimap marker.</summary>
+    public string MarkerName => "Marker" + SceneObject.Name + "_" + (SceneObject.Parent?.Name ?? "");
+
+    protected override void OnStart()
+    {
+        var main = SceneObject.Scene?.MainCamera?.SceneObject;
+        playerTransform = main?.GetComponent<CameraMotor>()?.lookAt;
+        myTransform = Transform;
+        InititalStatePosition = myTransform.Position;
+        InititalStateRotation = myTransform.Rotation;
+        RecordConstraints();
+        myAnimator = GetComponent<Animator>();
+        curMode = MovementMode.Still;
+        startTime = Time.Time;
+        audioManagementScript = main?.GetComponent<AudioManagement>();
+        zombieAttackSound = AudioToPlay.AudioZombieAttacking + Engine.Random.Range(0, 3);
+    }
+
+    protected override void OnFrame()
+    {
+        if (freeze) return;
+        if (!(Time.Time > startTime + waitTime)) return;
+        MakeDecision();
+        startTime = Time.Time;
+        if (bMakeRepeatSound) zombieSoundGap += waitTime;
+    }
+
+    /// <summary>Stops (true) or restarts (false) the zombie: colliders off or on, and its body held still on every axis
+    /// or given back the constraints it was authored with.</summary>
     public void Freeze(bool bFreeze)
     {
-        // Filled in by the zombie behaviour work.
+        RecordConstraints();
+        freeze = bFreeze;
+        if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = !bFreeze;
+        foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>()) sphere.Enabled = !bFreeze;
+        if (GetComponent<Rigidbody>() is not { } body) return;
+        if (bFreeze)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        else body.Constraints = InititalRigidbodyConstraints;
     }
 
-    /// <summary>Puts the zombie back where it stood in the authored scene, with its marker.</summary>
+    /// <summary>Puts the zombie back where it stood when it started, and its marker with it; nothing before its start.</summary>
     public void ResetPosition()
     {
-        // Filled in by the zombie behaviour work.
+        if (myTransform is null) return;
+        myTransform.Position = InititalStatePosition;
+        myTransform.Rotation = InititalStateRotation;
+        UpdateMarkerPosition();
     }
 
-    /// <summary>Scales how far the zombie senses the player.</summary>
-    public void SetDistanceFactor(float distanceFactor)
+    public void SetDistanceFactor(float distanceFactor) => DistanceFactor = distanceFactor;
+
+    /// <summary>Does nothing; kept for the scene's animation events.</summary>
+    public void IdleStand()
     {
-        // Filled in by the zombie behaviour work.
+    }
+
+    private void RecordConstraints()
+    {
+        if (constraintsRecorded || GetComponent<Rigidbody>() is not { } body) return;
+        InititalRigidbodyConstraints = body.Constraints;
+        constraintsRecorded = true;
+    }
+
+    /// <summary>The active object of the marker's name, remembered between decisions while it stays valid.</summary>
+    private SceneObject? FindMarker()
+    {
+        string name = MarkerName;
+        if (cachedMarker is { IsDestroyed: false, ActiveInHierarchy: true } m && m.Name == name && m.Scene == SceneObject.Scene) return m;
+        cachedMarker = SceneObject.Scene?.Find(name);
+        return cachedMarker;
     }
 }

@@ -47,6 +47,21 @@ public sealed class SaveFileHostileTests : IDisposable
         return bytes.ToArray();
     }
 
+    private static readonly ForeignSave WithEnumRecords = new("Hollowgate.Game.", "Hollowgate.Game", EnumRecords: true, Capacity: 16);
+
+    /// <summary>A level record written with enum records, whose Town record is built by <paramref name="town"/>.</summary>
+    private static NrbfClass BadTown(GameLevelStatus s, Func<NrbfClass, NrbfClass> town)
+    {
+        var good = WithEnumRecords.Level(s);
+        var r = new NrbfClass(good.TypeName, good.LibraryName);
+        foreach (var m in good.Members)
+        {
+            if (m.Name == "Town") r.AddClass("Town", town(new NrbfClass("Hollowgate.Game.TownID", good.LibraryName)));
+            else r.Add(m.Name, m.Type, m.Value);
+        }
+        return r;
+    }
+
     private static NrbfClass LevelWithLockedAsNumber(GameLevelStatus s) =>
         new NrbfClass(SaveFileFormat.LevelStatusType, Lib)
             .AddInt32("ID", (int)s.ID).AddInt32("Town", (int)s.Town).AddInt32("locked", 1).AddInt32("lastPlayed", 0)
@@ -61,8 +76,15 @@ public sealed class SaveFileHostileTests : IDisposable
         ["random bytes"] = () => { var b = new byte[3000]; new Random(7).NextBytes(b); return b; },
         ["over a megabyte"] = () => new byte[(1 << 20) + 1],
         ["another class"] = () => Graph(new NrbfClass("Evil.Payload", "Evil, Version=6.6.6.6").AddString("command", "rm -rf ~").AddInt32("MythFactCount", 7)),
-        ["GameData of another library"] = () => Graph(Root("Evil").AddInt32("version", 1).AddClass("gameLevelStatuses", ValidList())
+        ["GameData under a longer class name"] = () => Graph(new NrbfClass("Hollowgate.Game.NotMyGameManager+GameData", Lib).AddInt32("version", 1)
+            .AddClass("gameLevelStatuses", ValidList()).AddInt32("currentGameLevelID", 1).AddInt32("MythFactCount", 7)),
+        ["list of another class"] = () => Graph(Root().AddInt32("version", 1)
+            .AddClass("gameLevelStatuses", new NrbfClass(SaveFileFormat.ListDefinition + "[[Evil.GameLevelStatus, Evil]]", null)
+                .AddArray("_items", NrbfArray.OfClass("Evil.GameLevelStatus", "Evil", Array.Empty<NrbfClass>())).AddInt32("_size", 0).AddInt32("_version", 0))
             .AddInt32("currentGameLevelID", 1).AddInt32("MythFactCount", 7)),
+        ["null slot inside the list's size"] = () => WithEnumRecords.Bytes(BuildLevelTable(), (s, i) => i == 5 ? null! : WithEnumRecords.Level(s)),
+        ["enum record with a second member"] = () => WithEnumRecords.Bytes(BuildLevelTable(), (s, i) => i == 3 ? BadTown(s, r => r.AddInt32("value__", 3).AddInt32("extra", 1)) : WithEnumRecords.Level(s)),
+        ["enum record holding a string"] = () => WithEnumRecords.Bytes(BuildLevelTable(), (s, i) => i == 3 ? BadTown(s, r => r.AddString("value__", "3")) : WithEnumRecords.Level(s)),
         ["version as a string"] = () => Graph(Root().AddString("version", "1").AddClass("gameLevelStatuses", ValidList())
             .AddInt32("currentGameLevelID", 1).AddInt32("MythFactCount", 7)),
         ["member missing"] = () => Graph(Root().AddInt32("version", 1).AddClass("gameLevelStatuses", ValidList()).AddInt32("currentGameLevelID", 1)),

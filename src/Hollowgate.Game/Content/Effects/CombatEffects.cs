@@ -1,6 +1,6 @@
 // Templates of the shooting effects, built in code and kept outside any scene: the bullet object, the muzzle
-// flash, the spark of a shot on metal and the burst of a shot into a zombie. Each is a particle burst with a
-// brief glowing shape; instantiate a copy and destroy it when done. Depends on the engine's particles and meshes.
+// flash and the spark of a shot on metal. Each is a particle burst with a brief glowing shape; instantiate a
+// copy and destroy it when done. Depends on the engine's particles and meshes.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Particles;
@@ -55,15 +55,10 @@ public static class CombatEffects
     }
 
     /// <summary>Bright sparks thrown back off metal (the gate lock) and a short white glint.</summary>
-    public static ParticleSystem HitSpark() => Burst("HitSpark", new Color(1f, 0.85f, 0.45f), new FloatRange(2f, 6.5f), 1.2f, 18,
-        new Color(1f, 0.95f, 0.8f, 0.9f));
-
-    /// <summary>A dark red spray where a shot meets a zombie, falling fast; no glint.</summary>
-    public static ParticleSystem ZombieHit() => Burst("ZombieHit", new Color(0.45f, 0.05f, 0.04f, 0.95f), new FloatRange(1.5f, 4.5f), 2.2f, 22, null);
-
-    private static ParticleSystem Burst(string name, Color color, FloatRange speed, float gravity, int count, Color? glint)
+    public static ParticleSystem HitSpark()
     {
-        var root = new SceneObject(name);
+        var spark = new Color(1f, 0.85f, 0.45f);
+        var root = new SceneObject("HitSpark");
         var ps = root.AddComponent(new ParticleSystem
         {
             Duration = 0.5f,
@@ -71,22 +66,20 @@ public static class CombatEffects
             RateOverTime = 0f,
             Lifetime = new FloatRange(0.15f, 0.45f),
             StartSize = new FloatRange(0.04f, 0.12f),
-            StartSpeed = speed,
-            StartColor = color,
-            GravityModifier = gravity,
-            // Along the surface's normal: the template is turned to face out of what was hit.
+            StartSpeed = new FloatRange(2f, 6.5f),
+            StartColor = spark,
+            GravityModifier = 1.2f,
+            // Along the surface's normal: the copy is turned to face out of what was hit.
             Shape = EmissionShape.Cone,
             ShapeAngle = 55f,
             ShapeRadius = 0.05f,
             SimulationSpace = SimulationSpace.World,
-            MaxParticles = count + 4,
+            MaxParticles = 22,
         });
-        ps.AddBurst(0f, count);
-        root.AddComponent(new ParticleRenderer
-        {
-            Material = glint is null ? new Material(name + "Drops", color) { Unlit = true, Transparent = true } : Glow(name + "Sparks", color),
-        });
-        if (glint is { } g) Glint(root, "Glint", new MeshBuilder().Sphere(0.09f, 5, 8, g).Build(name + "-glint"), g, 0.08f);
+        ps.AddBurst(0f, 18);
+        root.AddComponent(new ParticleRenderer { Material = Glow("HitSparks", spark) });
+        var glint = new Color(1f, 0.95f, 0.8f, 0.9f);
+        Glint(root, "Glint", new MeshBuilder().Sphere(0.09f, 5, 8, glint).Build("hit-glint"), glint, 0.08f);
         return ps;
     }
 

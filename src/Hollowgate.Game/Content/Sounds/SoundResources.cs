@@ -18,6 +18,11 @@ public static class SoundResources
             resources.Register(PathOf(name), () => new AudioClip(name, library.Get(name), 1, SoundLibrary.SampleRate));
     }
 
+    /// <summary>Makes every clip on worker threads, so that the game scene finds them ready while the
+    /// splash screen shows; a clip asked for sooner is simply made by whoever asks first.</summary>
+    public static Task WarmUp(ResourceRegistry resources) =>
+        Task.Run(() => Parallel.ForEach(SoundLibrary.Names, name => resources.Load<AudioClip>(PathOf(name))));
+
     /// <summary>The clip at "Audio/<name>", or null when there is none.</summary>
     public static AudioClip? Load(GameEngine engine, string clipName) => engine.Resources.Load<AudioClip>(PathOf(clipName));
 }

@@ -32,7 +32,7 @@ public static class VillageLayout
         new(3, -Half, 0, Half, Half, new Vector3(0, 0, Half), MathF.PI),
     };
 
-    public const int ZombiesPerTown = 24;
+    public const int ZombiesPerTown = 32;
 
     /// <summary>How far outside the border the player may walk before the boundary stops them.</summary>
     public const float OutskirtsWidth = 22f;

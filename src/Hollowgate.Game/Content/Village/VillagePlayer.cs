@@ -1,10 +1,9 @@
 // Builds the player into "SceneVillage": the soldier with its body, animator, motor, muzzle and first-person
-// anchor at the first town's entry, its minimap marker, the follow camera and input on the main camera, the
-// main camera's sound player, and the play screen's controls (VillageHud). Depends on CharacterBuilder and CombatEffects.
+// anchor at the first town's entry, its minimap marker, the follow camera and input on the main camera, and the
+// play screen's controls (VillageHud). Depends on CharacterBuilder and CombatEffects.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
-using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Effects;
@@ -35,7 +34,6 @@ public static class VillagePlayer
         ctx.Player = player;
         Marker(scene, player);
         CameraRig(ctx.MainCamera, player);
-        SoundPlayer(ctx.MainCamera);
         VillageHud.Wire(hud, player);
     }
 
@@ -127,17 +125,5 @@ public static class VillagePlayer
         var start = player.Transform.Position;
         mainCamera.Transform.Position = start + new Vector3(0f, 5f, -10f);
         mainCamera.Transform.LookAt(start + Vector3.UnitY, Vector3.UnitY);
-    }
-
-    /// <summary>The sound player and its source, the deferred actions, unless the scene has them already.</summary>
-    public static void SoundPlayer(SceneObject mainCamera)
-    {
-        if (mainCamera.GetComponent<AudioSource>() is null) mainCamera.AddComponent<AudioSource>();
-        if (mainCamera.GetComponent<AudioManagement>() is null)
-        {
-            mainCamera.AddComponent<AudioManagement>();
-            mainCamera.AddComponent<ClipLoader>();
-        }
-        if (mainCamera.GetComponent<WaitHandler>() is null) mainCamera.AddComponent<WaitHandler>();
     }
 }

@@ -2,7 +2,9 @@
 // built in slices so that loading reports real progress.
 using System.Numerics;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Sounds;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -37,6 +39,7 @@ public static class VillageScene
         cam.Transform.Position = entry.EntryPosition + new Vector3(0, 9, -10);
         cam.Transform.LookAt(entry.GatePosition + entry.GateInward * 30f);
         ctx.MainCamera = cam;
+        AddManagers(ctx);
         ctx.Canvas = VillageInterface.CreateCanvas(scene);
         yield return 0.65f;
 
@@ -48,6 +51,33 @@ public static class VillageScene
         yield return 0.9f;
         VillageScreens.Build(ctx);
         yield return 1f;
+    }
+
+    /// <summary>The game core's helpers that live on the main camera: deferred actions and the sound-effect player.</summary>
+    private static void AddManagers(VillageContext ctx)
+    {
+        var cam = ctx.MainCamera;
+        cam.AddComponent(new WaitHandler());
+        cam.AddComponent(new Hollowgate.Engine.Audio.AudioSource());
+        cam.AddComponent(new Hollowgate.Engine.Audio.AudioListener());
+        AudioClip? Clip(string name) => SoundResources.Load(ctx.Engine, name);
+        cam.AddComponent(new AudioManagement
+        {
+            clipAudioRain = Clip(SoundNames.ClipAudioRain),
+            clipAudioGunFire = Clip(SoundNames.ClipAudioGunFire),
+            clipAudioZombieBodyHit = Clip(SoundNames.ClipAudioZombieBodyHit),
+            clipAudioZombieDying = Clip(SoundNames.ClipAudioZombieDying),
+            clipAudioZombieRunning = Clip(SoundNames.ClipAudioZombieRunning),
+            clipAudioZombieAttacking = Clip(SoundNames.ClipAudioZombieAttacking),
+            clipAudioZombieAttacking2 = Clip(SoundNames.ClipAudioZombieAttacking2),
+            clipAudioZombieAttacking3 = Clip(SoundNames.ClipAudioZombieAttacking3),
+            clipAudioPlayerAttacked = Clip(SoundNames.ClipAudioPlayerAttacked),
+            clipAudioBackground = Clip(SoundNames.ClipAudioBackground),
+            clipAudioPlayerWalk = Clip(SoundNames.ClipAudioPlayerWalk),
+            clipAudioMissionBegin = Clip(SoundNames.ClipAudioMissionBegin),
+            clipAudioMissionSuccess = Clip(SoundNames.ClipAudioMissionSuccess),
+            clipAudioMissionFailed = Clip(SoundNames.ClipAudioMissionFailed),
+        });
     }
 
     private static SceneObject Sky(Scene scene)

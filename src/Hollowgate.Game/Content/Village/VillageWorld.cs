@@ -2,6 +2,7 @@
 // levels of detail, street props, the border wall with its gates, inner fences and the entry points.
 using System.Numerics;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.World;
 
@@ -91,6 +92,23 @@ public static class VillageWorld
             levels[level] = new LodLevel(thresholds[level], r);
         }
         house.AddComponent(new LodGroup()).SetLevels(levels);
+        var st = plot.Style;
+        Solid(house, new Vector3(0, st.WallHeight / 2, 0), new Vector3(st.Width + 0.3f, st.WallHeight, st.Depth + 0.3f));
+        if (st.Porch) Solid(house, new Vector3(0, 1.5f, st.Depth / 2 + 1.1f), new Vector3(3.6f, 3f, 2.2f));
+    }
+
+    /// <summary>A static box collider in the object's local space: walls, houses and props stop zombies and the player.</summary>
+    internal static void Solid(SceneObject obj, Vector3 center, Vector3 size) =>
+        obj.AddComponent(new BoxCollider { Center = center, Size = size });
+
+    /// <summary>A collider from a prop mesh's bounds; trees and lamp posts only block with their trunk.</summary>
+    private static void SolidProp(SceneObject obj, Mesh mesh)
+    {
+        var b = mesh.Bounds;
+        if (mesh.Name.StartsWith("tree", StringComparison.Ordinal) || mesh.Name.StartsWith("lamp", StringComparison.Ordinal))
+            Solid(obj, new Vector3(0, 2f, 0), new Vector3(0.5f, 4f, 0.5f));
+        else
+            Solid(obj, b.Center, Vector3.Max(b.Size, new Vector3(0.2f)));
     }
 
     private static void Gate(Scene scene, SceneObject town, TownArea area, Action<SceneObject, TownArea>? decorate)
@@ -141,6 +159,7 @@ public static class VillageWorld
                 prop.Transform.Position = spot;
                 prop.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * MathF.Tau, 0, 0);
                 prop.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
+                SolidProp(prop, mesh);
             }
             // Lamp posts along the main street.
             var main = plan.Streets[0];
@@ -153,6 +172,7 @@ public static class VillageWorld
                 lamp.Transform.Position = main.From + dir * t + side * (main.Width / 2 + 0.8f) * ((int)(t / 18) % 2 == 0 ? 1 : -1);
                 lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-side.X, -side.Z), 0, 0);
                 lamp.AddComponent(new MeshRenderer { Mesh = PropBuilder.LampPost(rng.Next(4) == 0), Material = SharedMaterials.VertexColoured });
+                Solid(lamp, new Vector3(0, 2.3f, 0), new Vector3(0.3f, 4.6f, 0.3f));
             }
         }
         return root;
@@ -176,6 +196,8 @@ public static class VillageWorld
             arch.Transform.Position = town.GatePosition;
             arch.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(town.GateYaw, 0, 0);
             arch.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateArch(), Material = SharedMaterials.VertexColoured });
+            foreach (var side in new[] { -1f, 1f })
+                Solid(arch, new Vector3(side * (WallBuilder.GateWidth / 2 + 1f), (WallBuilder.WallHeight + 2f) / 2, 0), new Vector3(2f, WallBuilder.WallHeight + 2f, WallBuilder.WallThickness + 1f));
         }
         Fence(scene, border, "inner_fence1", new Vector3(0, 0, -h), new Vector3(0, 0, 0));
         Fence(scene, border, "inner_fence2", new Vector3(-h, 0, 0), new Vector3(0, 0, 0));
@@ -205,6 +227,7 @@ public static class VillageWorld
             seg.Transform.Position = mid + dir * ((a + b) / 2);
             seg.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.Z, -dir.X) - MathF.PI, 0, 0);
             seg.AddComponent(new MeshRenderer { Mesh = WallBuilder.StoneWall(b - a + WallBuilder.WallThickness, i * 7 + name.Length), Material = SharedMaterials.VertexColoured });
+            Solid(seg, new Vector3(0, WallBuilder.WallHeight / 2 + 0.4f, 0), new Vector3(b - a + WallBuilder.WallThickness, WallBuilder.WallHeight + 0.8f, WallBuilder.WallThickness + 0.2f));
         }
     }
 
@@ -215,6 +238,7 @@ public static class VillageWorld
         fence.Transform.Position = (from + to) / 2;
         fence.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.Z, -dir.X) - MathF.PI, 0, 0);
         fence.AddComponent(new MeshRenderer { Mesh = WallBuilder.InnerFence(Vector3.Distance(from, to)), Material = SharedMaterials.VertexColoured });
+        Solid(fence, new Vector3(0, 1.6f, 0), new Vector3(Vector3.Distance(from, to), 3.2f, 0.45f));
     }
 
     /// <summary>"EntryLocationForTown1".."3": the player's start, outside each gate, facing it.</summary>
@@ -246,6 +270,21 @@ public static class VillageWorld
             tree.Transform.Position = p;
             tree.Transform.LocalScale = new Vector3(far ? 1.4f : 1f);
             tree.AddComponent(new MeshRenderer { Mesh = PropBuilder.Tree(rng, dead: rng.Next(3) == 0), Material = SharedMaterials.VertexColoured });
+            Solid(tree, new Vector3(0, 2f, 0), new Vector3(0.5f, 4f, 0.5f));
+        }
+        // An unseen boundary where the outskirts end, so nobody walks off the edge of the world.
+        float edge = VillageLayout.Half + VillageLayout.OutskirtsWidth;
+        foreach (var (center, size) in new[]
+        {
+            (new Vector3(0, 3, edge + 1), new Vector3(2 * edge + 4, 6, 2)),
+            (new Vector3(0, 3, -edge - 1), new Vector3(2 * edge + 4, 6, 2)),
+            (new Vector3(edge + 1, 3, 0), new Vector3(2, 6, 2 * edge + 4)),
+            (new Vector3(-edge - 1, 3, 0), new Vector3(2, 6, 2 * edge + 4)),
+        })
+        {
+            var wall = scene.CreateObject("Boundary", root);
+            wall.Transform.Position = center;
+            Solid(wall, Vector3.Zero, size);
         }
         return root;
     }

@@ -1,0 +1,51 @@
+// The game's pictures by resource path: registers each one as a sprite that is painted the first time
+// it is loaded, so start-up stays fast. Depends on the engine's ResourceRegistry, Sprite and Texture.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+
+namespace Hollowgate.Game.Content.Pictures;
+
+public static class PictureLibrary
+{
+    private static readonly Lazy<IReadOnlyList<PictureEntry>> All = new(() =>
+        MissionPosters.Entries()
+            .Concat(TutorialArt.Entries())
+            .Concat(MythCards.Entries())
+            .Concat(WeatherTiles.Entries())
+            .Concat(MenuArt.Entries())
+            .Concat(StatusArt.Entries())
+            .Concat(PromoArt.Entries())
+            .Concat(HudArt.Entries())
+            .Concat(LinkArt.Entries())
+            .Concat(TitleArt.Entries())
+            .ToList());
+
+    public static IReadOnlyList<PictureEntry> Entries => All.Value;
+
+    public static IEnumerable<string> Paths => Entries.Select(e => e.Path);
+
+    public static void Register(ResourceRegistry registry) => Register(registry, FontSet.Default);
+
+    public static void Register(ResourceRegistry registry, FontSet fonts)
+    {
+        foreach (var entry in Entries)
+            registry.Register(entry.Path, () => new Sprite(entry.Path, Render(entry, fonts)));
+    }
+
+    /// <summary>
+    /// Paints every registered picture on a worker thread, so pages open without a pause. Loading a
+    /// picture that is still being painted simply waits for it.
+    /// </summary>
+    public static Task PreloadAsync(ResourceRegistry registry, CancellationToken cancel = default) => Task.Run(() =>
+    {
+        foreach (var entry in Entries)
+        {
+            if (cancel.IsCancellationRequested) return;
+            registry.Load<Sprite>(entry.Path);
+        }
+    }, cancel);
+
+    public static PictureEntry? Find(string path) => Entries.FirstOrDefault(e => e.Path == path);
+
+    public static Texture Render(PictureEntry entry, FontSet fonts) => entry.Paint(fonts).ToTexture(entry.Path);
+}

@@ -1,0 +1,9 @@
+// Where lines of text sit in their box, across and down.
+namespace Hollowgate.Game.Content.Pictures;
+
+public enum TextAlign
+{
+    Start,
+    Center,
+    End,
+}

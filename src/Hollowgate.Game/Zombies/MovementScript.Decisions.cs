@@ -1,0 +1,158 @@
+// The zombie's decision table (idle while the game waits, frozen once shot, wander, walk, run or attack by distance)
+// and the steps that move it: one frame's worth of its speed per decision, turned to face the player, kept upright.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using static Hollowgate.Game.AudioManagement;
+
+namespace Hollowgate.Game;
+
+public sealed partial class MovementScript
+{
+    public const float GiveUpDistance = 60f;
+    public const float WanderFactor = 35f;
+    public const float WalkFactor = 30f;
+    public const float AttackDistance = 6f;
+    public const float ReachDistance = 1f;
+
+    /// <summary>Seconds a sound must have been quiet for before the next one: the first sounds at once (the gap starts above).</summary>
+    public const float SoundGap = 2.0f;
+
+    public const float WanderSpeed = 1f;
+    public const float WalkSpeed = 4f;
+    public const float RunSpeed = 9f;
+    public const float AttackSpeed = 7f;
+
+    private void MakeDecision()
+    {
+        // Every zombie is authored with its animator; one that lost it has nothing to decide from.
+        if (myAnimator is not { IsDestroyed: false } animator || myTransform is null) return;
+        int state = animator.GetInteger(StateParameter);
+
+        if (!MyGameManager.GameManager.IsGameActive())
+        {
+            if (state != (int)MovementMode.Shot) WriteState(MovementMode.Still);
+            return;
+        }
+        if (state == (int)MovementMode.Shot)
+        {
+            curMode = MovementMode.Shot;
+            Freeze(true);
+            bMakeRepeatSound = false;
+            if (FindMarker()?.GetComponent<MeshRenderer>() is { } marker) marker.Material = MaterialKilled;
+            return;
+        }
+        if (state == (int)MovementMode.Still)
+        {
+            curMode = MovementMode.Still;
+            WriteState(MovementMode.Walk);
+            return;
+        }
+        if (playerTransform is not { SceneObject.IsDestroyed: false } player) return;
+
+        var target = player.Position;
+        float d = Vector3.Distance(myTransform.Position, target);
+        // The sensing bands scale in double precision; the fixed distances are compared as they are.
+        double f = DistanceFactor;
+        double wanderFrom = f * WanderFactor, walkFrom = f * WalkFactor;
+
+        if (d >= GiveUpDistance) return;
+        if (d >= wanderFrom)
+        {
+            Choose(MovementMode.Walk, WanderSpeed);
+            MoveMe(false, target);
+        }
+        else if (d >= walkFrom)
+        {
+            Choose(MovementMode.Walk, WalkSpeed);
+            MoveMe(true, target);
+            bMakeRepeatSound = false;
+        }
+        else if (d >= AttackDistance)
+        {
+            Choose(MovementMode.Run, RunSpeed);
+            MoveMe(true, target);
+            MakeSound(AudioToPlay.AudioZombieRunning, 5.5f / d);
+        }
+        else if (d >= ReachDistance)
+        {
+            Choose(MovementMode.Attack, AttackSpeed);
+            MoveMe(true, target);
+            MakeSound(zombieAttackSound, 1.0f);
+        }
+        else if (d < ReachDistance)
+        {
+            curMode = MovementMode.Attack;
+            WriteState(MovementMode.Attack);
+            LookAtTarget(target);
+            MakeSound(zombieAttackSound, 1.0f);
+        }
+        // A broken (NaN) distance meets none of the tests: nothing happens.
+    }
+
+    private void Choose(MovementMode mode, float speed)
+    {
+        curMode = mode;
+        movespeed = speed;
+        WriteState(mode);
+    }
+
+    private void WriteState(MovementMode mode)
+    {
+        if (myAnimator is { IsDestroyed: false } animator) animator.SetInteger(StateParameter, (int)mode);
+    }
+
+    private void MakeSound(AudioToPlay sound, float volume)
+    {
+        if (audioManagementScript is not { IsDestroyed: false } audio) return;
+        if (zombieSoundGap > SoundGap)
+        {
+            audio.PlaySound(sound, volume);
+            zombieSoundGap = 0f;
+        }
+        bMakeRepeatSound = true;
+    }
+
+    /// <summary>One frame's worth of the current speed: straight at the player keeping the zombie's height
+    /// (then facing the player), or wandering along its own heading; then upright again, marker along.</summary>
+    public void MoveMe(bool bTowardsPlayer, Vector3 playerPosition)
+    {
+        var t = Transform;
+        float step = movespeed * Time.DeltaTime;
+        var position = t.Position;
+        float height = position.Y;
+        if (bTowardsPlayer)
+        {
+            var next = MoveTowards(position, playerPosition, step);
+            t.Position = new Vector3(next.X, height, next.Z);
+            LookAtTarget(playerPosition);
+        }
+        else t.Translate(new Vector3(0f, 0f, step));
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.LocalEulerAngles.Y * MathUtil.Deg2Rad);
+        UpdateMarkerPosition();
+    }
+
+    /// <summary>Faces the player across the ground; straight above or below it, the identity rotation.</summary>
+    public void LookAtTarget(Vector3 playerPosition)
+    {
+        var t = Transform;
+        var flat = new Vector3(playerPosition.X - t.Position.X, 0f, playerPosition.Z - t.Position.Z);
+        t.Rotation = flat.LengthSquared() > 0f ? MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY) : Quaternion.Identity;
+    }
+
+    /// <summary>Moves the marker to the zombie's ground position, keeping the marker's own height.</summary>
+    public void UpdateMarkerPosition()
+    {
+        if (FindMarker() is not { } marker) return;
+        var p = Transform.Position;
+        marker.Transform.Position = new Vector3(p.X, marker.Transform.Position.Y, p.Z);
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    {
+        var delta = target - current;
+        float length = delta.Length();
+        if (length <= maxStep || length == 0f) return target;
+        return current + delta / length * maxStep;
+    }
+}

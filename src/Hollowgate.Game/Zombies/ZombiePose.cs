@@ -1,0 +1,77 @@
+// Poses a zombie rig (Pelvis → Torso → Head/ArmL/ArmR, Pelvis → LegL/LegR) from its animator's state every late tick,
+// easing from the pose it had into a new state's. Depends on the Animator and the poses of ZombiePoses.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Animation;
+
+namespace Hollowgate.Game;
+
+public sealed class ZombiePose : Component
+{
+    /// <summary>Radians added to every cycle, so that zombies standing together do not move in step.</summary>
+    public float Phase;
+
+    private Animator? animator;
+    private Transform? pelvis, torso, head, armL, armR, legL, legR;
+    private Vector3 pelvisRest;
+    private Vector3 torsoRestEuler;
+    private string? shownState;
+    private BodyPose from;
+    private BodyPose current;
+
+    /// <summary>The pose applied at the last late tick.</summary>
+    public BodyPose Current => current;
+
+    protected override void OnWake()
+    {
+        animator = GetComponent<Animator>();
+        pelvis = Transform.Find("Pelvis");
+        torso = Transform.Find("Pelvis/Torso");
+        head = Transform.Find("Pelvis/Torso/Head");
+        armL = Transform.Find("Pelvis/Torso/ArmL");
+        armR = Transform.Find("Pelvis/Torso/ArmR");
+        legL = Transform.Find("Pelvis/LegL");
+        legR = Transform.Find("Pelvis/LegR");
+        if (pelvis is not null) pelvisRest = pelvis.LocalPosition;
+        if (torso is not null) torsoRestEuler = torso.LocalEulerAngles;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (animator is not { IsDestroyed: false } a) return;
+        string? state = a.CurrentStateName;
+        if (state != shownState)
+        {
+            // A reset animator (the zombie shown again) starts over without a blend; a transition eases out of the old pose.
+            from = a.PreviousStateName is null ? ZombiePoses.For(state, 0f, Phase) : current;
+            shownState = state;
+        }
+        var target = ZombiePoses.For(state, a.StateTime, Phase);
+        current = a.BlendWeight < 1f ? BodyPose.Lerp(from, target, Smooth(a.BlendWeight)) : target;
+        Apply(current);
+    }
+
+    private void Apply(in BodyPose p)
+    {
+        if (pelvis is not null)
+        {
+            pelvis.LocalPosition = pelvisRest - new Vector3(0f, p.PelvisDrop, 0f);
+            pelvis.LocalRotation = Euler(p.PelvisPitch, 0f, p.PelvisRoll);
+        }
+        if (torso is not null)
+        {
+            float rest = torsoRestEuler.X > 180f ? torsoRestEuler.X - 360f : torsoRestEuler.X;
+            torso.LocalRotation = Euler(rest * (1f - p.Straighten) + p.TorsoPitch, p.TorsoYaw, p.TorsoRoll);
+        }
+        if (head is not null) head.LocalRotation = Euler(p.HeadPitch, 0f, p.HeadRoll);
+        if (armL is not null) armL.LocalRotation = Euler(p.ArmLPitch, 0f, p.ArmLRoll);
+        if (armR is not null) armR.LocalRotation = Euler(p.ArmRPitch, 0f, p.ArmRRoll);
+        if (legL is not null) legL.LocalRotation = Euler(p.LegLPitch, 0f, 0f);
+        if (legR is not null) legR.LocalRotation = Euler(p.LegRPitch, 0f, 0f);
+    }
+
+    private static Quaternion Euler(float pitch, float yaw, float roll) =>
+        Quaternion.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, pitch * MathUtil.Deg2Rad, roll * MathUtil.Deg2Rad);
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+}

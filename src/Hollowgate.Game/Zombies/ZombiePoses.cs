@@ -1,0 +1,123 @@
+// The zombie's pose for each animation state at a time into it: idle sway, shambling walk, lurching run,
+// clawing attack, and the hit that throws it back and drops it flat. Pure functions of time and a phase.
+namespace Hollowgate.Game;
+
+public static class ZombiePoses
+{
+    private const float Tau = MathF.PI * 2f;
+
+    /// <summary>The pose of the named state <paramref name="time"/> seconds in; <paramref name="phase"/> (radians)
+    /// keeps neighbours out of step. Unknown states stand idle.</summary>
+    public static BodyPose For(string? state, float time, float phase) => state switch
+    {
+        ZombieAnimation.Walk => Walk(time, phase),
+        ZombieAnimation.Run => Run(time, phase),
+        ZombieAnimation.Attack => Attack(time, phase),
+        ZombieAnimation.Shot => Shot(time),
+        _ => Idle(time, phase),
+    };
+
+    public static BodyPose Idle(float t, float phase)
+    {
+        float breathe = MathF.Sin(Tau * t / 3.1f + phase);
+        float loll = MathF.Sin(Tau * t / 3.7f + phase * 1.7f);
+        float sway = MathF.Sin(Tau * t / 4.3f + phase);
+        // Slumped, head hanging to one side, one arm half raised as if reaching for something half remembered.
+        return new BodyPose(
+            PelvisDrop: 0.03f,
+            PelvisRoll: 3f * sway,
+            TorsoPitch: 12f + 3f * breathe,
+            TorsoYaw: 6f * sway,
+            TorsoRoll: 6f * sway,
+            HeadPitch: 26f + 6f * breathe,
+            HeadRoll: 16f + 10f * loll,
+            ArmLPitch: -38f - 8f * breathe, ArmLRoll: -4f,
+            ArmRPitch: -6f + 5f * breathe, ArmRRoll: 9f,
+            LegLPitch: -6f,
+            LegRPitch: 5f);
+    }
+
+    public static BodyPose Walk(float t, float phase)
+    {
+        float p = Tau * t / 1.5f + phase;
+        float s = MathF.Sin(p);
+        // One leg drags: the right swings half as far as the left.
+        return new BodyPose(
+            PelvisDrop: 0.04f * MathF.Abs(s),
+            PelvisRoll: 4f * s,
+            TorsoPitch: 10f + 4f * MathF.Abs(s),
+            TorsoYaw: 6f * s,
+            TorsoRoll: 7f * s,
+            HeadPitch: 6f,
+            HeadRoll: 12f * MathF.Sin(p * 0.5f),
+            ArmLPitch: -78f + 6f * s, ArmLRoll: 6f,
+            ArmRPitch: -66f - 6f * s, ArmRRoll: -6f,
+            LegLPitch: 24f * s,
+            LegRPitch: -13f * s);
+    }
+
+    public static BodyPose Run(float t, float phase)
+    {
+        float p = Tau * t / 0.72f + phase;
+        float s = MathF.Sin(p);
+        return new BodyPose(
+            PelvisDrop: 0.07f * MathF.Abs(s),
+            PelvisRoll: 3f * s,
+            TorsoPitch: 24f + 6f * MathF.Sin(2f * p),
+            TorsoYaw: 10f * s,
+            TorsoRoll: 5f * s,
+            HeadPitch: -14f,
+            HeadRoll: 6f * s,
+            ArmLPitch: -95f + 22f * s, ArmLRoll: 10f,
+            ArmRPitch: -95f - 22f * s, ArmRRoll: -10f,
+            LegLPitch: 42f * s,
+            LegRPitch: -42f * s);
+    }
+
+    public static BodyPose Attack(float t, float phase)
+    {
+        float p = Tau * t / 0.9f + phase;
+        float s = MathF.Sin(p);
+        // The arms claw down in turn, from raised high to low in front.
+        float left = (s + 1f) * 0.5f, right = (1f - s) * 0.5f;
+        return new BodyPose(
+            PelvisDrop: 0.08f,
+            TorsoPitch: 18f + 10f * s,
+            TorsoYaw: 12f * s,
+            HeadPitch: -8f + 8f * s,
+            HeadRoll: 5f * s,
+            ArmLPitch: -125f + 75f * left, ArmLRoll: 14f,
+            ArmRPitch: -125f + 75f * right, ArmRRoll: -14f,
+            LegLPitch: -18f,
+            LegRPitch: 14f);
+    }
+
+    /// <summary>Thrown back by the hit, then toppling onto its back; from <see cref="ZombieAnimation.ShotLength"/> on it lies still.</summary>
+    public static BodyPose Shot(float t)
+    {
+        const float recoil = 0.18f, fallEnd = 0.95f;
+        var hit = new BodyPose(
+            TorsoPitch: -22f, HeadPitch: -30f, HeadRoll: 10f,
+            ArmLPitch: -40f, ArmLRoll: -45f, ArmRPitch: -25f, ArmRRoll: 38f,
+            LegLPitch: -10f, LegRPitch: 6f);
+        var lying = new BodyPose(
+            PelvisDrop: 0.78f, PelvisPitch: -88f, PelvisRoll: 4f,
+            TorsoPitch: 0f, Straighten: 1f, HeadPitch: -6f, HeadRoll: 24f,
+            ArmLPitch: -20f, ArmLRoll: -72f, ArmRPitch: -35f, ArmRRoll: 64f,
+            LegLPitch: -14f, LegRPitch: -4f);
+        if (t <= 0f) return default;
+        if (t < recoil) return BodyPose.Lerp(default, hit, EaseOut(t / recoil));
+        if (t < fallEnd)
+        {
+            // Falling speeds up as it goes, like a body tipping over.
+            float k = (t - recoil) / (fallEnd - recoil);
+            return BodyPose.Lerp(hit, lying, k * k);
+        }
+        // A small settle as it lands, then stillness.
+        float settle = Math.Clamp((t - fallEnd) / (ZombieAnimation.ShotLength - fallEnd), 0f, 1f);
+        float bounce = MathF.Sin(settle * MathF.PI) * (1f - settle);
+        return lying with { PelvisPitch = lying.PelvisPitch + 6f * bounce, PelvisDrop = lying.PelvisDrop - 0.04f * bounce };
+    }
+
+    private static float EaseOut(float x) => 1f - (1f - x) * (1f - x);
+}

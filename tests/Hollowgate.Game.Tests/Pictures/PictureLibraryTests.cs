@@ -1,0 +1,105 @@
+// Every picture the game loads by path exists, is painted at a sensible size with real content, and
+// comes out the same every time.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures;
+
+namespace Hollowgate.Game.Tests.Pictures;
+
+public sealed class PictureLibraryTests
+{
+    // The paths the pages, the player and the gate ask for, written out independently of the library.
+    private static readonly string[] ContentPaths =
+    [
+        "Images/Health2", "Images/Health1", "Images/Health0",
+        "Images/Play", "Images/Replay", "Images/MissionFailed",
+        "Images/MissionWharramPercy", "Images/MissionBodie", "Images/MissionPripyat", "Images/MissionEagleMountains",
+        "Images/MissionFordlandia", "Images/MissionOradour-sur-Glane", "Images/MissionVarosha", "Images/MissionKamarina",
+        "Images/MissionTowersOfSvaneti", "Images/MissionEvansCity",
+        "Images/Tutorial",
+        "Images/MythsOrFacts1", "Images/MythsOrFacts2", "Images/MythsOrFacts3", "Images/MythsOrFacts4", "Images/MythsOrFacts5",
+        "Images/MythsOrFacts6", "Images/MythsOrFacts7", "Images/MythsOrFacts8", "Images/MythsOrFacts9", "Images/MythsOrFacts10",
+        "Images/Sunny", "Images/Sunset", "Images/SunnyRain", "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
+        "Images/Sunny-Lock", "Images/Sunset-Lock", "Images/SunnyRain-Lock", "Images/SunnyFog-Lock", "Images/SunnyFogRain-Lock",
+        "Images/Night-Lock", "Images/NightRain-Lock", "Images/NightFog-Lock",
+        "Images/Progress0", "Images/Progress25", "Images/Progress50", "Images/Progress75", "Images/Progress100",
+    ];
+
+    public static TheoryData<string> AllPaths() => new(PictureLibrary.Paths);
+
+    [Fact]
+    public void Content_paths_and_three_cross_promotion_pictures_are_registered()
+    {
+        var registry = new ResourceRegistry();
+        PictureLibrary.Register(registry);
+
+        Assert.All(ContentPaths, p => Assert.True(registry.Contains(p), p + " is not registered"));
+        var promos = registry.Paths.Where(p => p.StartsWith("Images/Tovrik-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, promos.Count);
+        Assert.All(CrossPromotionGames.All, g =>
+        {
+            Assert.Contains(g.Path, promos);
+            Assert.Equal("Images/Tovrik-" + string.Concat(g.Title.Split(' ')), g.Path);
+            Assert.EndsWith("!", g.Description);
+        });
+        Assert.Equal(PictureLibrary.Paths.Count(), PictureLibrary.Paths.Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(AllPaths))]
+    public void Each_path_loads_as_a_sprite_with_real_content(string path)
+    {
+        var registry = new ResourceRegistry();
+        PictureLibrary.Register(registry);
+
+        var sprite = registry.Load<Sprite>(path);
+
+        Assert.NotNull(sprite);
+        var t = sprite.Texture;
+        Assert.InRange(t.Width, 48, 2048);
+        Assert.InRange(t.Height, 32, 2048);
+        Assert.InRange(sprite.Aspect, 0.2f, 12f);
+        var (colours, opaqueShare) = Content(t);
+        Assert.True(colours > 24, $"{path} has only {colours} colours");
+        Assert.True(opaqueShare > 0.08, $"{path} is almost empty ({opaqueShare:P0} visible)");
+    }
+
+    [Theory]
+    [InlineData("Images/MissionVarosha")]
+    [InlineData("Images/NightFog-Lock")]
+    [InlineData("Images/MythsOrFacts6")]
+    [InlineData("Images/Tovrik-LighthouseKeeper")]
+    [InlineData("Images/Progress50")]
+    public void Painting_is_deterministic(string path)
+    {
+        var entry = PictureLibrary.Find(path)!;
+        var a = PictureLibrary.Render(entry, FontSet.Default).Pixels;
+        var b = PictureLibrary.Render(entry, new FontSet(FontSet.DefaultDirectory)).Pixels;
+        Assert.Equal(a, b);
+    }
+
+    [Fact]
+    public async Task Loading_twice_gives_the_same_sprite_and_preloading_fills_the_registry()
+    {
+        var registry = new ResourceRegistry();
+        PictureLibrary.Register(registry);
+        await PictureLibrary.PreloadAsync(registry).WaitAsync(TimeSpan.FromMinutes(2));
+
+        var first = registry.Load<Sprite>(PicturePaths.Play);
+        Assert.Same(first, registry.Load<Sprite>(PicturePaths.Play));
+    }
+
+    private static (int Colours, double OpaqueShare) Content(Texture t)
+    {
+        var seen = new HashSet<int>();
+        int visible = 0;
+        var px = t.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] > 16) visible++;
+            // Quantised to 5 bits a channel, so dither and grain alone do not count as variety.
+            seen.Add((px[i] >> 3) | (px[i + 1] >> 3 << 5) | (px[i + 2] >> 3 << 10) | (px[i + 3] >> 3 << 15));
+        }
+        return (seen.Count, visible / (double)(px.Length / 4));
+    }
+}

@@ -1,0 +1,76 @@
+// The zombies, markers and gate locks of the real "SceneVillage": names, tags, components and scene values the game
+// code looks up, blocks of four standing together, markers seen only by the minimap, and a quiet first half minute.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.Zombies;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class VillageZombiesTests
+{
+    [Fact]
+    public void Every_town_holds_32_zombies_in_blocks_of_four_each_with_its_marker_and_every_gate_its_lock()
+    {
+        MyGameManager.ResetForTests();
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var load = host.Engine.Scenes.LoadSceneAsync(VillageScene.Name)!;
+        Assert.True(host.StepUntil(() => load.IsDone, maxFrames: 200));
+        var scene = host.Scene!;
+        var markers = scene.Find("/" + MyGameManager.MarkersName)!;
+        var main = scene.MainCamera!;
+
+        for (int k = 1; k <= 3; k++)
+        {
+            var group = scene.Find("/Zombies/Town" + k)!;
+            Assert.Equal(Enumerable.Range(1, VillageLayout.ZombiesPerTown).Select(i => "Zombie-" + i), group.Children.Select(z => z.Name));
+            foreach (var zombie in group.Children)
+            {
+                Assert.Equal("Zombie", zombie.Tag);
+                var movement = zombie.GetComponent<MovementScript>()!;
+                Assert.NotNull(movement.MaterialAlive);
+                Assert.NotNull(movement.MaterialKilled);
+                Assert.NotNull(zombie.GetComponent<DestroyScript>()!.expl);
+                Assert.False(zombie.GetComponent<Rigidbody>()!.IsKinematic);
+                Assert.NotNull(zombie.GetComponent<CapsuleCollider>());
+                var animator = zombie.GetComponent<Animator>()!;
+                Assert.True(animator.HasParameter("state"));
+                Assert.Equal(0, animator.GetInteger("state"));
+
+                var marker = markers.FindChild("Marker" + zombie.Name + "_Town" + k)!;
+                Assert.NotNull(marker.GetComponent<MeshRenderer>());
+                Assert.Equal(VillageScene.MinimapLayer, marker.Layer);
+                Assert.False(main.Sees(marker.Layer));
+            }
+            // Numbers 4k+1..4k+4 stand together; blocks stand apart.
+            var blocks = group.Children.Chunk(VillageZombies.BlockSize).Select(b => b.Select(z => z.Transform.Position).ToArray()).ToArray();
+            foreach (var block in blocks)
+                Assert.All(block, p => Assert.True(Vector3.Distance(p, block[0]) < 3f));
+            var centres = blocks.Select(b => b.Aggregate(Vector3.Zero, (s, p) => s + p) / b.Length).ToArray();
+            for (int a = 0; a < centres.Length; a++)
+                for (int b = a + 1; b < centres.Length; b++)
+                    Assert.True(Vector3.Distance(centres[a], centres[b]) > 8f, $"Town{k} blocks {a} and {b} crowd together");
+            var town = VillageLayout.Towns[k - 1];
+            Assert.All(centres, c => Assert.True(town.Contains(c, 2f) && Vector3.Distance(c, town.GatePosition) > 20f));
+
+            var locks = scene.Find("/TownHouses/Town" + k)!.Children.Where(c => c.CompareTag("DoorLock")).ToArray();
+            var gate = Assert.Single(locks).GetComponent<GateDoor>()!;
+            Assert.NotNull(gate.SceneObject.GetComponent<Collider>());
+            Assert.True(gate.GODoor!.CompareTag("Door") && gate.GODoor.Parent == gate.SceneObject.Parent);
+            Assert.NotNull(gate.GOProgressIndicator!.GetComponent<SpriteRenderer>());
+        }
+        Assert.Equal(3 * VillageLayout.ZombiesPerTown, markers.Children.Count);
+
+        // Before any mission the zombies stand and wait, and the scene runs clean.
+        var before = scene.Find("/Zombies/Town1/Zombie-5")!.Transform.Position;
+        host.StepSeconds(30);
+        Assert.Equal(before, scene.Find("/Zombies/Town1/Zombie-5")!.Transform.Position);
+        Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
+    }
+}
