@@ -1,14 +1,140 @@
-// The follow camera on the main camera's object: third- and first-person views of the player.
-// Only the scene values the zombies read exist so far; the follow camera work fills in the rest.
+// The follow camera on the main camera's object. Third person: eased in the physics tick toward an offset from the
+// player, looking just above it, with zoom, an overhead and a low view. First person: placed every frame in the
+// frame of an anchor on the player, facing it; sideways commands then turn the player. Depends on the engine core.
+using System.Numerics;
 using Hollowgate.Engine;
 
 namespace Hollowgate.Game;
 
 public sealed class CameraMotor : Component
 {
-    /// <summary>Scene value: the player's transform, which the camera follows and the zombies hunt.</summary>
+    /// <summary>Scene value: the player's transform, followed and looked at; in first person, the one a slide turns.</summary>
     public Transform? lookAt;
+
+    private Vector3 offset;
+    private Vector3 TPOffset;
+    private Vector3 desiredPosition = Vector3.Zero;
+    private float smoothSpeed = 7.5f;
+
+    public bool bInFirstPersonMode = false;
+    public float zoomFactor = 1f;
+
+    private float zoomDelta = 0.01f;
+    private float rotateDelta = 10f;
+    private float distance = 10f;
+    private float yOffset = 5f;
+
+    /// <summary>True in the overhead view; the player controller then takes input directions as world directions.</summary>
+    public bool bUpMode = false;
 
     /// <summary>Scene value: the first-person anchor on the player.</summary>
     public Transform? target;
+
+    private Vector3 offsetPosition = new(-0.1f, 0.1f, -299.8f);
+
+    /// <summary>The present third-person offset from <see cref="lookAt"/>, in world axes.</summary>
+    public Vector3 Offset => offset;
+
+    protected override void OnStart()
+    {
+        offset = new Vector3(0f, yOffset, -distance);
+        TPOffset = new Vector3(0f, yOffset, -zoomFactor * distance);
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Left)) SlideCamera(true, 1f);
+        else if (input.GetKeyDown(Key.Right)) SlideCamera(false, 1f);
+        Refresh();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (bInFirstPersonMode || lookAt is null) return;
+        desiredPosition = lookAt.Position + offset;
+        float t = MathUtil.Clamp01(smoothSpeed * Time.FixedDeltaTime);
+        var p = Transform.Position;
+        Transform.Position = p + (desiredPosition - p) * t;
+        if (!bUpMode) Transform.LookAt(lookAt.Position + Vector3.UnitY, Vector3.UnitY);
+    }
+
+    /// <summary>Places the first-person camera at its point in the anchor's frame, facing the anchor.</summary>
+    public void Refresh()
+    {
+        if (!bInFirstPersonMode || target is null) return;
+        Transform.Position = target.TransformPoint(offsetPosition);
+        if (lookAt is not null) Transform.LookAt(target.Position, Vector3.UnitY);
+        else Transform.Rotation = target.Rotation;
+    }
+
+    /// <summary>A sideways command: in first person it turns the player, in third person it is one zoom step.</summary>
+    public void SlideCamera(bool left, float pressedfactor)
+    {
+        if (!bInFirstPersonMode)
+        {
+            SetZoomFactor(!left);
+            return;
+        }
+        if (lookAt is null) return;
+        // Read to a thousandth of a degree: a turn set to 10 reads back as 9.99997, which would wrap at the strict test.
+        float a = MathF.Round(Heading.AngleDegrees(lookAt.Rotation), 3);
+        float b = NextHeading(a, left, rotateDelta * pressedfactor);
+        lookAt.Rotation = Heading.AboutUp(b);
+        bUpMode = false;
+    }
+
+    /// <summary>
+    /// The heading after one first-person slide. Wrapping below 0 gives 360 − rd, not a − rd + 360, and above 360
+    /// gives rd; both tests are strict, so exactly 0 and exactly 360 stand.
+    /// </summary>
+    internal static float NextHeading(float a, bool left, float rd)
+    {
+        if (left)
+        {
+            float b = a - rd;
+            return b < 0f ? 360f - rd : b;
+        }
+        float c = a + rd;
+        return c > 360f ? rd : c;
+    }
+
+    /// <summary>Receives the player's heading in degrees; the camera does not use it.</summary>
+    public void UpdateOffset(float angle)
+    {
+    }
+
+    /// <summary>One zoom step within 0.5 to 4 (a step from just inside a limit may pass it); rewrites the offset either way.</summary>
+    public void SetZoomFactor(bool bIncrease)
+    {
+        if (bIncrease && zoomFactor < 4f) zoomFactor += zoomDelta;
+        else if (!bIncrease && zoomFactor > 0.5f) zoomFactor -= zoomDelta;
+        offset = bUpMode ? new Vector3(0f, distance * zoomFactor, 0f) : new Vector3(0f, yOffset, -distance * zoomFactor);
+    }
+
+    /// <summary>Overhead view (true, looking straight down) or low view (false, behind and below the player's origin).</summary>
+    public void MoveCamera(bool bUp)
+    {
+        bUpMode = bUp;
+        if (bInFirstPersonMode) return;
+        if (bUp)
+        {
+            offset = new Vector3(0f, distance, 0f);
+            Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        }
+        else
+        {
+            offset = new Vector3(0f, -1f, -distance);
+            Transform.Rotation = Quaternion.Identity;
+        }
+    }
+
+    /// <summary>Switches to first person (true) or back to the third-person offset of the start hook (false).</summary>
+    public void MoveCameraPerspective(bool bFirstPerson)
+    {
+        bUpMode = false;
+        bInFirstPersonMode = bFirstPerson;
+        if (bFirstPerson) zoomFactor = 1f;
+        else offset = TPOffset;
+    }
 }

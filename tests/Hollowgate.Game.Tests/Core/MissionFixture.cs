@@ -44,7 +44,8 @@ internal sealed class MissionFixture : IDisposable
     public Scene Scene { get; }
     public MyGameManager Gm => MyGameManager.GameManager;
     public SceneObject Player { get; private set; } = null!;
-    public MissionClock Clock { get; private set; } = null!;
+    /// <summary>The player's component, which keeps the mission clock.</summary>
+    public PlayerMotor Motor { get; private set; } = null!;
     public AudioManagement Sounds { get; private set; } = null!;
     public Material Alive { get; } = new("alive", Color.White);
     public Material Killed { get; } = new("killed", Color.Black);
@@ -104,8 +105,7 @@ internal sealed class MissionFixture : IDisposable
     private void BuildPlayer()
     {
         Player = Scene.CreateObject("Soldier_demo");
-        Player.AddComponent<PlayerMotor>();
-        Clock = Player.AddComponent<MissionClock>();
+        Motor = Player.AddComponent<PlayerMotor>();
     }
 
     private void BuildCounters()

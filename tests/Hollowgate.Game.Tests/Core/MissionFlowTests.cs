@@ -50,7 +50,7 @@ public sealed class MissionFlowTests
         Assert.Equal("149", f.Counter(MyGameManager.StopWatchName));
 
         f.Host.FrameDuration = MissionFixture.Frame;
-        f.Clock.Clock = 0f;
+        f.Motor.gameTimer = 0f;
         f.Host.Step(600); // exactly 150.0 s
         Assert.Equal("0", f.Counter(MyGameManager.StopWatchName));
         Assert.True(f.Gm.IsGameActive());

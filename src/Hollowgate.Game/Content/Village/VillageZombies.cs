@@ -98,7 +98,8 @@ public static class VillageZombies
     public static void DecorateGateLock(VillageContext ctx, SceneObject lockObj, TownArea town)
     {
         var scene = ctx.Scene;
-        lockObj.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 1.3f, 0.45f), Center = new Vector3(0, 0.2f, 0) });
+        // Reaches down to shoulder height so the soldier's level shot meets the lock, not the door below it.
+        lockObj.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 2.2f, 0.45f), Center = new Vector3(0, -0.25f, 0) });
 
         var door = lockObj.Parent?.Children.FirstOrDefault(c => c.CompareTag(MyGameManager.DoorTag));
         if (door is not null && door.GetComponent<Collider>() is null)

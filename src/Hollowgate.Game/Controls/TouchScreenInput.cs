@@ -1,0 +1,182 @@
+// Turns the frame's touches into two steering records, one for the left three quarters of the screen and one for
+// the right quarter, and watches the back key. Sits on the main camera's object; depends on the engine's input,
+// camera and ray casts. The page button handlers it hosts live in partial files of their own.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Rendering;
+
+namespace Hollowgate.Game;
+
+public sealed partial class TouchScreenInput : Component
+{
+    /// <summary>What a touch did in this frame.</summary>
+    public enum MoveAction
+    {
+        Begin = 0,
+        Drag = 1,
+        End = 2,
+    }
+
+    /// <summary>Which region a mouse press holds.</summary>
+    public enum MouseClickedInScreen
+    {
+        None = -1,
+        Left = 0,
+        Right = 1,
+    }
+
+    /// <summary>The steering record of one screen region; a value copied whole.</summary>
+    public struct TouchOrClickData
+    {
+        /// <summary>Left or Right while the mouse (touch id −1) holds the record; None otherwise.</summary>
+        public MouseClickedInScreen MouseClicked { get; set; }
+
+        /// <summary>Finger id of the holding touch; 0 after the start hook, −2 once cleared.</summary>
+        public int TouchID { get; set; }
+
+        /// <summary>The steering output; zero while nothing holds the record.</summary>
+        public Vector3 InputDirection { get; set; }
+
+        /// <summary>Where the holding touch began (pixels, z = 0); zero means no touch holds the record.</summary>
+        public Vector3 StartPoint { get; set; }
+
+        /// <summary>The holding touch's latest position.</summary>
+        public Vector3 EndPoint { get; set; }
+    }
+
+    public const int MouseId = -1;
+    public const int ClearedId = -2;
+    public const string QuitMethod = "ExecuteCommand";
+    public const string QuitCommand = "Quit";
+
+    /// <summary>The left region runs up to this fraction of the screen width; the split belongs to the right.</summary>
+    public const float SplitFraction = 0.75f;
+
+    public TouchOrClickData LeftScreenTouch;
+    public TouchOrClickData RightScreenTouch;
+
+    /// <summary>Scene value: the layers whose colliders, or interface objects, count as menu objects.</summary>
+    public int menuLayerMask;
+
+    private bool bActiveGame;
+    private Camera? _camera;
+
+    /// <summary>False for good once the back key was pressed: touches no longer steer.</summary>
+    public bool IsActiveGame => bActiveGame;
+
+    protected override void OnStart()
+    {
+        LeftScreenTouch = new TouchOrClickData { MouseClicked = MouseClickedInScreen.None, TouchID = 0 };
+        RightScreenTouch = new TouchOrClickData { MouseClicked = MouseClickedInScreen.None, TouchID = 0 };
+        _camera = GetComponent<Camera>();
+        bActiveGame = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            SceneObject.SendMessage(QuitMethod, QuitCommand);
+            bActiveGame = false;
+            return;
+        }
+        if (!bActiveGame) return;
+
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var pos = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (BeganOnMenu(touch.Position)) pos = Vector3.Zero;
+                    HandleInput(touch.FingerId, pos, MoveAction.Begin);
+                    break;
+                case TouchPhase.Moved:
+                    HandleInput(touch.FingerId, pos, MoveAction.Drag);
+                    break;
+                case TouchPhase.Ended:
+                    HandleInput(touch.FingerId, pos, MoveAction.End);
+                    break;
+            }
+        }
+        FeedKeyFinger(input);
+    }
+
+    /// <summary>Updates the records for one touch event; id −1 is the mouse pointer.</summary>
+    public void HandleInput(int touchID, Vector3 pos, MoveAction action)
+    {
+        var input = Engine.Input;
+        float w = input.ScreenWidth, h = input.ScreenHeight;
+        bool left = LeftScreenTouch.MouseClicked == MouseClickedInScreen.Left || touchID == LeftScreenTouch.TouchID;
+        bool right = RightScreenTouch.MouseClicked == MouseClickedInScreen.Right || touchID == RightScreenTouch.TouchID;
+        switch (action)
+        {
+            case MoveAction.Begin:
+                bool inLeft = pos.X < SplitFraction * w;
+                if (pos.Length() > 0.01f)
+                {
+                    if (inLeft) Hold(ref LeftScreenTouch, touchID, pos, MouseClickedInScreen.Left);
+                    else Hold(ref RightScreenTouch, touchID, pos, MouseClickedInScreen.Right);
+                }
+                // A menu hit arrives as the zero vector, which lies in the left region.
+                else if (inLeft) Clear(ref LeftScreenTouch);
+                else Clear(ref RightScreenTouch);
+                break;
+
+            case MoveAction.Drag:
+                if (left)
+                {
+                    if (LeftScreenTouch.StartPoint.Length() <= 0.01f) return;
+                    LeftScreenTouch.EndPoint = pos;
+                    var start = LeftScreenTouch.StartPoint;
+                    var d = new Vector3((pos.X - start.X) / (0.5f * w), 0f, (pos.Y - start.Y) / (0.25f * h));
+                    if (d.Length() > 1f) d = Vector3.Normalize(d);
+                    LeftScreenTouch.InputDirection = d;
+                }
+                else if (right)
+                {
+                    if (RightScreenTouch.StartPoint.Length() <= 0.01f) return;
+                    RightScreenTouch.EndPoint = pos;
+                    RightScreenTouch.InputDirection = new Vector3((pos.X - RightScreenTouch.StartPoint.X) / (0.5f * w), 0f, 0f);
+                }
+                break;
+
+            case MoveAction.End:
+                if (left) Clear(ref LeftScreenTouch);
+                else if (right) Clear(ref RightScreenTouch);
+                break;
+        }
+    }
+
+    private static void Hold(ref TouchOrClickData record, int touchID, Vector3 pos, MouseClickedInScreen region)
+    {
+        record.StartPoint = pos;
+        if (touchID == MouseId) record.MouseClicked = region;
+        else record.TouchID = touchID;
+    }
+
+    private static void Clear(ref TouchOrClickData record)
+    {
+        record.StartPoint = Vector3.Zero;
+        record.EndPoint = Vector3.Zero;
+        record.InputDirection = Vector3.Zero;
+        record.MouseClicked = MouseClickedInScreen.None;
+        record.TouchID = ClearedId;
+    }
+
+    /// <summary>
+    /// A touch began on a menu object: a collider on a menu layer under the camera's ray, or an interface object on a
+    /// menu layer under the point (interface objects here carry no colliders, so they are asked for directly).
+    /// </summary>
+    private bool BeganOnMenu(Vector2 screenPoint)
+    {
+        if (menuLayerMask == 0) return false;
+        if (Engine.Ui.ObjectAt(screenPoint) is { } ui && (menuLayerMask & (1 << (ui.Layer & 31))) != 0) return true;
+        if (_camera is null) return false;
+        var ray = _camera.ScreenPointToRay(screenPoint, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+        return PhysicsQuery.Raycast(Engine, ray, float.PositiveInfinity, out _, menuLayerMask);
+    }
+}

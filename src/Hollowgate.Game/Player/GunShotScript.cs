@@ -1,0 +1,20 @@
+// Ends a "Bomb"-tagged object at its first contact; an object with any other tag is left alone.
+// Nothing looks it up: it acts only where content attaches it. Depends on the engine's collision hook.
+using Hollowgate.Engine;
+
+namespace Hollowgate.Game;
+
+public sealed class GunShotScript : Component
+{
+    public const string BombTag = "Bomb";
+
+    /// <summary>Set when the first contact spent the object.</summary>
+    public bool bUsed;
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (!SceneObject.CompareTag(BombTag)) return;
+        bUsed = true;
+        SceneObject.Scene?.Destroy(SceneObject);
+    }
+}
