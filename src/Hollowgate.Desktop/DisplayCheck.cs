@@ -16,11 +16,27 @@ internal static class DisplayCheck
         return null;
     }
 
-    // Local displays ":N" have a socket we can look for; remote ones are left to the window system.
+    // Raylib crashes rather than reporting a display it cannot open, so try the local server's socket
+    // (the file, then the abstract name Linux servers also listen on). Remote displays are left to Raylib.
     private static bool X11Reachable(string display)
     {
         if (!display.StartsWith(':')) return true;
         var number = display[1..].Split('.')[0];
-        return File.Exists($"/tmp/.X11-unix/X{number}");
+        var path = $"/tmp/.X11-unix/X{number}";
+        return CanConnect(path) || CanConnect("\0" + path);
+    }
+
+    private static bool CanConnect(string socketPath)
+    {
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 }
