@@ -45,7 +45,7 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, w, h);
+            if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine.Time.Time);
             Raylib.EndDrawing();
             frame++;
 
