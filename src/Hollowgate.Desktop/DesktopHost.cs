@@ -27,6 +27,8 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         OpenWindow();
+        if (_options.Bench) return Rendering.Testbed.RenderBench.Run(_engine, _options.Frames ?? 600);
+        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
         _renderer = new SceneRenderer();
         Game.GameSetup.Register(_engine);
         _engine.Scenes.LoadSceneAsync(Game.GameSetup.FirstScene);
@@ -58,7 +60,8 @@ internal sealed class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("HG_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0);
+        if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -70,7 +73,7 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(_options.Bench ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
     }
 
     private void WriteScreenshot(string path)

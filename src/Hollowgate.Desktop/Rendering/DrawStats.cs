@@ -9,5 +9,8 @@ internal sealed class DrawStats
     public int StaticRanges { get; set; }
     public int ItemsDrawn { get; set; }
 
-    public void Reset() => DrawCalls = Instanced = StaticRanges = ItemsDrawn = 0;
+    /// <summary>Triangles sent for the world's surfaces (not counting shadows, sky and billboards).</summary>
+    public int Triangles { get; set; }
+
+    public void Reset() => DrawCalls = Instanced = StaticRanges = ItemsDrawn = Triangles = 0;
 }

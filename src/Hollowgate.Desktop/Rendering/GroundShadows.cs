@@ -17,6 +17,11 @@ internal sealed class GroundShadows : IDisposable
     private const float GroundY = 0f;
     private const float MaxHeightAboveGround = 3f;
 
+    /// <summary>Silhouettes cost a second pass over the caster's triangles, so only the nearest casters get one;
+    /// beyond this distance a shadow is a few pixels and the blob says enough.</summary>
+    private const float SilhouetteDistance = 32f;
+    private const int MaxSilhouettes = 24;
+
     private readonly GpuCache _gpu;
     private readonly ScreenQuad _quad;
     private readonly OpaqueDrawer _instancer;
@@ -25,6 +30,7 @@ internal sealed class GroundShadows : IDisposable
     private readonly EngineMesh _disc = BuildDisc();
     private readonly Dictionary<int, (EngineMesh Mesh, List<Matrix4x4> Worlds)> _byMesh = new();
     private readonly List<Matrix4x4> _blobs = new();
+    private readonly List<(float Depth, RenderItem Item)> _near = new();
 
     public GroundShadows(GpuCache gpu, ScreenQuad quad, OpaqueDrawer instancer, DrawStats stats, bool alphaMask)
     {
@@ -42,6 +48,7 @@ internal sealed class GroundShadows : IDisposable
     {
         Collect(list.Opaque);
         Collect(list.Transparent);
+        CollectSilhouettes();
         if (_blobs.Count == 0) return;
 
         _shadow.Set("viewPos", lighting.ViewPosition);
@@ -72,7 +79,8 @@ internal sealed class GroundShadows : IDisposable
             _shadow.Set("lightDir", dir);
             _shadow.Set("planar", 1);
             _shadow.Set("strength", 0.55f * sun);
-            foreach (var (mesh, worlds) in _byMesh.Values) DrawGroup(mesh, worlds);
+            foreach (var (mesh, worlds) in _byMesh.Values)
+                if (worlds.Count > 0) DrawGroup(mesh, worlds);
         }
         _shadow.Set("planar", 0);
         _shadow.Set("strength", 0.6f);
@@ -101,6 +109,17 @@ internal sealed class GroundShadows : IDisposable
         _stats.DrawCalls++;
     }
 
+    private void CollectSilhouettes()
+    {
+        _near.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < _near.Count && i < MaxSilhouettes; i++)
+        {
+            var item = _near[i].Item;
+            if (!_byMesh.TryGetValue(item.Mesh.Id, out var group)) _byMesh[item.Mesh.Id] = group = (item.Mesh, new List<Matrix4x4>());
+            group.Worlds.Add(item.World);
+        }
+    }
+
     private void Collect(IReadOnlyList<RenderItem> items)
     {
         foreach (var item in items)
@@ -108,8 +127,7 @@ internal sealed class GroundShadows : IDisposable
             if (!item.CastsGroundShadow) continue;
             var b = item.Bounds;
             if (b.Min.Y - GroundY > MaxHeightAboveGround) continue;
-            if (!_byMesh.TryGetValue(item.Mesh.Id, out var group)) _byMesh[item.Mesh.Id] = group = (item.Mesh, new List<Matrix4x4>());
-            group.Worlds.Add(item.World);
+            if (item.Depth < SilhouetteDistance) _near.Add((item.Depth, item));
             float radius = MathF.Max(b.Size.X, b.Size.Z) * 0.55f + 0.2f;
             _blobs.Add(Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(b.Center.X, GroundY + 0.025f, b.Center.Z));
         }
@@ -119,6 +137,7 @@ internal sealed class GroundShadows : IDisposable
     {
         foreach (var g in _byMesh.Values) g.Worlds.Clear();
         _blobs.Clear();
+        _near.Clear();
     }
 
     /// <summary>A disc dark in the middle and fading to nothing at its rim.</summary>

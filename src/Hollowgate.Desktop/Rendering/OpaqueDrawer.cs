@@ -43,7 +43,7 @@ internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawSta
         g.NearestDepth = MathF.Min(g.NearestDepth, item.Depth);
     }
 
-    public void Draw(ShaderProgram plain, ShaderProgram instanced)
+    public void Draw(LitShaders shaders)
     {
         _active.Sort(static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth));
         foreach (var g in _active)
@@ -51,18 +51,21 @@ internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawSta
             var mesh = gpu.Get(g.Mesh);
             if (g.Worlds.Count < InstancingThreshold)
             {
+                var plain = shaders.For(g.Material, Placement.Plain);
                 surfaces.Bind(plain, g.Material);
                 foreach (var w in g.Worlds) Raylib.DrawMesh(mesh, plain.Material, ToRaylib(w));
                 stats.DrawCalls += g.Worlds.Count;
             }
             else
             {
+                var instanced = shaders.For(g.Material, Placement.Instanced);
                 surfaces.Bind(instanced, g.Material);
                 DrawInstanced(mesh, instanced.Material, g.Worlds);
                 stats.DrawCalls++;
                 stats.Instanced++;
             }
             stats.ItemsDrawn += g.Worlds.Count;
+            stats.Triangles += g.Worlds.Count * g.Mesh.TriangleCount;
         }
         Clear();
     }
@@ -74,7 +77,7 @@ internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawSta
         Raylib.DrawMeshInstanced(mesh, material, _transforms, worlds.Count);
     }
 
-    private void Clear()
+    public void Clear()
     {
         foreach (var g in _active)
         {

@@ -31,15 +31,17 @@ internal sealed partial class SceneRenderer
         Rlgl.SetMatrixModelView(ToRaylib(list.View));
 
         _surfaces.Reset();
-        lighting.ApplyLit(_lit);
-        lighting.ApplyLit(_litInstanced);
+        _shaders.BeginPass(lighting);
 
         foreach (var item in list.Opaque)
             if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
-        _opaque.Draw(_lit, _litInstanced);
-        _static.Draw(_lit, list.View * list.Projection);
+        if (Batching)
+            foreach (var item in list.OutsideView) _static.NoteOutside(item);
+        _opaque.Draw(_shaders);
+        _static.Draw(_shaders, list.View * list.Projection);
 
-        _shadows.Draw(list, lighting);
+        // Top-down views (the minimap) have no use for ground shadows.
+        if (!cam.Orthographic) _shadows.Draw(list, lighting);
         if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
         DrawTransparent(list);
         _billboards.Draw(list, lighting);
@@ -97,10 +99,12 @@ internal sealed partial class SceneRenderer
                 Raylib.BeginBlendMode(add ? BlendMode.Additive : BlendMode.Alpha);
                 additive = add;
             }
-            _surfaces.Bind(_lit, item.Material);
-            Raylib.DrawMesh(_gpu.Get(item.Mesh), _lit.Material, ToRaylib(item.World));
+            var lit = _shaders.For(item.Material, Placement.Plain);
+            _surfaces.Bind(lit, item.Material);
+            Raylib.DrawMesh(_gpu.Get(item.Mesh), lit.Material, ToRaylib(item.World));
             _stats.DrawCalls++;
             _stats.ItemsDrawn++;
+            _stats.Triangles += item.Mesh.TriangleCount;
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();

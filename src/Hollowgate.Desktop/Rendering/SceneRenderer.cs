@@ -12,8 +12,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuCache _gpu = new();
     private readonly DrawStats _stats = new();
     private readonly SurfaceBinder _surfaces;
-    private readonly ShaderProgram _lit = new("lit", Shaders.LitVertexSource(false), Shaders.LitFragmentSource);
-    private readonly ShaderProgram _litInstanced = new("instanced lit", Shaders.LitVertexSource(true), Shaders.LitFragmentSource, instanced: true);
+    private readonly LitShaders _shaders = new();
     private readonly OpaqueDrawer _opaque;
     private readonly StaticBatcher _static;
     private readonly ScreenQuad _quad;
@@ -82,8 +81,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _static.Clear();
         _gpu.Dispose();
-        _lit.Dispose();
-        _litInstanced.Dispose();
+        _shaders.Dispose();
         _quad.Dispose();
         _shadows.Dispose();
         _sky.Dispose();

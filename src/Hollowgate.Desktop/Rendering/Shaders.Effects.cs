@@ -102,8 +102,8 @@ internal static partial class Shaders
         out vec4 finalColor;
         void main() {
             // Shadows fade with the fog like the ground they lie on.
-            float f = exp(-pow(fogDensity * length(viewPos - fragPos), 2.0));
-            finalColor = vec4(0.0, 0.0, 0.0, fragAlpha * strength * f);
+            float fd = fogDensity * length(viewPos - fragPos);
+            finalColor = vec4(0.0, 0.0, 0.0, fragAlpha * strength * exp(-fd * fd));
         }
         """;
 
@@ -138,7 +138,8 @@ internal static partial class Shaders
         out vec4 finalColor;
         void main() {
             vec4 c = texture(texture0, fragUv) * fragColor * colDiffuse;
-            float f = clamp(exp(-pow(fogDensity * length(viewPos - fragPos), 2.0)), 0.0, 1.0);
+            float fd = fogDensity * length(viewPos - fragPos);
+            float f = exp(-fd * fd);
             if (additive == 1) c.rgb *= f;
             else c.rgb = mix(fogColor, c.rgb, f);
             finalColor = c;

@@ -1,40 +1,126 @@
-// GLSL 330 sources of the world renderer: lit surfaces (plain and instanced) with trilight ambient, sun,
-// shine, reflections and fog. Sky, shadow, billboard and screen-quad sources are in the other Shaders files.
+// GLSL 330 sources of lit surfaces. Matte materials are lit per vertex (the software renderers the game
+// must run on pay per pixel, not per vertex); shiny ones per pixel, for highlights and reflections.
+// Defines pick the variant: INSTANCED, WORLD (static batches, already in world space), TEXTURED.
+// Sky, shadow, billboard and screen-quad sources are in Shaders.Effects.cs.
 namespace Hollowgate.Desktop.Rendering;
 
 internal static partial class Shaders
 {
     public const string Version = "#version 330\n";
-    public const string InstancedDefine = "#define INSTANCED\n";
 
-    public const string LitVertex = """
+    /// <summary>Vertex inputs and placement shared by both lighting models.</summary>
+    public const string Placement = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
+        out vec2 fragUv;
+        #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        void placeVertex(out vec3 wp, out vec3 n) {
+        #if defined(INSTANCED)
+            // Instances are rotated and uniformly scaled, so the model matrix turns normals as its inverse transpose would.
+            vec4 w = instanceTransform * vec4(vertexPosition, 1.0);
+            wp = w.xyz;
+            n = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * w;
+        #elif defined(WORLD)
+            wp = vertexPosition;
+            n = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #else
+            wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            n = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef TEXTURED
+            fragUv = vertexTexCoord;
+        #endif
+        }
+        """;
+
+    /// <summary>Sun, trilight ambient with contact darkening, and fog, shared by both lighting models.</summary>
+    public const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientUp;
+        uniform vec3 ambientSide;
+        uniform vec3 ambientDown;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emissive;
+        uniform int unlit;
+        vec3 diffuseLight(vec3 n, float height) {
+            float ndl = max(dot(n, -lightDir), 0.0);
+            vec3 amb = n.y >= 0.0 ? mix(ambientSide, ambientUp, n.y) : mix(ambientSide, ambientDown, -n.y);
+            // Walls and figures darken towards the ground they stand on: cheap contact occlusion.
+            float contact = mix(0.6, 1.0, clamp(height * 0.625, 0.0, 1.0));
+            amb *= mix(contact, 1.0, clamp(n.y * 2.86 - 1.57, 0.0, 1.0));
+            return amb + lightColor * ndl;
+        }
+        float fogFactor(float dist) {
+            float fd = fogDensity * dist;
+            return exp(-fd * fd);
+        }
+        // Fog glows a little towards the sun.
+        vec3 fogTint(vec3 toEye) {
+            float g = max(dot(toEye, lightDir), 0.0);
+            float g2 = g * g;
+            return fogColor + lightColor * (g2 * g2 * g2 * 0.25);
+        }
+        """;
+
+    public const string VertexLitVertex = """
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        out vec3 fragFog;
+        void main() {
+            vec3 wp, n;
+            placeVertex(wp, n);
+            n = normalize(n);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 toEye = viewPos - wp;
+            float dist = length(toEye);
+            vec3 col = unlit == 1 ? base.rgb : base.rgb * diffuseLight(n, wp.y);
+            col += emissive;
+            float f = fogFactor(dist);
+            fragColor = vec4(col * f, base.a);
+            fragFog = fogTint(toEye / max(dist, 1e-4)) * (1.0 - f);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        in vec4 fragColor;
+        in vec3 fragFog;
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
+        out vec4 finalColor;
+        void main() {
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragUv);
+            finalColor = vec4(fragColor.rgb * t.rgb + fragFog, fragColor.a * t.a);
+        #else
+            finalColor = vec4(fragColor.rgb + fragFog, fragColor.a);
+        #endif
+        }
+        """;
+
+    public const string PixelLitVertex = """
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec2 fragUv;
         void main() {
-        #ifdef INSTANCED
-            vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            gl_Position = mvp * wp;
-        #else
-            vec4 wp = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            fragPos = wp.xyz;
+            placeVertex(fragPos, fragNormal);
             fragColor = vertexColor;
-            fragUv = vertexTexCoord;
         }
         """;
 
@@ -48,9 +134,10 @@ internal static partial class Shaders
         uniform float sunSize;
         vec3 skyGradient(vec3 dir) {
             float y = dir.y;
-            vec3 col = y >= 0.0 ? mix(horizon, zenith, pow(clamp(y, 0.0, 1.0), 0.5)) : mix(horizon, ground, clamp(-y * 5.0, 0.0, 1.0));
+            vec3 col = y >= 0.0 ? mix(horizon, zenith, sqrt(clamp(y, 0.0, 1.0))) : mix(horizon, ground, clamp(-y * 5.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
-            col += sunColor * (pow(s, 8.0) * 0.22 + pow(s, 64.0) * 0.35);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s64 = s16 * s16 * s16 * s16;
+            col += sunColor * (s8 * 0.22 + s64 * 0.35);
             return col;
         }
         vec3 sunDisc(vec3 dir) {
@@ -59,59 +146,48 @@ internal static partial class Shaders
         }
         """;
 
-    public const string LitFragment = """
+    public const string PixelLitFragment = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientUp;
-        uniform vec3 ambientSide;
-        uniform vec3 ambientDown;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 emissive;
         uniform float shininess;
-        uniform int unlit;
         uniform int reflectSky;
         uniform vec3 reflectColor;
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * colDiffuse * texture(texture0, fragUv);
+            vec4 base = fragColor * colDiffuse;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragUv);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
-            vec3 col;
-            if (unlit == 1) {
-                col = base.rgb;
-            } else {
+            vec3 col = base.rgb;
+            if (unlit == 0) {
+                col = base.rgb * diffuseLight(n, fragPos.y);
                 float ndl = max(dot(n, -lightDir), 0.0);
-                vec3 amb = n.y >= 0.0 ? mix(ambientSide, ambientUp, n.y) : mix(ambientSide, ambientDown, -n.y);
-                // Walls and figures darken towards the ground they stand on: cheap contact occlusion.
-                float contact = mix(0.6, 1.0, smoothstep(0.0, 1.6, fragPos.y));
-                amb *= mix(contact, 1.0, smoothstep(0.55, 0.9, n.y));
-                vec3 lit = base.rgb * (amb + lightColor * ndl);
                 vec3 h = normalize(v - lightDir);
                 float spec = pow(max(dot(n, h), 0.0), 10.0 + 150.0 * shininess) * shininess * ndl;
                 vec3 r = reflect(-v, n);
                 vec3 env = reflectSky == 1 ? skyGradient(r) + sunDisc(r) : reflectColor;
-                float fresnel = 0.08 + 0.92 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                col = mix(lit, env, clamp(shininess * (0.35 + 0.65 * fresnel), 0.0, 1.0)) + lightColor * spec * 1.5;
+                float k = 1.0 - max(dot(n, v), 0.0);
+                float k2 = k * k;
+                float fresnel = 0.08 + 0.92 * k2 * k2 * k;
+                col = mix(col, env, clamp(shininess * (0.35 + 0.65 * fresnel), 0.0, 1.0)) + lightColor * spec * 1.5;
             }
             col += emissive;
-            float f = clamp(exp(-pow(fogDensity * dist, 2.0)), 0.0, 1.0);
-            float glow = pow(max(dot(-v, -lightDir), 0.0), 6.0);
-            col = mix(fogColor + lightColor * glow * 0.25, col, f);
-            finalColor = vec4(col, base.a);
+            finalColor = vec4(mix(fogTint(v), col, fogFactor(dist)), base.a);
         }
         """;
 
-    public static string LitVertexSource(bool instanced) => Version + (instanced ? InstancedDefine : "") + LitVertex;
-    public static string LitFragmentSource => Version + SkyFunction + LitFragment;
+    public static (string Vertex, string Fragment) Lit(bool perPixel, string defines) => perPixel
+        ? (Version + defines + Lighting + Placement + PixelLitVertex, Version + defines + Lighting + SkyFunction + PixelLitFragment)
+        : (Version + defines + Lighting + Placement + VertexLitVertex, Version + defines + VertexLitFragment);
 }

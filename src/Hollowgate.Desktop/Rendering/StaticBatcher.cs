@@ -1,6 +1,7 @@
 // Static batching: renderers under a StaticBatch marker are merged, per material, into a few world-space
 // meshes the first time the marker is seen. Each frame the render list's picks are drawn as index ranges
 // of those meshes; a member that moved or changed mesh or material since is drawn on its own instead.
+// Small gaps of members that are merely outside the view are drawn through rather than split around.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
@@ -15,6 +16,9 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     /// <summary>Members are ordered by LOD level, then by cell of this size, so neighbours that show together sit together.</summary>
     private const float CellSize = 32f;
 
+    /// <summary>A software renderer spends about as long on one extra draw call as on a few hundred triangles.</summary>
+    public const int BridgeIndices = 900;
+
     private static readonly object NoMaterial = new();
     private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index)> _slots = new(ReferenceEqualityComparer.Instance);
@@ -22,8 +26,13 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     public int ChunkCount => _sets.Values.Sum(s => s.Count);
 
-    /// <summary>Claims the item for a static chunk; false means it must be drawn on its own.</summary>
-    public bool TryTake(in RenderItem item)
+    /// <summary>Claims a render-list item for its static chunk; false means it must be drawn on its own.</summary>
+    public bool TryTake(in RenderItem item) => Mark(item, MemberState.Draw);
+
+    /// <summary>Notes an item outside the view that may be drawn to join two ranges.</summary>
+    public void NoteOutside(in RenderItem item) => Mark(item, MemberState.Harmless);
+
+    private bool Mark(in RenderItem item, MemberState state)
     {
         if (item.Batch is not { } marker) return false;
         if (!_sets.ContainsKey(marker)) Build(marker);
@@ -31,25 +40,38 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         var chunk = slot.Chunk;
         ref readonly var m = ref chunk.Members[slot.Index];
         if (!ReferenceEquals(m.Mesh, item.Mesh) || !ReferenceEquals(chunk.Material, item.Material) || m.World != item.World) return false;
-        if (!chunk.Touched)
+        if (state == MemberState.Draw && !chunk.Touched)
         {
             chunk.Touched = true;
             _touched.Add(chunk);
         }
-        chunk.Visible[slot.Index] = true;
+        chunk.State[slot.Index] = state;
         return true;
     }
 
-    /// <summary>Draws the claimed members of every touched chunk as runs of consecutive members.</summary>
-    public void Draw(ShaderProgram lit, Matrix4x4 viewProjection)
+    /// <summary>Draws the claimed members of every touched chunk, tall geometry first and flat ground last
+    /// so that most hidden ground pixels fail the depth test early.</summary>
+    public void Draw(LitShaders shaders, Matrix4x4 viewProjection)
     {
+        _touched.Sort(static (a, b) => b.Merged.Bounds.Size.Y.CompareTo(a.Merged.Bounds.Size.Y));
         foreach (var chunk in _touched)
         {
+            var lit = shaders.For(chunk.Material, Placement.World);
             surfaces.Bind(lit, chunk.Material);
             DrawRuns(lit, chunk, viewProjection);
-            Array.Clear(chunk.Visible);
-            chunk.Touched = false;
         }
+        Reset();
+    }
+
+    /// <summary>Forgets this camera's marks without drawing.</summary>
+    public void Reset()
+    {
+        foreach (var set in _sets.Values)
+            foreach (var chunk in set)
+            {
+                Array.Clear(chunk.State);
+                chunk.Touched = false;
+            }
         _touched.Clear();
     }
 
@@ -70,28 +92,50 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(mesh.VaoId);
 
-        var members = chunk.Members;
-        var visible = chunk.Visible;
-        for (int i = 0; i < members.Length; i++)
+        foreach (var (start, count, drawn) in Runs(chunk))
         {
-            if (!visible[i]) continue;
-            int start = members[i].IndexStart, end = start + members[i].IndexCount;
-            int drawn = 1;
-            while (i + 1 < members.Length && visible[i + 1])
-            {
-                i++;
-                end = members[i].IndexStart + members[i].IndexCount;
-                drawn++;
-            }
-            Rlgl.DrawVertexArrayElements(start, end - start, null);
+            Rlgl.DrawVertexArrayElements(start, count, null);
             stats.DrawCalls++;
             stats.StaticRanges++;
             stats.ItemsDrawn += drawn;
+            stats.Triangles += count / 3;
         }
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>Ranges of consecutive members to draw; a run goes on through harmless members while the
+    /// gap stays short and another drawn member follows.</summary>
+    internal static IEnumerable<(int Start, int Count, int Drawn)> Runs(StaticChunk chunk)
+    {
+        var members = chunk.Members;
+        var state = chunk.State;
+        int i = 0;
+        while (i < members.Length)
+        {
+            if (state[i] != MemberState.Draw) { i++; continue; }
+            int start = members[i].IndexStart, end = start + members[i].IndexCount, drawn = 1;
+            int j = i + 1;
+            while (j < members.Length)
+            {
+                if (state[j] == MemberState.Draw)
+                {
+                    end = members[j].IndexStart + members[j].IndexCount;
+                    drawn++;
+                    j++;
+                    continue;
+                }
+                // Look ahead over harmless members for the next drawn one within the bridge length.
+                int k = j, gap = 0;
+                while (k < members.Length && state[k] == MemberState.Harmless && gap <= BridgeIndices) gap += members[k++].IndexCount;
+                if (k < members.Length && state[k] == MemberState.Draw && gap <= BridgeIndices) { j = k; continue; }
+                break;
+            }
+            yield return (start, end - start, drawn);
+            i = j;
+        }
     }
 
     private void Build(StaticBatch marker)

@@ -8,6 +8,8 @@ using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
 
 namespace Hollowgate.Desktop.Rendering;
 
+internal enum MemberState : byte { Skip, Draw, Harmless }
+
 internal sealed class StaticChunk
 {
     /// <summary>16-bit indices address at most this many vertices.</summary>
@@ -20,15 +22,15 @@ internal sealed class StaticChunk
         Material = material;
         Merged = merged;
         Members = members;
-        Visible = new bool[members.Length];
+        State = new MemberState[members.Length];
     }
 
     public EngineMaterial? Material { get; }
     public EngineMesh Merged { get; }
     public Member[] Members { get; }
 
-    /// <summary>Members the current camera draws; reset after each draw.</summary>
-    public bool[] Visible { get; }
+    /// <summary>What the current camera does with each member; reset after each draw.</summary>
+    public MemberState[] State { get; }
     public bool Touched { get; set; }
 
     /// <summary>Merges the renderers (in the given order) into as few chunks as the vertex limit allows.</summary>

@@ -9,7 +9,9 @@ public sealed partial class RenderList
     /// <summary>A group that is switched off or inactive lets all its renderers draw as ordinary ones.</summary>
     private const int GroupOff = int.MinValue;
 
-    private readonly Dictionary<LodGroup, int> _lodChoice = new(ReferenceEqualityComparer.Instance);
+    // Each build gets a fresh stamp; a group remembers the level it chose under the stamp of the build that asked.
+    private static int _nextStamp;
+    private int _stamp;
 
     /// <summary>The level the group shows for this list's camera (-1: none), or null when the group is off.</summary>
     public int? LevelOf(LodGroup group)
@@ -26,11 +28,13 @@ public sealed partial class RenderList
 
     private int ChooseLevel(LodGroup group)
     {
-        if (_lodChoice.TryGetValue(group, out int level)) return level;
+        if (group.ChoiceStamp == _stamp) return group.Choice;
+        int level;
         if (!group.IsActiveAndEnabled) level = GroupOff;
         else if (group.ForcedLevel >= 0) level = group.SelectLevel(0f);
         else level = group.SelectLevel(ScreenHeightFraction(group));
-        _lodChoice[group] = level;
+        group.ChoiceStamp = _stamp;
+        group.Choice = level;
         return level;
     }
 

@@ -10,6 +10,7 @@ public sealed partial class RenderList
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private readonly List<Billboard> _billboards = new();
+    private readonly List<RenderItem> _outside = new();
     private Frustum _frustum;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
@@ -31,6 +32,10 @@ public sealed partial class RenderList
 
     public IReadOnlyList<Billboard> Billboards => _billboards;
 
+    /// <summary>Opaque renderers that would be drawn but lie outside the view. Drawing them changes no pixel,
+    /// which lets a batching renderer close gaps in merged geometry instead of splitting its draw.</summary>
+    public IReadOnlyList<RenderItem> OutsideView => _outside;
+
     public RenderListStats Stats => new(_renderers, _layerCulled, _lodHidden, _frustumCulled, _opaque.Count + _transparent.Count, _billboards.Count);
 
     public void Build(Scene scene, Camera camera, int screenWidth, int screenHeight)
@@ -38,7 +43,8 @@ public sealed partial class RenderList
         _opaque.Clear();
         _transparent.Clear();
         _billboards.Clear();
-        _lodChoice.Clear();
+        _outside.Clear();
+        _stamp = Interlocked.Increment(ref _nextStamp);
         _renderers = _layerCulled = _lodHidden = _frustumCulled = 0;
 
         Camera = camera;
@@ -49,25 +55,29 @@ public sealed partial class RenderList
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
 
-        foreach (var root in scene.RootObjects) Visit(root, null);
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
     private void Visit(SceneObject obj, StaticBatch? batch)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // Index loops: this runs for every object for every camera each frame, so no enumerators.
         var components = obj.Components;
-        foreach (var c in components)
-            if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) batch = marker;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is StaticBatch { Enabled: true, IsDestroyed: false } marker) batch = marker;
 
         bool seen = Camera!.Sees(obj.Layer);
-        foreach (var c in components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
             if (c is MeshRenderer r) Consider(r, seen, batch);
             else if (c is IParticleSource source && seen) source.CollectBillboards(_billboards);
         }
-        foreach (var child in obj.Children) Visit(child, batch);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], batch);
     }
 
     private void Consider(MeshRenderer r, bool seen, StaticBatch? batch)
@@ -78,10 +88,16 @@ public sealed partial class RenderList
         if (r.Group is { } group && !ShowsRenderer(group, r)) { _lodHidden++; return; }
         var world = r.Transform.LocalToWorld;
         var bounds = mesh.Bounds.Transformed(world);
-        if (!_frustum.Intersects(bounds)) { _frustumCulled++; return; }
         float depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
         var item = new RenderItem(r, mesh, r.Material, world, bounds, depth, batch);
-        if (r.Material is { Transparent: true }) _transparent.Add(item);
+        bool transparent = r.Material is { Transparent: true };
+        if (!_frustum.Intersects(bounds))
+        {
+            _frustumCulled++;
+            if (!transparent && batch is not null) _outside.Add(item);
+            return;
+        }
+        if (transparent) _transparent.Add(item);
         else _opaque.Add(item);
     }
 }
