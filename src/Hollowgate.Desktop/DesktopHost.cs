@@ -60,7 +60,9 @@ internal sealed class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("HG_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0);
+        // A software rasteriser pays for every sample, so it gets no multisampling.
+        bool software = GraphicsInfo.LikelySoftware();
+        var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
@@ -69,6 +71,7 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new StartupException("could not open a window with OpenGL 3.3; check the graphics driver");
         _windowOpen = true;
+        _log.Info($"Graphics: {GraphicsInfo.Renderer() ?? "unknown renderer"}, multisampling {(software ? "off" : "on")}");
         Raylib.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);

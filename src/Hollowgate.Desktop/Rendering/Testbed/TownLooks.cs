@@ -19,13 +19,13 @@ internal static class TownLooks
     public static readonly Material SunsetSky = new("SkySunset", Color.FromHex("#e8a070"))
     {
         Sky = new SkyLook(Color.FromHex("#2f3f6a"), Color.FromHex("#f29a5c"), Color.FromHex("#4a3a30"), Color.FromHex("#ffb070"), 1.8f,
-            Vector3.Normalize(new Vector3(-0.9f, -0.1f, -0.4f)), Stars: 0.15f, Clouds: 0.35f),
+            Vector3.Normalize(new Vector3(0.92f, -0.08f, 0.3f)), Stars: 0.15f, Clouds: 0.35f),
     };
 
     public static readonly Material NightSky = new("SkyNight", Color.FromHex("#0a1020"))
     {
         Sky = new SkyLook(Color.FromHex("#03060f"), Color.FromHex("#1a2336"), Color.FromHex("#0a0c10"), Color.FromHex("#b8c8f0"), 0.8f,
-            Vector3.Normalize(new Vector3(0.35f, -0.55f, -0.75f)), Stars: 1f, Clouds: 0.25f),
+            Vector3.Normalize(new Vector3(0.8f, -0.33f, 0.5f)), Stars: 1f, Clouds: 0.25f),
     };
 
     public static readonly Material Rain = new("Rain", new Color(0.75f, 0.8f, 0.95f)) { Transparent = true, Additive = true };

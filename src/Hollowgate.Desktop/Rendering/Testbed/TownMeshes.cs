@@ -97,19 +97,30 @@ internal static class TownMeshes
     private static MeshBuilder Quad(this MeshBuilder b, Vector3 a, Vector3 c1, Vector3 c2, Vector3 c3, Color color, float face) =>
         face > 0 ? b.Quad(a, c1, c2, c3, color) : b.Quad(c1, a, c3, c2, color);
 
-    public static Mesh Ground(float halfX, float halfZ, Func<float, float, bool> street)
+    /// <summary>Grass in 8-unit tiles of slightly varied colour, with the streets laid over it as paved strips.</summary>
+    public static Mesh Ground(float halfX, float halfZ, float streetHalfWidth, float[] streetsZ)
     {
         var b = new MeshBuilder();
-        const float tile = 4f;
+        const float tile = 8f;
         for (float x = -halfX; x < halfX; x += tile)
             for (float z = -halfZ; z < halfZ; z += tile)
             {
-                float n = (((int)(x * 73 + z * 151) & 15) / 15f);
-                bool s = street(x + tile / 2, z + tile / 2);
-                var c = s ? Color.Lerp(Color.FromHex("#5d5750"), Color.FromHex("#6e675d"), n) : Color.Lerp(Color.FromHex("#5f6e3e"), Color.FromHex("#7a7248"), n);
+                float n = ((int)(x * 73 + z * 151) & 15) / 15f;
+                var c = Color.Lerp(Color.FromHex("#5f6e3e"), Color.FromHex("#7a7248"), n);
                 b.Quad(new(x, 0, z), new(x, 0, z + tile), new(x + tile, 0, z + tile), new(x + tile, 0, z), c);
             }
+        const float paving = 6f;
+        for (float x = -halfX; x < halfX; x += paving)
+            foreach (float sz in streetsZ) Paving(b, x, sz - streetHalfWidth, x + paving, sz + streetHalfWidth, ((int)(x * 7 + sz) & 7) / 7f);
+        for (float z = -halfZ; z < halfZ; z += paving)
+            Paving(b, -streetHalfWidth, z, streetHalfWidth, z + paving, ((int)(z * 5) & 7) / 7f);
         return b.Build("ground");
+    }
+
+    private static void Paving(MeshBuilder b, float x0, float z0, float x1, float z1, float n)
+    {
+        var c = Color.Lerp(Color.FromHex("#5d5750"), Color.FromHex("#6e675d"), n);
+        b.Quad(new(x0, 0.02f, z0), new(x0, 0.02f, z1), new(x1, 0.02f, z1), new(x1, 0.02f, z0), c);
     }
 
     /// <summary>Wide fields around the town, reaching into the fog.</summary>

@@ -44,7 +44,7 @@ internal sealed class TownScene
         var sunObject = scene.CreateObject("Sun");
         Sun = sunObject.AddComponent<Light>();
 
-        Static("Ground", TownMeshes.Ground(104, 84, IsStreet), "Ground", Vector3.Zero, 0);
+        Static("Ground", TownMeshes.Ground(104, 84, StreetHalfWidth, StreetsZ), "Ground", Vector3.Zero, 0);
         Static("Fields", TownMeshes.Fields(600, 100), "Ground", Vector3.Zero, 0);
         yield return 0.1f;
         BuildHouses();
@@ -57,7 +57,7 @@ internal sealed class TownScene
         yield return 1f;
     }
 
-    private static bool IsStreet(float x, float z) => MathF.Abs(x) < 4.5f || StreetsZ.Any(s => MathF.Abs(z - s) < 4.5f);
+    private const float StreetHalfWidth = 4.5f;
 
     private void DefineMaterials()
     {
@@ -111,7 +111,7 @@ internal sealed class TownScene
                     for (int f = -2; f <= 2; f++)
                     {
                         if (f == 0) continue;
-                        Static("Fence", Fence, "Props", at + new Vector3(f * 2.2f, 0, -side * 5.4f), 0);
+                        Static("Fence", Fence, "Props", at + new Vector3(f * 2.2f, 0, -side * 5.4f), 0).SceneObject.Layer = ClutterLayer;
                         Props++;
                     }
                 }
