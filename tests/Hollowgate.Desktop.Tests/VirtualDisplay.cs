@@ -22,17 +22,20 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "no DISPLAY and no Xvfb: install xvfb (apt-get install -y xvfb) or run under a desktop session";
             return;
         }
-        for (int n = 90; n < 140; n++)
+        for (int n = 90; n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            // Killed servers leave their socket and lock behind; only a lock naming a live process means taken.
+            if (LockHolder(n) is { } holder && IsAlive(holder)) continue;
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             _ = p.StandardError.ReadToEndAsync();
             _ = p.StandardOutput.ReadToEndAsync();
-            // Bounded wait for the server's socket to appear.
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited; i++) p.WaitForExit(50);
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
+            // Bounded wait for the server to take the lock and open its socket.
+            var started = DateTime.UtcNow.AddSeconds(-1);
+            bool Up() => LockHolder(n) == p.Id && File.Exists($"/tmp/.X11-unix/X{n}") && File.GetLastWriteTimeUtc($"/tmp/.X11-unix/X{n}") >= started;
+            for (int i = 0; i < 100 && !Up() && !p.HasExited; i++) p.WaitForExit(50);
+            if (!p.HasExited && Up())
             {
                 _xvfb = p;
                 Display = $":{n}";
@@ -45,6 +48,25 @@ public sealed class VirtualDisplay : IDisposable
 
     public string? Display { get; }
     public string? Problem { get; }
+
+    private static int? LockHolder(int display)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), out int pid) ? pid : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return -1; }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        if (pid <= 0) return true;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
