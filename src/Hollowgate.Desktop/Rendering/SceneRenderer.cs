@@ -20,6 +20,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly BillboardDrawer _billboards;
     private readonly List<RenderList> _lists = new();
+    private readonly Renderables _renderables = new();
     private Scene? _scene;
 
     public SceneRenderer()
@@ -57,12 +58,13 @@ internal sealed partial class SceneRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var light = MainLight(scene);
         var cameras = scene.Cameras;
+        _renderables.Gather(scene);
         while (_lists.Count < cameras.Count) _lists.Add(new RenderList());
         if (_lists.Count > cameras.Count) _lists.RemoveRange(cameras.Count, _lists.Count - cameras.Count);
         for (int i = 0; i < cameras.Count; i++)
         {
             var list = _lists[i];
-            list.Build(scene, cameras[i], width, height);
+            list.Build(_renderables, cameras[i], width, height);
             DrawCamera(list, scene.RenderSettings, light, time);
         }
         Rlgl.Viewport(0, 0, width, height);

@@ -31,8 +31,17 @@ internal static partial class Shaders
         uniform vec3 fogColor;
         uniform float fogAmount;
         out vec4 finalColor;
-        float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
-        float hash2(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // Sine-free hashes: software rasterisers pay dearly for sin().
+        float hash(vec3 p) {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+        float hash2(vec2 p) {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
         float noise(vec2 p) {
             vec2 i = floor(p), f = fract(p);
             f = f * f * (3.0 - 2.0 * f);
@@ -52,7 +61,7 @@ internal static partial class Shaders
             if (clouds > 0.0 && y > 0.0) {
                 // Clouds on a flat layer overhead, thinning towards the horizon.
                 vec2 p = dir.xz / (y + 0.08) * 1.6 + vec2(time * 0.01, 0.0);
-                float n = noise(p) * 0.55 + noise(p * 2.3 + 5.2) * 0.3 + noise(p * 5.1 + 1.7) * 0.15;
+                float n = noise(p) * 0.62 + noise(p * 2.7 + 5.2) * 0.38;
                 float cover = smoothstep(1.0 - clouds, 1.15 - clouds * 0.5, n) * smoothstep(0.0, 0.22, y);
                 float lit = max(dot(dir, -sunDir), 0.0);
                 vec3 cloud = mix(horizon * 0.9 + zenith * 0.15, horizon * 1.15 + sunColor * 0.35, lit * lit);

@@ -12,6 +12,9 @@ public sealed class LodGroup : Component
     /// <summary>The level the render list last chose, valid for the list build whose stamp is stored with it.</summary>
     internal int Choice;
     internal int ChoiceStamp;
+    internal BoundingBox CachedBounds;
+    internal bool HasBounds;
+    internal int BoundsStamp;
 
     /// <summary>Level 0 is the most detailed.</summary>
     public IReadOnlyList<LodLevel> Levels => _levels;

@@ -12,6 +12,7 @@ public sealed partial class RenderList
     // Each build gets a fresh stamp; a group remembers the level it chose under the stamp of the build that asked.
     private static int _nextStamp;
     private int _stamp;
+    private int _gatherStamp;
 
     /// <summary>The level the group shows for this list's camera (-1: none), or null when the group is off.</summary>
     public int? LevelOf(LodGroup group)
@@ -41,7 +42,14 @@ public sealed partial class RenderList
     /// <summary>How much of the view height the group's bounds cover, by their largest side.</summary>
     private float ScreenHeightFraction(LodGroup group)
     {
-        if (!group.TryGetWorldBounds(out var b)) return 0f;
+        // A group's bounds are worked out once per gathering and shared by the cameras.
+        if (group.BoundsStamp != _gatherStamp)
+        {
+            group.HasBounds = group.TryGetWorldBounds(out group.CachedBounds);
+            group.BoundsStamp = _gatherStamp;
+        }
+        if (!group.HasBounds) return 0f;
+        var b = group.CachedBounds;
         var cam = Camera!;
         float size = MathF.Max(b.Size.X, MathF.Max(b.Size.Y, b.Size.Z));
         if (cam.Orthographic) return size / MathF.Max(1e-4f, 2f * cam.OrthographicSize);

@@ -38,13 +38,24 @@ public sealed partial class RenderList
 
     public RenderListStats Stats => new(_renderers, _layerCulled, _lodHidden, _frustumCulled, _opaque.Count + _transparent.Count, _billboards.Count);
 
+    private Renderables? _own;
+
+    /// <summary>Gathers the scene and builds the list; with several cameras, gather once and use the other overload.</summary>
     public void Build(Scene scene, Camera camera, int screenWidth, int screenHeight)
+    {
+        _own ??= new Renderables();
+        _own.Gather(scene);
+        Build(_own, camera, screenWidth, screenHeight);
+    }
+
+    public void Build(Renderables renderables, Camera camera, int screenWidth, int screenHeight)
     {
         _opaque.Clear();
         _transparent.Clear();
         _billboards.Clear();
         _outside.Clear();
         _stamp = Interlocked.Increment(ref _nextStamp);
+        _gatherStamp = renderables.Stamp;
         _renderers = _layerCulled = _lodHidden = _frustumCulled = 0;
 
         Camera = camera;
@@ -55,46 +66,27 @@ public sealed partial class RenderList
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
 
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
+        var entries = renderables.Entries;
+        for (int i = 0; i < entries.Count; i++) Consider(entries[i]);
+        foreach (var (source, layer) in renderables.Sources)
+            if (camera.Sees(layer)) source.CollectBillboards(_billboards);
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
-    private void Visit(SceneObject obj, StaticBatch? batch)
+    private void Consider(in Renderables.Entry e)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        // Index loops: this runs for every object for every camera each frame, so no enumerators.
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is StaticBatch { Enabled: true, IsDestroyed: false } marker) batch = marker;
-
-        bool seen = Camera!.Sees(obj.Layer);
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            if (c is MeshRenderer r) Consider(r, seen, batch);
-            else if (c is IParticleSource source && seen) source.CollectBillboards(_billboards);
-        }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], batch);
-    }
-
-    private void Consider(MeshRenderer r, bool seen, StaticBatch? batch)
-    {
-        if (r.Mesh is not { } mesh || mesh.Vertices.Length == 0) return;
         _renderers++;
-        if (!seen) { _layerCulled++; return; }
+        if (!Camera!.Sees(e.Layer)) { _layerCulled++; return; }
+        var r = e.Renderer;
         if (r.Group is { } group && !ShowsRenderer(group, r)) { _lodHidden++; return; }
-        var world = r.Transform.LocalToWorld;
-        var bounds = mesh.Bounds.Transformed(world);
+        var bounds = e.Bounds;
         float depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
-        var item = new RenderItem(r, mesh, r.Material, world, bounds, depth, batch);
+        var item = new RenderItem(r, e.Mesh, r.Material, e.World, bounds, depth, e.Batch);
         bool transparent = r.Material is { Transparent: true };
         if (!_frustum.Intersects(bounds))
         {
             _frustumCulled++;
-            if (!transparent && batch is not null) _outside.Add(item);
+            if (!transparent && e.Batch is not null) _outside.Add(item);
             return;
         }
         if (transparent) _transparent.Add(item);

@@ -31,6 +31,7 @@ internal static class RenderBench
         using var renderer = new SceneRenderer();
         var baseline = new BaselineDrawer(renderer.Gpu);
         var lists = new List<RenderList>();
+        var renderables = new Renderables();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
         for (int i = 0; i < WarmUpFrames; i++) TownRun.Frame(engine, renderer, () => flight.Apply(cam, i * TownRun.FrameDuration));
@@ -61,7 +62,8 @@ internal static class RenderBench
                 flight.Apply(cam, bare.Frame * TownRun.FrameDuration);
                 var cameras = scene.Cameras;
                 while (lists.Count < cameras.Count) lists.Add(new RenderList());
-                for (int c = 0; c < cameras.Count; c++) lists[c].Build(scene, cameras[c], width, height);
+                renderables.Gather(scene);
+                for (int c = 0; c < cameras.Count; c++) lists[c].Build(renderables, cameras[c], width, height);
                 sw.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -85,7 +87,8 @@ internal static class RenderBench
         Console.WriteLine($"Hollowgate render benchmark: {width}x{height}, {frames} frames per run in blocks of {Block}, {Environment.ProcessorCount} cores");
         Console.WriteLine($"scene: {town.Houses} houses with 3 LOD levels, {town.Figures} figures, {town.Props} other meshes, {lists.Count} cameras (main + minimap); " +
                           $"last main view drew {main.Drawn} of {main.Renderers} renderers (LOD hid {main.LodHidden}, outside view {main.FrustumCulled}, other layers {main.LayerCulled}); " +
-                          $"{renderer.StaticChunks} static chunks");
+                          $"{renderer.StaticChunks} static chunks; triangles picked per camera: " +
+                          string.Join(", ", lists.Select(l => l.Opaque.Concat(l.Transparent).Sum(i => i.Mesh.TriangleCount))));
         Console.WriteLine($"{"",-30}{"median ms",10}{"p95 ms",10}{"draw calls",12}{"meshes",9}{"triangles",11}");
         foreach (var r in runs)
         {

@@ -24,7 +24,7 @@ internal static class TownLooks
 
     public static readonly Material NightSky = new("SkyNight", Color.FromHex("#0a1020"))
     {
-        Sky = new SkyLook(Color.FromHex("#03060f"), Color.FromHex("#1a2336"), Color.FromHex("#0a0c10"), Color.FromHex("#b8c8f0"), 0.8f,
+        Sky = new SkyLook(Color.FromHex("#03060f"), Color.FromHex("#1a2336"), Color.FromHex("#0a0c10"), Color.FromHex("#b8c8f0"), 0.3f,
             Vector3.Normalize(new Vector3(0.8f, -0.33f, 0.5f)), Stars: 1f, Clouds: 0.25f),
     };
 
