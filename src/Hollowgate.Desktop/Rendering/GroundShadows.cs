@@ -1,18 +1,19 @@
 // Soft ground shadows so that figures stand on the ground: every caster gets a contact blob, and with the
-// main light on also its silhouette squashed onto the ground along the light. Both are drawn into the
-// frame's alpha channel (taking the darker where they overlap), which then darkens the picture once.
+// main light on the nearest casters also their silhouette squashed onto the ground along the light. Both go
+// into the frame's alpha (the darker wins where they overlap), which then darkens the picture once, only
+// inside each caster's footprint on the ground.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = Hollowgate.Engine.Rendering.Color;
-using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
 using BoundingBox = Hollowgate.Engine.Rendering.BoundingBox;
+using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
 
 namespace Hollowgate.Desktop.Rendering;
 
 internal sealed class GroundShadows : IDisposable
 {
     private const int GlZero = 0, GlOne = 1, GlOneMinusDstAlpha = 0x0305, GlFuncAdd = 0x8006, GlMax = 0x8008;
+    private const int ModeBlob = 0, ModeSilhouette = 1, ModeFootprint = 2;
 
     /// <summary>The towns' ground is the plane y = 0; casters whose feet are higher than this get no shadow.</summary>
     private const float GroundY = 0f;
@@ -24,23 +25,21 @@ internal sealed class GroundShadows : IDisposable
     private const int MaxSilhouettes = 24;
 
     private readonly GpuCache _gpu;
-    private readonly ScreenQuad _quad;
     private readonly OpaqueDrawer _instancer;
     private readonly DrawStats _stats;
     private readonly ShaderProgram _shadow = new("shadow", Shaders.ShadowVertex, Shaders.ShadowFragment, instanced: true);
-    private readonly EngineMesh _disc = BuildDisc();
+    private readonly EngineMesh _quad = GroundQuad();
     private readonly Dictionary<int, (EngineMesh Mesh, List<Matrix4x4> Worlds)> _byMesh = new();
     private readonly List<Matrix4x4> _blobs = new();
+    private readonly List<Matrix4x4> _footprints = new();
     private readonly List<(float Depth, RenderItem Item)> _near = new();
     private Vector3 _lightDir = -Vector3.UnitY;
     private float _sun;
     private bool _silhouettes;
-    private BoundingBox _region;
 
-    public GroundShadows(GpuCache gpu, ScreenQuad quad, OpaqueDrawer instancer, DrawStats stats, bool alphaMask)
+    public GroundShadows(GpuCache gpu, OpaqueDrawer instancer, DrawStats stats, bool alphaMask)
     {
         _gpu = gpu;
-        _quad = quad;
         _instancer = instancer;
         _stats = stats;
         AlphaMask = alphaMask;
@@ -59,109 +58,59 @@ internal sealed class GroundShadows : IDisposable
         // A low sun would stretch shadows across the town; keep them at most about twice the caster's height.
         if (dir.Y > -0.45f) dir = Vector3.Normalize(new Vector3(dir.X, 0, dir.Z) * 0.9f + new Vector3(0, -0.45f, 0));
         _lightDir = dir;
-        _region = new BoundingBox(new Vector3(float.MaxValue), new Vector3(float.MinValue));
         Collect(list.Opaque);
         Collect(list.Transparent);
-        if (_silhouettes) CollectSilhouettes();
         return _blobs.Count > 0;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> collected. With <paramref name="alphaCleared"/> the pass's clear already left
-    /// alpha at zero (and the opaque pass kept it), so the mask needs no clearing of its own.</summary>
-    public void Draw(RenderList list, in FrameLighting lighting, bool alphaCleared)
+    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
+    public void Draw(in FrameLighting lighting)
     {
         if (_blobs.Count == 0) return;
         _shadow.Set("viewPos", lighting.ViewPosition);
         _shadow.Set("fogDensity", lighting.FogDensity);
         _shadow.Set("groundY", GroundY);
+        _shadow.Set("lightDir", _lightDir);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        // The full-viewport steps only need to cover the shadows.
-        var scissor = ScreenRegion(list);
-        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Rlgl.DisableBackfaceCulling();
         if (AlphaMask)
         {
+            // Zero the alpha under each footprint, then let every shadow raise it to its own darkness.
             Rlgl.ColorMask(false, false, false, true);
-            if (!alphaCleared)
-            {
-                Rlgl.DisableColorBlend();
-                Rlgl.DisableDepthTest();
-                _quad.Fill(EngineColor.Clear);
-                Rlgl.EnableDepthTest();
-                Rlgl.EnableColorBlend();
-            }
+            Rlgl.DisableColorBlend();
+            Draw(ModeFootprint, 0f, _quad, _footprints);
+            Rlgl.EnableColorBlend();
             Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
-        Rlgl.DisableBackfaceCulling();
 
         // The silhouette fades as the light weakens; the contact blob stays (it stands for blocked sky light).
         if (_silhouettes)
-        {
-            _shadow.Set("lightDir", _lightDir);
-            _shadow.Set("planar", 1);
-            _shadow.Set("strength", 0.55f * _sun);
             foreach (var (mesh, worlds) in _byMesh.Values)
-                if (worlds.Count > 0) DrawGroup(mesh, worlds);
-        }
-        _shadow.Set("planar", 0);
-        _shadow.Set("strength", 0.6f);
-        DrawGroup(_disc, _blobs);
+                if (worlds.Count > 0) Draw(ModeSilhouette, 0.55f * _sun, mesh, worlds);
+        Draw(ModeBlob, 0.6f, _quad, _blobs);
 
-        Rlgl.DrawRenderBatchActive();
         if (AlphaMask)
         {
-            // rgb × (1 − shadow), and the alpha back to opaque.
+            // rgb × (1 − shadow) and the alpha back to zero, so a pixel under two footprints darkens once.
             Rlgl.ColorMask(true, true, true, true);
-            Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlZero, GlZero, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            Rlgl.DisableDepthTest();
-            _quad.Fill(EngineColor.Black);
-            Rlgl.EnableDepthTest();
+            Draw(ModeFootprint, 0f, _quad, _footprints);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        var (vx, vy, vw, vh) = list.Viewport;
-        Rlgl.Scissor(vx, vy, vw, vh);
         Clear();
     }
 
-    /// <summary>The pixels the shadows can touch: their ground area projected, inside the viewport; the whole
-    /// viewport when part of that area is behind the camera.</summary>
-    private (int X, int Y, int Width, int Height) ScreenRegion(RenderList list)
+    private void Draw(int mode, float strength, EngineMesh mesh, List<Matrix4x4> worlds)
     {
-        var (vx, vy, vw, vh) = list.Viewport;
-        var viewProjection = list.View * list.Projection;
-        float minX = 1, minY = 1, maxX = -1, maxY = -1;
-        for (int i = 0; i < 4; i++)
-        {
-            var corner = new Vector4((i & 1) == 0 ? _region.Min.X : _region.Max.X, GroundY, (i & 2) == 0 ? _region.Min.Z : _region.Max.Z, 1);
-            var clip = Vector4.Transform(corner, viewProjection);
-            if (clip.W < 0.05f) return list.Viewport;
-            minX = MathF.Min(minX, clip.X / clip.W); maxX = MathF.Max(maxX, clip.X / clip.W);
-            minY = MathF.Min(minY, clip.Y / clip.W); maxY = MathF.Max(maxY, clip.Y / clip.W);
-        }
-        int x0 = vx + (int)MathF.Floor((Math.Clamp(minX, -1, 1) * 0.5f + 0.5f) * vw), x1 = vx + (int)MathF.Ceiling((Math.Clamp(maxX, -1, 1) * 0.5f + 0.5f) * vw);
-        int y0 = vy + (int)MathF.Floor((Math.Clamp(minY, -1, 1) * 0.5f + 0.5f) * vh), y1 = vy + (int)MathF.Ceiling((Math.Clamp(maxY, -1, 1) * 0.5f + 0.5f) * vh);
-        return (x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
-    }
-
-    private void DrawGroup(EngineMesh mesh, List<Matrix4x4> worlds)
-    {
+        _shadow.Set("mode", mode);
+        _shadow.Set("strength", strength);
         _instancer.DrawInstanced(_gpu.Get(mesh), _shadow.Material, worlds);
         _stats.DrawCalls++;
-    }
-
-    private void CollectSilhouettes()
-    {
-        _near.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        for (int i = 0; i < _near.Count && i < MaxSilhouettes; i++)
-        {
-            var item = _near[i].Item;
-            if (!_byMesh.TryGetValue(item.Mesh.Id, out var group)) _byMesh[item.Mesh.Id] = group = (item.Mesh, new List<Matrix4x4>());
-            group.Worlds.Add(item.World);
-        }
     }
 
     private void Collect(IReadOnlyList<RenderItem> items)
@@ -171,44 +120,52 @@ internal sealed class GroundShadows : IDisposable
             if (!item.CastsGroundShadow) continue;
             var b = item.Bounds;
             if (b.Min.Y - GroundY > MaxHeightAboveGround) continue;
-            if (item.Depth < SilhouetteDistance) _near.Add((item.Depth, item));
             float radius = MathF.Max(b.Size.X, b.Size.Z) * 0.55f + 0.2f;
-            var reach = _silhouettes ? new Vector3(_lightDir.X, 0, _lightDir.Z) * (b.Max.Y - GroundY) / -_lightDir.Y : Vector3.Zero;
-            var low = new Vector3(b.Min.X - radius, 0, b.Min.Z - radius);
-            var high = new Vector3(b.Max.X + radius, 0, b.Max.Z + radius);
-            _region = new BoundingBox(Vector3.Min(_region.Min, Vector3.Min(low, low + reach)), Vector3.Max(_region.Max, Vector3.Max(high, high + reach)));
-            _blobs.Add(Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(b.Center.X, GroundY + 0.025f, b.Center.Z));
+            _blobs.Add(Matrix4x4.CreateScale(2 * radius, 1, 2 * radius) * Matrix4x4.CreateTranslation(b.Center.X - radius, GroundY + 0.025f, b.Center.Z - radius));
+            var low = new Vector3(b.Center.X - radius, 0, b.Center.Z - radius);
+            var high = new Vector3(b.Center.X + radius, 0, b.Center.Z + radius);
+            if (_silhouettes && item.Depth < SilhouetteDistance && _near.Count < MaxSilhouettes * 4) _near.Add((item.Depth, item));
+            else AddFootprint(low, high);
+        }
+        if (!_silhouettes) return;
+        _near.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var item = _near[i].Item;
+            var b = item.Bounds;
+            float radius = MathF.Max(b.Size.X, b.Size.Z) * 0.55f + 0.2f;
+            var low = new Vector3(MathF.Min(b.Min.X, b.Center.X - radius), 0, MathF.Min(b.Min.Z, b.Center.Z - radius));
+            var high = new Vector3(MathF.Max(b.Max.X, b.Center.X + radius), 0, MathF.Max(b.Max.Z, b.Center.Z + radius));
+            if (i < MaxSilhouettes)
+            {
+                if (!_byMesh.TryGetValue(item.Mesh.Id, out var group)) _byMesh[item.Mesh.Id] = group = (item.Mesh, new List<Matrix4x4>());
+                group.Worlds.Add(item.World);
+                // The silhouette reaches as far as the light throws the caster's top.
+                var reach = new Vector3(_lightDir.X, 0, _lightDir.Z) * (b.Max.Y - GroundY) / -_lightDir.Y;
+                low = Vector3.Min(low, low + reach);
+                high = Vector3.Max(high, high + reach);
+            }
+            AddFootprint(low, high);
         }
     }
+
+    private void AddFootprint(Vector3 low, Vector3 high) =>
+        _footprints.Add(Matrix4x4.CreateScale(high.X - low.X, 1, high.Z - low.Z) * Matrix4x4.CreateTranslation(low.X, GroundY + 0.035f, low.Z));
 
     private void Clear()
     {
         foreach (var g in _byMesh.Values) g.Worlds.Clear();
         _blobs.Clear();
+        _footprints.Clear();
         _near.Clear();
     }
 
-    /// <summary>A disc dark in the middle and fading to nothing at its rim.</summary>
-    private static EngineMesh BuildDisc()
-    {
-        const int segments = 24;
-        var v = new List<Vector3> { Vector3.Zero };
-        var c = new List<EngineColor> { new(0, 0, 0, 1) };
-        for (int ring = 1; ring <= 2; ring++)
-            for (int s = 0; s < segments; s++)
-            {
-                float a = s * MathF.Tau / segments, rr = ring == 1 ? 0.5f : 1f;
-                v.Add(new Vector3(MathF.Sin(a) * rr, 0, MathF.Cos(a) * rr));
-                c.Add(new(0, 0, 0, ring == 1 ? 0.7f : 0f));
-            }
-        var idx = new List<ushort>();
-        for (int s = 0; s < segments; s++)
-        {
-            int a = 1 + s, b = 1 + (s + 1) % segments, oa = a + segments, ob = b + segments;
-            idx.AddRange(new[] { (ushort)0, (ushort)a, (ushort)b, (ushort)a, (ushort)oa, (ushort)ob, (ushort)a, (ushort)ob, (ushort)b });
-        }
-        return new EngineMesh("shadow-disc", v.ToArray(), Enumerable.Repeat(Vector3.UnitY, v.Count).ToArray(), idx.ToArray(), c.ToArray());
-    }
+    /// <summary>A unit square on the ground from (0, 0) to (1, 1) in x and z, with matching texture coordinates.</summary>
+    private static EngineMesh GroundQuad() => new("ground-quad",
+        new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, 0) },
+        new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+        new ushort[] { 0, 2, 1, 0, 3, 2 },
+        uvs: new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) });
 
     public void Dispose() => _shadow.Dispose();
 }

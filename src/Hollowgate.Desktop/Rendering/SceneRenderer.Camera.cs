@@ -19,15 +19,14 @@ internal sealed partial class SceneRenderer
         var look = settings.Skybox?.Sky;
         bool drawSky = cam.ClearFlags == CameraClear.Skybox && look is not null && !cam.Orthographic;
 
-        // Shadows go through the frame's alpha: a colour clear can zero it on the way, when the opaque pass then leaves it alone.
+        // Top-down views (the minimap) have no use for ground shadows.
         bool shadows = !cam.Orthographic && _shadows.Prepare(list, lighting);
-        bool alphaCleared = shadows && _shadows.AlphaMask && ClearsColour(cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
-        Clear(cam, settings, look, alphaCleared ? 0f : 1f);
+        Clear(cam, settings, look);
 
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
@@ -41,13 +40,14 @@ internal sealed partial class SceneRenderer
             if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
         if (Batching)
             foreach (var item in list.OutsideView) _static.NoteOutside(item);
-        if (alphaCleared) Rlgl.ColorMask(true, true, true, false);
+        // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         _opaque.Draw(_shaders);
         _static.Draw(_shaders, list.View * list.Projection);
-        if (alphaCleared) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableColorBlend();
 
-        // Top-down views (the minimap) have no use for ground shadows.
-        if (shadows) _shadows.Draw(list, lighting, alphaCleared);
+        if (shadows) _shadows.Draw(lighting);
         if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
         DrawTransparent(list);
         _billboards.Draw(list, lighting);
@@ -56,25 +56,18 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableScissorTest();
     }
 
-    private static bool ClearsColour(EngineCamera cam) => cam.ClearFlags switch
-    {
-        CameraClear.Skybox => true,
-        CameraClear.SolidColor => cam.BackgroundColor.A >= 0.999f,
-        _ => false,
-    };
-
-    private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look, float alpha)
+    private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look)
     {
         switch (cam.ClearFlags)
         {
             case CameraClear.Skybox when look is not null:
-                Raylib.ClearBackground(ToRaylib(look.Horizon.WithAlpha(alpha)));
+                Raylib.ClearBackground(ToRaylib(look.Horizon.WithAlpha(1f)));
                 break;
             case CameraClear.Skybox:
-                Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(alpha)));
+                Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(1f)));
                 break;
             case CameraClear.SolidColor when cam.BackgroundColor.A >= 0.999f:
-                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor.WithAlpha(alpha)));
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
                 break;
             case CameraClear.SolidColor:
                 // A see-through background (the minimap's night shade) tints what is already there.

@@ -74,28 +74,27 @@ internal static partial class Shaders
 
     public static string SkyFragmentSource => Version + SkyFunction + SkyFragmentBody;
 
-    /// <summary>Ground shadows as alpha: planar ones squash the caster onto the ground along the light, blobs are soft discs.</summary>
+    /// <summary>Ground shadows as alpha. Mode 1: the caster squashed onto the ground along the light; mode 0: a soft
+    /// round blob on a ground quad; mode 2: the caster's footprint quad, which clears and then applies the mask.</summary>
     public const string ShadowVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 lightDir;
         uniform float groundY;
-        uniform int planar;
-        out float fragAlpha;
+        uniform int mode;
+        out vec2 fragUv;
         out vec3 fragPos;
         void main() {
             vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-            if (planar == 1) {
+            if (mode == 1) {
                 float t = max(wp.y - groundY, 0.0) / lightDir.y;
                 wp.xyz -= lightDir * t;
-                wp.y = groundY + 0.02;
-                fragAlpha = 1.0;
-            } else {
-                fragAlpha = vertexColor.a;
+                wp.y = groundY + 0.03;
             }
+            fragUv = vertexTexCoord;
             fragPos = wp.xyz;
             gl_Position = mvp * wp;
         }
@@ -103,16 +102,24 @@ internal static partial class Shaders
 
     public const string ShadowFragment = """
         #version 330
-        in float fragAlpha;
+        in vec2 fragUv;
         in vec3 fragPos;
         uniform float strength;
         uniform vec3 viewPos;
         uniform float fogDensity;
+        uniform int mode;
         out vec4 finalColor;
         void main() {
+            float a = 1.0;
+            if (mode == 0) {
+                float r = length(fragUv * 2.0 - 1.0);
+                a = 1.0 - smoothstep(0.25, 1.0, r);
+            } else if (mode == 2) {
+                a = 0.0;
+            }
             // Shadows fade with the fog like the ground they lie on.
             float fd = fogDensity * length(viewPos - fragPos);
-            finalColor = vec4(0.0, 0.0, 0.0, fragAlpha * strength * exp(-fd * fd));
+            finalColor = vec4(0.0, 0.0, 0.0, a * strength * exp(-fd * fd));
         }
         """;
 

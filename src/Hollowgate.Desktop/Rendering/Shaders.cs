@@ -18,7 +18,9 @@ internal static partial class Shaders
         out vec2 fragUv;
         #endif
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // Raylib points a mesh's instance attribute at whatever location the program gives it and leaves it
+        // there; a fixed slot above the standard ones keeps it off positions, normals and colours.
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;

@@ -31,7 +31,9 @@ internal sealed class SkyPass(ScreenQuad quad) : IDisposable
         // Thick fog swallows the horizon: the same density that hides the town at 60 units hides the sky's lower part.
         _sky.Set("fogAmount", lighting.FogDensity > 0 ? Math.Clamp(settings.FogDensity * 45f, 0f, 1f) : 0f);
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
         quad.Draw(_sky, FarDepth);
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
     }
 
