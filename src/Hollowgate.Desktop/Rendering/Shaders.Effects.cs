@@ -67,7 +67,9 @@ internal static partial class Shaders
                 vec3 cloud = mix(horizon * 0.9 + zenith * 0.15, horizon * 1.15 + sunColor * 0.35, lit * lit);
                 col = mix(col, cloud, cover * 0.85);
             }
-            col = mix(col, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.45, y) * 0.7));
+            // Haze veils the horizon; thick fog swallows most of the sky as well.
+            float keep = smoothstep(0.0, 0.5, y) * (1.0 - fogAmount * 0.75);
+            col = mix(col, fogColor, fogAmount * (1.0 - keep));
             finalColor = vec4(col, 1.0);
         }
         """;
