@@ -17,7 +17,7 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     private const float CellSize = 32f;
 
     /// <summary>A software renderer spends about as long on one extra draw call as on a few hundred triangles.</summary>
-    public const int BridgeIndices = 900;
+    public const int BridgeIndices = 600;
 
     private static readonly object NoMaterial = new();
     private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);

@@ -149,7 +149,7 @@ internal static class PropMeshes
         b.Box(new Vector3(-0.16f, 0.08f, 0.05f), new Vector3(0.26f, 0.16f, 0.38f), boots);
         b.Box(new Vector3(0.16f, 0.08f, 0.05f), new Vector3(0.26f, 0.16f, 0.38f), boots);
         b.Box(new Vector3(0, 1.25f, 0), new Vector3(0.62f, 0.75f, 0.34f), cloth);
-        b.Sphere(0.2f, 5, 7, skin, Matrix4x4.CreateTranslation(0, 1.85f, 0));
+        b.Sphere(0.2f, 4, 7, skin, Matrix4x4.CreateTranslation(0, 1.85f, 0));
         if (soldier)
         {
             b.Box(new Vector3(0.36f, 1.25f, 0.25f), new Vector3(0.16f, 0.16f, 0.6f), cloth * 0.9f);

@@ -209,7 +209,7 @@ internal sealed class TownScene
                 if (clutter) near.SceneObject.Layer = ClutterLayer;
                 var group = prop.AddComponent<LodGroup>();
                 if (far is null) group.SetLevels(new LodLevel(cull, near));
-                else group.SetLevels(new LodLevel(0.08f, near), new LodLevel(cull, Static(far.Name, far, material, at, yaw, prop, scale)));
+                else group.SetLevels(new LodLevel(0.12f, near), new LodLevel(cull, Static(far.Name, far, material, at, yaw, prop, scale)));
                 Props++;
             }
 
