@@ -30,6 +30,8 @@ internal sealed class DesktopHost : IDisposable
     {
         var replay = LoadReplay();
         OpenWindow();
+        if (_options.Bench) return Rendering.Testbed.RenderBench.Run(_engine, _options.Frames ?? 600);
+        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
@@ -61,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, w, h);
+            if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine.Time.Time);
             _ui.Paint(_engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             frame++;
@@ -89,7 +91,10 @@ internal sealed class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // A software rasteriser pays for every sample, so it gets no multisampling.
+        bool software = GraphicsInfo.LikelySoftware();
+        var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
+        if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,11 +102,12 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new StartupException("could not open a window with OpenGL 3.3; check the graphics driver");
         _windowOpen = true;
+        _log.Info($"Graphics: {GraphicsInfo.Renderer() ?? "unknown renderer"}, multisampling {(software ? "off" : "on")}");
         Raylib.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(_options.Bench ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
     }
 
     private void WriteScreenshot(string path)

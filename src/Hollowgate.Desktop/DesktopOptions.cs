@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public string? ReplayPath { get; init; }
+    public bool Bench { get; init; }
+    public string? GalleryDirectory { get; init; }
 
     public const string Usage = """
         Usage: Hollowgate [options]
@@ -30,6 +32,9 @@ public sealed record DesktopOptions
           --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
           --replay FILE       play the input script FILE (fixed 1/60 s frames) and exit when it ends
           --scene NAME        open the named scene instead of the home screen (for development)
+          --bench             render a heavy test town and print frame times against a bare baseline
+                              (--frames N sets the frames measured per run, default 600)
+          --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog to DIR
         """;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
@@ -49,6 +54,11 @@ public sealed record DesktopOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--gallery":
+                    if (Value() is not { Length: > 0 } gallery) return (null, "--gallery needs a directory");
+                    o = o with { GalleryDirectory = Path.GetFullPath(gallery) };
+                    break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a directory");
                     o = o with { DataDirectory = Path.GetFullPath(dir) };

@@ -9,6 +9,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--frames", "0" }, "--frames 0 is out of range")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a directory")]
     [InlineData(new[] { "--screenshot", "--mute" }, "--screenshot needs a file path")]
+    [InlineData(new[] { "--gallery", "--bench" }, "--gallery needs a directory")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
     public void Parses_or_explains(string[] args, string? error)
     {

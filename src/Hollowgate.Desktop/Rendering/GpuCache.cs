@@ -1,4 +1,4 @@
-// Uploads engine meshes and textures to the GPU once and keeps them until the window closes.
+// Uploads engine meshes and textures to the GPU once and keeps them until the scene changes or the window closes.
 // Depends on Raylib; entries are keyed by the engine objects' ids.
 using Raylib_cs;
 using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
@@ -58,11 +58,20 @@ internal sealed unsafe class GpuCache : IDisposable
         return tex;
     }
 
-    public void Dispose()
+    /// <summary>Frees one mesh now, for meshes the renderer made and no longer needs.</summary>
+    public void Release(EngineMesh source)
+    {
+        if (_meshes.Remove(source.Id, out var mesh)) Raylib.UnloadMesh(mesh);
+    }
+
+    /// <summary>Frees everything; later requests upload again. Called when a new scene replaces the old one.</summary>
+    public void Clear()
     {
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _meshes.Clear();
         _textures.Clear();
     }
+
+    public void Dispose() => Clear();
 }

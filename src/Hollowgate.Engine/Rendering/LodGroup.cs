@@ -9,6 +9,13 @@ public sealed class LodGroup : Component
 
     private LodLevel[] _levels = Array.Empty<LodLevel>();
 
+    /// <summary>The level the render list last chose, valid for the list build whose stamp is stored with it.</summary>
+    internal int Choice;
+    internal int ChoiceStamp;
+    internal BoundingBox CachedBounds;
+    internal bool HasBounds;
+    internal int BoundsStamp;
+
     /// <summary>Level 0 is the most detailed.</summary>
     public IReadOnlyList<LodLevel> Levels => _levels;
     public int LodCount => _levels.Length;
@@ -52,8 +59,9 @@ public sealed class LodGroup : Component
         var min = new System.Numerics.Vector3(float.MaxValue);
         var max = new System.Numerics.Vector3(float.MinValue);
         foreach (var level in _levels)
-            foreach (var r in level.Renderers)
+            for (int i = 0; i < level.Renderers.Count; i++)
             {
+                var r = level.Renderers[i];
                 if (r.Mesh is not { } mesh || r.SceneObject is null) continue;
                 var b = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
                 min = System.Numerics.Vector3.Min(min, b.Min);

@@ -35,5 +35,6 @@ public sealed class Material
     public override string ToString() => Name;
 }
 
-/// <summary>A sky drawn as a gradient with a sun disc; day, night and sunset are different looks of this.</summary>
-public sealed record SkyLook(Color Zenith, Color Horizon, Color Ground, Color Sun, float SunSize, System.Numerics.Vector3 SunDirection, float Stars = 0f);
+/// <summary>A sky drawn as a gradient with a sun (or moon) disc, stars and clouds; day, night and sunset are different
+/// looks of this. SunDirection is the way the light travels, from the sun towards the ground; Stars and Clouds run 0 to 1.</summary>
+public sealed record SkyLook(Color Zenith, Color Horizon, Color Ground, Color Sun, float SunSize, System.Numerics.Vector3 SunDirection, float Stars = 0f, float Clouds = 0f);

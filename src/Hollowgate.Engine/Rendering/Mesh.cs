@@ -56,9 +56,14 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     /// <summary>The axis-aligned box around this box after the transform.</summary>
     public BoundingBox Transformed(Matrix4x4 m)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-            corners[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z), m);
-        return Of(corners);
+        // Centre and half-extents: the new half-extents are the old ones through the absolute 3×3 part,
+        // the same box as transforming all eight corners, at a fraction of the cost.
+        var c = Vector3.Transform(Center, m);
+        var e = (Max - Min) * 0.5f;
+        var h = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new BoundingBox(c - h, c + h);
     }
 }

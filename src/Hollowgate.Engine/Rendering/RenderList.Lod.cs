@@ -9,7 +9,10 @@ public sealed partial class RenderList
     /// <summary>A group that is switched off or inactive lets all its renderers draw as ordinary ones.</summary>
     private const int GroupOff = int.MinValue;
 
-    private readonly Dictionary<LodGroup, int> _lodChoice = new(ReferenceEqualityComparer.Instance);
+    // Each build gets a fresh stamp; a group remembers the level it chose under the stamp of the build that asked.
+    private static int _nextStamp;
+    private int _stamp;
+    private int _gatherStamp;
 
     /// <summary>The level the group shows for this list's camera (-1: none), or null when the group is off.</summary>
     public int? LevelOf(LodGroup group)
@@ -26,18 +29,27 @@ public sealed partial class RenderList
 
     private int ChooseLevel(LodGroup group)
     {
-        if (_lodChoice.TryGetValue(group, out int level)) return level;
+        if (group.ChoiceStamp == _stamp) return group.Choice;
+        int level;
         if (!group.IsActiveAndEnabled) level = GroupOff;
         else if (group.ForcedLevel >= 0) level = group.SelectLevel(0f);
         else level = group.SelectLevel(ScreenHeightFraction(group));
-        _lodChoice[group] = level;
+        group.ChoiceStamp = _stamp;
+        group.Choice = level;
         return level;
     }
 
     /// <summary>How much of the view height the group's bounds cover, by their largest side.</summary>
     private float ScreenHeightFraction(LodGroup group)
     {
-        if (!group.TryGetWorldBounds(out var b)) return 0f;
+        // A group's bounds are worked out once per gathering and shared by the cameras.
+        if (group.BoundsStamp != _gatherStamp)
+        {
+            group.HasBounds = group.TryGetWorldBounds(out group.CachedBounds);
+            group.BoundsStamp = _gatherStamp;
+        }
+        if (!group.HasBounds) return 0f;
+        var b = group.CachedBounds;
         var cam = Camera!;
         float size = MathF.Max(b.Size.X, MathF.Max(b.Size.Y, b.Size.Z));
         if (cam.Orthographic) return size / MathF.Max(1e-4f, 2f * cam.OrthographicSize);

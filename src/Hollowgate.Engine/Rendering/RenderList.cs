@@ -10,6 +10,7 @@ public sealed partial class RenderList
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private readonly List<Billboard> _billboards = new();
+    private readonly List<RenderItem> _outside = new();
     private Frustum _frustum;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
@@ -31,14 +32,30 @@ public sealed partial class RenderList
 
     public IReadOnlyList<Billboard> Billboards => _billboards;
 
+    /// <summary>Opaque renderers that would be drawn but lie outside the view. Drawing them changes no pixel,
+    /// which lets a batching renderer close gaps in merged geometry instead of splitting its draw.</summary>
+    public IReadOnlyList<RenderItem> OutsideView => _outside;
+
     public RenderListStats Stats => new(_renderers, _layerCulled, _lodHidden, _frustumCulled, _opaque.Count + _transparent.Count, _billboards.Count);
 
+    private Renderables? _own;
+
+    /// <summary>Gathers the scene and builds the list; with several cameras, gather once and use the other overload.</summary>
     public void Build(Scene scene, Camera camera, int screenWidth, int screenHeight)
+    {
+        _own ??= new Renderables();
+        _own.Gather(scene);
+        Build(_own, camera, screenWidth, screenHeight);
+    }
+
+    public void Build(Renderables renderables, Camera camera, int screenWidth, int screenHeight)
     {
         _opaque.Clear();
         _transparent.Clear();
         _billboards.Clear();
-        _lodChoice.Clear();
+        _outside.Clear();
+        _stamp = Interlocked.Increment(ref _nextStamp);
+        _gatherStamp = renderables.Stamp;
         _renderers = _layerCulled = _lodHidden = _frustumCulled = 0;
 
         Camera = camera;
@@ -49,39 +66,30 @@ public sealed partial class RenderList
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
 
-        foreach (var root in scene.RootObjects) Visit(root, null);
+        var entries = renderables.Entries;
+        for (int i = 0; i < entries.Count; i++) Consider(entries[i]);
+        foreach (var (source, layer) in renderables.Sources)
+            if (camera.Sees(layer)) source.CollectBillboards(_billboards);
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
-    private void Visit(SceneObject obj, StaticBatch? batch)
+    private void Consider(in Renderables.Entry e)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        foreach (var c in components)
-            if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) batch = marker;
-
-        bool seen = Camera!.Sees(obj.Layer);
-        foreach (var c in components)
-        {
-            if (!c.Enabled || c.IsDestroyed) continue;
-            if (c is MeshRenderer r) Consider(r, seen, batch);
-            else if (c is IParticleSource source && seen) source.CollectBillboards(_billboards);
-        }
-        foreach (var child in obj.Children) Visit(child, batch);
-    }
-
-    private void Consider(MeshRenderer r, bool seen, StaticBatch? batch)
-    {
-        if (r.Mesh is not { } mesh || mesh.Vertices.Length == 0) return;
         _renderers++;
-        if (!seen) { _layerCulled++; return; }
+        if (!Camera!.Sees(e.Layer)) { _layerCulled++; return; }
+        var r = e.Renderer;
         if (r.Group is { } group && !ShowsRenderer(group, r)) { _lodHidden++; return; }
-        var world = r.Transform.LocalToWorld;
-        var bounds = mesh.Bounds.Transformed(world);
-        if (!_frustum.Intersects(bounds)) { _frustumCulled++; return; }
+        var bounds = e.Bounds;
         float depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
-        var item = new RenderItem(r, mesh, r.Material, world, bounds, depth, batch);
-        if (r.Material is { Transparent: true }) _transparent.Add(item);
+        var item = new RenderItem(r, e.Mesh, r.Material, e.World, bounds, depth, e.Batch);
+        bool transparent = r.Material is { Transparent: true };
+        if (!_frustum.Intersects(bounds))
+        {
+            _frustumCulled++;
+            if (!transparent && e.Batch is not null) _outside.Add(item);
+            return;
+        }
+        if (transparent) _transparent.Add(item);
         else _opaque.Add(item);
     }
 }

@@ -1,0 +1,117 @@
+// Draws particle billboards: camera-facing quads, or streaks stretched along their velocity (rain, sparks),
+// alpha-blended ones far to near and additive ones after them, with fog. Uses Raylib's immediate batch.
+using System.Numerics;
+using Hollowgate.Engine.Rendering;
+using Raylib_cs;
+using static Hollowgate.Desktop.Rendering.RaylibConvert;
+using EngineTexture = Hollowgate.Engine.Rendering.Texture;
+
+namespace Hollowgate.Desktop.Rendering;
+
+internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposable
+{
+    private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Shaders.BillboardFragment);
+    private readonly EngineTexture _dot = SoftDot(64);
+    private readonly List<(Billboard B, float Depth)> _blended = new();
+    private readonly List<Billboard> _added = new();
+
+    public void Draw(RenderList list, in FrameLighting lighting)
+    {
+        if (list.Billboards.Count == 0) return;
+        var cam = list.Camera!.Transform;
+        Vector3 eye = cam.Position, forward = cam.Forward, right = cam.Right, up = cam.Up;
+        foreach (var b in list.Billboards)
+        {
+            if (b.Material is { Additive: true }) _added.Add(b);
+            else _blended.Add((b, Vector3.Dot(b.Position - eye, forward)));
+        }
+        _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+        _program.Set("viewPos", lighting.ViewPosition);
+        _program.Set("fogColor", lighting.FogColor);
+        _program.Set("fogDensity", lighting.FogDensity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_program.Shader);
+
+        _program.Set("additive", 0);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var (b, _) in _blended) Emit(b, eye, right, up);
+        Flush();
+        Raylib.EndBlendMode();
+
+        if (_added.Count > 0)
+        {
+            _program.Set("additive", 1);
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            foreach (var b in _added) Emit(b, eye, right, up);
+            Flush();
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        _blended.Clear();
+        _added.Clear();
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        stats.DrawCalls++;
+    }
+
+    private void Emit(in Billboard b, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        var tex = b.Material?.Texture is { } t ? gpu.Get(t) : gpu.Get(_dot);
+        var color = b.Material is { } m ? b.Color * m.Color : b.Color;
+        var (cr, cg, cb, ca) = color.ToBytes();
+        if (ca == 0) return;
+        float half = b.Size * 0.5f;
+        Vector3 p0, p1, p2, p3;
+        if (b.IsStretched)
+        {
+            // Head to tail along the velocity, turned about that axis to face the eye.
+            var tail = b.Position - b.StretchVelocity * b.LengthScale;
+            var axis = b.Position - tail;
+            var side = Vector3.Cross(axis, eye - b.Position);
+            side = side.LengthSquared() < 1e-10f ? right * half : Vector3.Normalize(side) * half;
+            p0 = tail - side; p1 = tail + side; p2 = b.Position + side; p3 = b.Position - side;
+        }
+        else
+        {
+            var r = right * half;
+            var u = up * half;
+            p0 = b.Position - r - u; p1 = b.Position + r - u; p2 = b.Position + r + u; p3 = b.Position - r + u;
+        }
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(cr, cg, cb, ca);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+    }
+
+    /// <summary>White with a round, soft alpha falloff: the look of a particle without a texture of its own.</summary>
+    private static EngineTexture SoftDot(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float a = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * a * (3 - 2 * a) * 255);
+            }
+        return new EngineTexture("particle-dot", size, size, px);
+    }
+
+    public void Dispose() => _program.Dispose();
+}

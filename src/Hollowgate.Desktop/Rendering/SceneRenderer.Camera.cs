@@ -1,0 +1,118 @@
+// One camera's pass: clear its viewport as its clear flags say, then opaque, shadows, sky, transparent
+// and billboards, with fog off for orthographic (top-down) views.
+using System.Numerics;
+using Hollowgate.Engine.Rendering;
+using Raylib_cs;
+using static Hollowgate.Desktop.Rendering.RaylibConvert;
+using EngineCamera = Hollowgate.Engine.Rendering.Camera;
+using EngineColor = Hollowgate.Engine.Rendering.Color;
+
+namespace Hollowgate.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    private void DrawCamera(RenderList list, RenderSettings settings, Light? light, float time)
+    {
+        var cam = list.Camera!;
+        var (vx, vy, vw, vh) = list.Viewport;
+        var lighting = FrameLighting.Of(settings, light, cam);
+        var look = settings.Skybox?.Sky;
+        bool drawSky = cam.ClearFlags == CameraClear.Skybox && look is not null && !cam.Orthographic;
+
+        // Top-down views (the minimap) have no use for ground shadows.
+        bool shadows = !cam.Orthographic && _shadows.Prepare(list, lighting);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        Clear(cam, settings, look);
+
+        var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
+        Raylib.BeginMode3D(dummy);
+        Rlgl.SetMatrixProjection(ToRaylib(list.Projection));
+        Rlgl.SetMatrixModelView(ToRaylib(list.View));
+
+        _surfaces.Reset();
+        _shaders.BeginPass(lighting);
+
+        foreach (var item in list.Opaque)
+            if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
+        if (Batching)
+            foreach (var item in list.OutsideView) _static.NoteOutside(item);
+        // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _opaque.Draw(_shaders);
+        _static.Draw(_shaders, list.View * list.Projection);
+        Rlgl.EnableColorBlend();
+
+        if (shadows) _shadows.Draw(lighting);
+        if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
+        DrawTransparent(list);
+        _billboards.Draw(list, lighting);
+
+        Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClear.Skybox when look is not null:
+                Raylib.ClearBackground(ToRaylib(look.Horizon.WithAlpha(1f)));
+                break;
+            case CameraClear.Skybox:
+                Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(1f)));
+                break;
+            case CameraClear.SolidColor when cam.BackgroundColor.A >= 0.999f:
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+                break;
+            case CameraClear.SolidColor:
+                // A see-through background (the minimap's night shade) tints what is already there.
+                ClearDepth();
+                Rlgl.DisableDepthTest();
+                _quad.Fill(cam.BackgroundColor);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.DepthOnly:
+                ClearDepth();
+                break;
+            case CameraClear.Nothing:
+                break;
+        }
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawTransparent(RenderList list)
+    {
+        if (list.Transparent.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        bool additive = false;
+        foreach (var item in list.Transparent)
+        {
+            bool add = item.Material is { Additive: true };
+            if (add != additive)
+            {
+                Raylib.BeginBlendMode(add ? BlendMode.Additive : BlendMode.Alpha);
+                additive = add;
+            }
+            var lit = _shaders.For(item.Material, Placement.Plain);
+            _surfaces.Bind(lit, item.Material);
+            Raylib.DrawMesh(_gpu.Get(item.Mesh), lit.Material, ToRaylib(item.World));
+            _stats.DrawCalls++;
+            _stats.ItemsDrawn++;
+            _stats.Triangles += item.Mesh.TriangleCount;
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+}

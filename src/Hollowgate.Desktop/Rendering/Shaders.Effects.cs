@@ -1,0 +1,166 @@
+// GLSL 330 sources of the sky, the ground-shadow mask, particle billboards and full-viewport quads.
+namespace Hollowgate.Desktop.Rendering;
+
+internal static partial class Shaders
+{
+    /// <summary>A quad given in clip space, drawn at a fixed depth; the sky sits just in front of the far plane.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform float quadDepth;
+        void main() { gl_Position = vec4(vertexPosition.xy, quadDepth, 1.0); }
+        """;
+
+    public const string ScreenFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    public const string SkyFragmentBody = """
+        uniform vec2 viewportOrigin;
+        uniform vec2 viewportSize;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 tanHalf;
+        uniform float stars;
+        uniform float clouds;
+        uniform float time;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        out vec4 finalColor;
+        // Sine-free hashes: software rasterisers pay dearly for sin().
+        float hash(vec3 p) {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+        float hash2(vec2 p) {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+        float noise(vec2 p) {
+            vec2 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash2(i), hash2(i + vec2(1, 0)), f.x), mix(hash2(i + vec2(0, 1)), hash2(i + vec2(1, 1)), f.x), f.y);
+        }
+        void main() {
+            vec2 ndc = (gl_FragCoord.xy - viewportOrigin) / viewportSize * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            vec3 col = skyGradient(dir) + sunDisc(dir);
+            float y = dir.y;
+            if (stars > 0.0 && y > 0.03) {
+                vec3 cell = floor(dir * 260.0);
+                float h = hash(cell);
+                float twinkle = 0.6 + 0.4 * sin(time * 2.0 + h * 80.0);
+                col += vec3(0.85, 0.9, 1.0) * step(0.9965, h) * stars * twinkle * smoothstep(0.03, 0.25, y);
+            }
+            if (clouds > 0.0 && y > 0.0) {
+                // Clouds on a flat layer overhead, thinning towards the horizon.
+                vec2 p = dir.xz / (y + 0.08) * 1.6 + vec2(time * 0.01, 0.0);
+                float n = noise(p) * 0.62 + noise(p * 2.7 + 5.2) * 0.38;
+                float cover = smoothstep(1.0 - clouds, 1.15 - clouds * 0.5, n) * smoothstep(0.0, 0.22, y);
+                float lit = max(dot(dir, -sunDir), 0.0);
+                vec3 cloud = mix(horizon * 0.9 + zenith * 0.15, horizon * 1.15 + sunColor * 0.35, lit * lit);
+                col = mix(col, cloud, cover * 0.85);
+            }
+            // Haze veils the horizon; thick fog swallows most of the sky as well.
+            float keep = smoothstep(0.0, 0.5, y) * (1.0 - fogAmount * 0.75);
+            col = mix(col, fogColor, fogAmount * (1.0 - keep));
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+
+    public static string SkyFragmentSource => Version + SkyFunction + SkyFragmentBody;
+
+    /// <summary>Ground shadows as alpha. Mode 1: the caster squashed onto the ground along the light; mode 0: a soft
+    /// round blob on a ground quad; mode 2: the caster's footprint quad, which clears and then applies the mask.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform float groundY;
+        uniform int mode;
+        out vec2 fragUv;
+        out vec3 fragPos;
+        void main() {
+            vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+            if (mode == 1) {
+                float t = max(wp.y - groundY, 0.0) / lightDir.y;
+                wp.xyz -= lightDir * t;
+                wp.y = groundY + 0.03;
+            }
+            fragUv = vertexTexCoord;
+            fragPos = wp.xyz;
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec3 fragPos;
+        uniform float strength;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform int mode;
+        out vec4 finalColor;
+        void main() {
+            float a = 1.0;
+            if (mode == 0) {
+                float r = length(fragUv * 2.0 - 1.0);
+                a = 1.0 - smoothstep(0.25, 1.0, r);
+            } else if (mode == 2) {
+                a = 0.0;
+            }
+            // Shadows fade with the fog like the ground they lie on.
+            float fd = fogDensity * length(viewPos - fragPos);
+            finalColor = vec4(0.0, 0.0, 0.0, a * strength * exp(-fd * fd));
+        }
+        """;
+
+    public const string BillboardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragPos;
+        void main() {
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPos = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BillboardFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragPos;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int additive;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv) * fragColor * colDiffuse;
+            float fd = fogDensity * length(viewPos - fragPos);
+            float f = exp(-fd * fd);
+            if (additive == 1) c.rgb *= f;
+            else c.rgb = mix(fogColor, c.rgb, f);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,201 @@
+// Static batching: renderers under a StaticBatch marker are merged, per material, into a few world-space
+// meshes the first time the marker is seen. Each frame the render list's picks are drawn as index ranges
+// of those meshes; a member that moved or changed mesh or material since is drawn on its own instead.
+// Small gaps of members that are merely outside the view are drawn through rather than split around.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Raylib_cs;
+using static Hollowgate.Desktop.Rendering.RaylibConvert;
+using EngineMaterial = Hollowgate.Engine.Rendering.Material;
+
+namespace Hollowgate.Desktop.Rendering;
+
+internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces, DrawStats stats)
+{
+    /// <summary>Members are ordered by LOD level, then by cell of this size, so neighbours that show together sit together.</summary>
+    private const float CellSize = 32f;
+
+    /// <summary>A software renderer spends about as long on one extra draw call as on a few hundred triangles.</summary>
+    public const int BridgeIndices = 600;
+
+    private static readonly object NoMaterial = new();
+    private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index)> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticChunk> _touched = new();
+
+    public int ChunkCount => _sets.Values.Sum(s => s.Count);
+
+    /// <summary>Claims a render-list item for its static chunk; false means it must be drawn on its own.</summary>
+    public bool TryTake(in RenderItem item) => Mark(item, MemberState.Draw);
+
+    /// <summary>Notes an item outside the view that may be drawn to join two ranges.</summary>
+    public void NoteOutside(in RenderItem item) => Mark(item, MemberState.Harmless);
+
+    private bool Mark(in RenderItem item, MemberState state)
+    {
+        if (item.Batch is not { } marker) return false;
+        if (!_sets.ContainsKey(marker)) Build(marker);
+        if (!_slots.TryGetValue(item.Renderer, out var slot)) return false;
+        var chunk = slot.Chunk;
+        ref readonly var m = ref chunk.Members[slot.Index];
+        if (!ReferenceEquals(m.Mesh, item.Mesh) || !ReferenceEquals(chunk.Material, item.Material) || m.World != item.World) return false;
+        if (state == MemberState.Draw && !chunk.Touched)
+        {
+            chunk.Touched = true;
+            _touched.Add(chunk);
+        }
+        chunk.State[slot.Index] = state;
+        return true;
+    }
+
+    /// <summary>Draws the claimed members of every touched chunk, tall geometry first and flat ground last
+    /// so that most hidden ground pixels fail the depth test early.</summary>
+    public void Draw(LitShaders shaders, Matrix4x4 viewProjection)
+    {
+        _touched.Sort(static (a, b) => b.Merged.Bounds.Size.Y.CompareTo(a.Merged.Bounds.Size.Y));
+        foreach (var chunk in _touched)
+        {
+            var lit = shaders.For(chunk.Material, Placement.World);
+            surfaces.Bind(lit, chunk.Material);
+            DrawRuns(lit, chunk, viewProjection);
+        }
+        Reset();
+    }
+
+    /// <summary>Forgets this camera's marks without drawing.</summary>
+    public void Reset()
+    {
+        foreach (var set in _sets.Values)
+            foreach (var chunk in set)
+            {
+                Array.Clear(chunk.State);
+                chunk.Touched = false;
+            }
+        _touched.Clear();
+    }
+
+    private void DrawRuns(ShaderProgram lit, StaticChunk chunk, Matrix4x4 viewProjection)
+    {
+        var mesh = gpu.Get(chunk.Merged);
+        var shader = lit.Shader;
+        var color = lit.Material.Maps[0].Color;
+        var diffuse = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], ToRaylib(viewProjection));
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(lit.Material.Maps[0].Texture.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+
+        foreach (var (start, count, drawn) in Runs(chunk))
+        {
+            Rlgl.DrawVertexArrayElements(start, count, null);
+            stats.DrawCalls++;
+            stats.StaticRanges++;
+            stats.ItemsDrawn += drawn;
+            stats.Triangles += count / 3;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Ranges of consecutive members to draw; a run goes on through harmless members while the
+    /// gap stays short and another drawn member follows.</summary>
+    internal static IEnumerable<(int Start, int Count, int Drawn)> Runs(StaticChunk chunk)
+    {
+        var members = chunk.Members;
+        var state = chunk.State;
+        int i = 0;
+        while (i < members.Length)
+        {
+            if (state[i] != MemberState.Draw) { i++; continue; }
+            int start = members[i].IndexStart, end = start + members[i].IndexCount, drawn = 1;
+            int j = i + 1;
+            while (j < members.Length)
+            {
+                if (state[j] == MemberState.Draw)
+                {
+                    end = members[j].IndexStart + members[j].IndexCount;
+                    drawn++;
+                    j++;
+                    continue;
+                }
+                // Look ahead over harmless members for the next drawn one within the bridge length.
+                int k = j, gap = 0;
+                while (k < members.Length && state[k] == MemberState.Harmless && gap <= BridgeIndices) gap += members[k++].IndexCount;
+                if (k < members.Length && state[k] == MemberState.Draw && gap <= BridgeIndices) { j = k; continue; }
+                break;
+            }
+            yield return (start, end - start, drawn);
+            i = j;
+        }
+    }
+
+    private void Build(StaticBatch marker)
+    {
+        var groups = new Dictionary<object, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
+        var order = new Dictionary<MeshRenderer, int>(ReferenceEqualityComparer.Instance);
+        foreach (var r in marker.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { Vertices.Length: > 0 } || r.Material is { Transparent: true }) continue;
+            if (NearestMarker(r.SceneObject) != marker) continue;
+            object key = (object?)r.Material ?? NoMaterial;
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+            order[r] = order.Count;
+            list.Add(r);
+        }
+        var chunks = new List<StaticChunk>();
+        foreach (var (key, list) in groups)
+        {
+            list.Sort((a, b) => CompareForRuns(a, b, order));
+            chunks.AddRange(StaticChunk.Build(key as EngineMaterial, list));
+        }
+        foreach (var chunk in chunks)
+            for (int i = 0; i < chunk.Members.Length; i++)
+                _slots[chunk.Members[i].Renderer] = (chunk, i);
+        _sets[marker] = chunks;
+    }
+
+    private static int CompareForRuns(MeshRenderer a, MeshRenderer b, Dictionary<MeshRenderer, int> order)
+    {
+        int c = a.LodLevel.CompareTo(b.LodLevel);
+        if (c != 0) return c;
+        var (ax, az) = Cell(a);
+        var (bx, bz) = Cell(b);
+        c = az.CompareTo(bz);
+        if (c != 0) return c;
+        c = ax.CompareTo(bx);
+        return c != 0 ? c : order[a].CompareTo(order[b]);
+    }
+
+    private static (int X, int Z) Cell(MeshRenderer r)
+    {
+        var p = r.Transform.Position;
+        return ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+    }
+
+    private static StaticBatch? NearestMarker(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) return marker;
+        return null;
+    }
+
+    /// <summary>Drops every chunk (a new scene is starting).</summary>
+    public void Clear()
+    {
+        foreach (var set in _sets.Values)
+            foreach (var chunk in set) gpu.Release(chunk.Merged);
+        _sets.Clear();
+        _slots.Clear();
+        _touched.Clear();
+    }
+}

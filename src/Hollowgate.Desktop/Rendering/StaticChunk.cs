@@ -1,0 +1,98 @@
+// One merged mesh of static renderers sharing a material, baked into world space. Each member keeps a
+// contiguous range of indices, so any subset the render list picks is drawn as a few index ranges.
+using System.Numerics;
+using Hollowgate.Engine.Rendering;
+using EngineColor = Hollowgate.Engine.Rendering.Color;
+using EngineMaterial = Hollowgate.Engine.Rendering.Material;
+using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
+
+namespace Hollowgate.Desktop.Rendering;
+
+internal enum MemberState : byte { Skip, Draw, Harmless }
+
+internal sealed class StaticChunk
+{
+    /// <summary>16-bit indices address at most this many vertices.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    internal readonly record struct Member(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, int IndexStart, int IndexCount);
+
+    private StaticChunk(EngineMaterial? material, EngineMesh merged, Member[] members)
+    {
+        Material = material;
+        Merged = merged;
+        Members = members;
+        State = new MemberState[members.Length];
+    }
+
+    public EngineMaterial? Material { get; }
+    public EngineMesh Merged { get; }
+    public Member[] Members { get; }
+
+    /// <summary>What the current camera does with each member; reset after each draw.</summary>
+    public MemberState[] State { get; }
+    public bool Touched { get; set; }
+
+    /// <summary>Merges the renderers (in the given order) into as few chunks as the vertex limit allows.</summary>
+    public static List<StaticChunk> Build(EngineMaterial? material, IReadOnlyList<MeshRenderer> renderers)
+    {
+        var chunks = new List<StaticChunk>();
+        var part = new List<MeshRenderer>();
+        int vertices = 0;
+        foreach (var r in renderers)
+        {
+            int n = r.Mesh!.Vertices.Length;
+            if (vertices + n > MaxVertices && part.Count > 0)
+            {
+                chunks.Add(Merge(material, part));
+                part.Clear();
+                vertices = 0;
+            }
+            part.Add(r);
+            vertices += n;
+        }
+        if (part.Count > 0) chunks.Add(Merge(material, part));
+        return chunks;
+    }
+
+    private static StaticChunk Merge(EngineMaterial? material, List<MeshRenderer> renderers)
+    {
+        int vertexCount = renderers.Sum(r => r.Mesh!.Vertices.Length);
+        int indexCount = renderers.Sum(r => r.Mesh!.Indices.Length);
+        var v = new Vector3[vertexCount];
+        var n = new Vector3[vertexCount];
+        var c = new EngineColor[vertexCount];
+        var uv = new Vector2[vertexCount];
+        var idx = new ushort[indexCount];
+        var members = new Member[renderers.Count];
+        int vb = 0, ib = 0;
+        for (int m = 0; m < renderers.Count; m++)
+        {
+            var r = renderers[m];
+            var mesh = r.Mesh!;
+            var world = r.Transform.LocalToWorld;
+            var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                v[vb + i] = Vector3.Transform(mesh.Vertices[i], world);
+                var nn = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                n[vb + i] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+                c[vb + i] = mesh.Colors?[i] ?? EngineColor.White;
+                uv[vb + i] = mesh.Uvs?[i] ?? default;
+            }
+            // A mirroring transform turns triangles inside out; swap two corners to keep them facing out.
+            bool mirrored = world.GetDeterminant() < 0;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                idx[ib + t] = (ushort)(vb + mesh.Indices[t]);
+                idx[ib + t + 1] = (ushort)(vb + mesh.Indices[mirrored ? t + 2 : t + 1]);
+                idx[ib + t + 2] = (ushort)(vb + mesh.Indices[mirrored ? t + 1 : t + 2]);
+            }
+            members[m] = new Member(r, mesh, world, ib, mesh.Indices.Length);
+            vb += mesh.Vertices.Length;
+            ib += mesh.Indices.Length;
+        }
+        var merged = new EngineMesh($"static:{material?.Name ?? "plain"}:{renderers.Count}", v, n, idx, c, uv);
+        return new StaticChunk(material, merged, members);
+    }
+}
