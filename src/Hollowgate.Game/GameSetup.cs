@@ -15,6 +15,7 @@ public static class GameSetup
         engine.Scenes.Register(Content.Home.HomeScene.Name, Content.Home.HomeScene.Build);
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
         Content.Preview.ScreenPreview.Register(engine);
+        Content.Preview.WorldPreview.Register(engine);
     }
 
     /// <summary>Starts making the heavier resources (sounds, pictures) on worker threads while the splash screen runs.</summary>

@@ -1,5 +1,5 @@
-// Where things stand in "SceneVillage": three walled towns inside one border wall. Town 1 and Town 2
-// sit side by side in the south, Town 3 spans the north; inner fences run between them.
+// Where things stand in "SceneVillage": three walled towns side by side inside one border wall, each
+// with its gate in the south wall (the follow camera sits south of the player, so every start faces north).
 using System.Numerics;
 
 namespace Hollowgate.Game.Content.Village;
@@ -23,14 +23,17 @@ public sealed record TownArea(int Number, float MinX, float MinZ, float MaxX, fl
 
 public static class VillageLayout
 {
-    public const float Half = 90f;
+    /// <summary>Half the border's width (X) and depth (Z).</summary>
+    public const float HalfX = 135f, HalfZ = 45f;
 
     public static readonly TownArea[] Towns =
     {
-        new(1, -Half, -Half, 0, 0, new Vector3(-45, 0, -Half), 0f),
-        new(2, 0, -Half, Half, 0, new Vector3(45, 0, -Half), 0f),
-        new(3, -Half, 0, Half, Half, new Vector3(0, 0, Half), MathF.PI),
+        new(1, -HalfX, -HalfZ, -45, HalfZ, new Vector3(-90, 0, -HalfZ), 0f),
+        new(2, -45, -HalfZ, 45, HalfZ, new Vector3(0, 0, -HalfZ), 0f),
+        new(3, 45, -HalfZ, HalfX, HalfZ, new Vector3(90, 0, -HalfZ), 0f),
     };
+
+    public static bool InsideBorder(Vector3 p, float margin = 0f) => MathF.Abs(p.X) < HalfX - margin && MathF.Abs(p.Z) < HalfZ - margin;
 
     public const int ZombiesPerTown = 32;
 

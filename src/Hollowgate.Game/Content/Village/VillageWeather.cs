@@ -145,15 +145,16 @@ public static class VillageWeather
     /// <summary>Points on the wall faces at lamp height, with the outward direction each lamp faces.</summary>
     private static IEnumerable<(Vector3 Position, Vector3 Facing)> LampPlaces()
     {
-        float h = VillageLayout.Half, face = WallBuilder.WallThickness / 2f, y = WallBuilder.WallHeight - 1.1f;
-        var walls = new (Vector3 Along, Vector3 Out)[]
+        float face = WallBuilder.WallThickness / 2f, y = WallBuilder.WallHeight - 1.1f;
+        float hx = VillageLayout.HalfX, hz = VillageLayout.HalfZ;
+        var walls = new (Vector3 Along, Vector3 Out, float Length, float Offset)[]
         {
-            (Vector3.UnitX, -Vector3.UnitZ), (Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitZ, -Vector3.UnitX), (Vector3.UnitZ, Vector3.UnitX),
+            (Vector3.UnitX, -Vector3.UnitZ, hx, hz), (Vector3.UnitX, Vector3.UnitZ, hx, hz), (Vector3.UnitZ, -Vector3.UnitX, hz, hx), (Vector3.UnitZ, Vector3.UnitX, hz, hx),
         };
-        foreach (var (along, outward) in walls)
+        foreach (var (along, outward, h, offset) in walls)
             for (float t = -h + 15f; t <= h - 15f; t += 22.5f)
             {
-                var onWall = along * t + outward * h;
+                var onWall = along * t + outward * offset;
                 if (VillageLayout.Towns.Any(town => Vector3.Distance(onWall, town.GatePosition) < WallBuilder.GateWidth + 2f)) continue;
                 yield return (onWall + outward * face + Vector3.UnitY * y, outward);
                 yield return (onWall - outward * face + Vector3.UnitY * y, -outward);

@@ -19,13 +19,13 @@ public static class VillageWorld
     public static SceneObject Ground(Scene scene, TownPlan[] plans)
     {
         var b = new MeshBuilder();
-        float extent = VillageLayout.Half + VillageLayout.OutskirtsWidth + 40f;
+        float extentX = VillageLayout.HalfX + VillageLayout.OutskirtsWidth + 40f, extentZ = VillageLayout.HalfZ + VillageLayout.OutskirtsWidth + 40f;
         const float tile = 6f;
-        for (float x = -extent; x < extent; x += tile)
-            for (float z = -extent; z < extent; z += tile)
+        for (float x = -extentX; x < extentX; x += tile)
+            for (float z = -extentZ; z < extentZ; z += tile)
             {
                 var p = new Vector3(x + tile / 2, 0, z + tile / 2);
-                bool inside = MathF.Abs(p.X) < VillageLayout.Half && MathF.Abs(p.Z) < VillageLayout.Half;
+                bool inside = VillageLayout.InsideBorder(p);
                 uint h = unchecked((uint)((int)x * 73856093 ^ (int)z * 19349663) * 2654435761u);
                 float n = ((h >> 8) & 255) / 255f;
                 var grass = Color.Lerp(Color.FromHex("#5f6b3e"), Color.FromHex("#6f6a45"), n);
@@ -183,13 +183,13 @@ public static class VillageWorld
     {
         var border = scene.CreateObject("Border");
         border.AddComponent(new StaticBatch());
-        float h = VillageLayout.Half;
+        float hx = VillageLayout.HalfX, hz = VillageLayout.HalfZ;
         float gap = WallBuilder.GateWidth / 2 + 2f;
-        // South wall: gaps at x = -45 and 45; north wall: gap at x = 0; full east and west walls.
-        WallRun(scene, border, "WallSouth", new Vector3(-h, 0, -h), new Vector3(h, 0, -h), new[] { -45f, 45f }, gap);
-        WallRun(scene, border, "WallNorth", new Vector3(-h, 0, h), new Vector3(h, 0, h), new[] { 0f }, gap);
-        WallRun(scene, border, "WallWest", new Vector3(-h, 0, -h), new Vector3(-h, 0, h), Array.Empty<float>(), gap);
-        WallRun(scene, border, "WallEast", new Vector3(h, 0, -h), new Vector3(h, 0, h), Array.Empty<float>(), gap);
+        // Every gate is in the south wall; north, east and west walls are whole.
+        WallRun(scene, border, "WallSouth", new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz), VillageLayout.Towns.Select(t => t.GatePosition.X).ToArray(), gap);
+        WallRun(scene, border, "WallNorth", new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz), Array.Empty<float>(), gap);
+        WallRun(scene, border, "WallWest", new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz), Array.Empty<float>(), gap);
+        WallRun(scene, border, "WallEast", new Vector3(hx, 0, -hz), new Vector3(hx, 0, hz), Array.Empty<float>(), gap);
         foreach (var town in VillageLayout.Towns)
         {
             var arch = scene.CreateObject("GateArch" + town.Number, border);
@@ -199,9 +199,14 @@ public static class VillageWorld
             foreach (var side in new[] { -1f, 1f })
                 Solid(arch, new Vector3(side * (WallBuilder.GateWidth / 2 + 1f), (WallBuilder.WallHeight + 2f) / 2, 0), new Vector3(2f, WallBuilder.WallHeight + 2f, WallBuilder.WallThickness + 1f));
         }
-        Fence(scene, border, "inner_fence1", new Vector3(0, 0, -h), new Vector3(0, 0, 0));
-        Fence(scene, border, "inner_fence2", new Vector3(-h, 0, 0), new Vector3(0, 0, 0));
-        Fence(scene, border, "inner_fence3", new Vector3(0, 0, 0), new Vector3(h, 0, 0));
+        // Fences 1 and 2 part the towns inside the wall; fence 3 parts the approaches outside it, so the
+        // player of a one-town mission cannot walk round to another town's gate.
+        Fence(scene, border, "inner_fence1", new Vector3(-45, 0, -hz), new Vector3(-45, 0, hz));
+        Fence(scene, border, "inner_fence2", new Vector3(45, 0, -hz), new Vector3(45, 0, hz));
+        var approaches = scene.CreateObject("inner_fence3", border);
+        float outer = hz + VillageLayout.OutskirtsWidth;
+        Fence(scene, approaches, "inner_fence3-west", new Vector3(-45, 0, -outer), new Vector3(-45, 0, -hz - 1f));
+        Fence(scene, approaches, "inner_fence3-east", new Vector3(45, 0, -outer), new Vector3(45, 0, -hz - 1f));
         return border;
     }
 
@@ -258,14 +263,16 @@ public static class VillageWorld
         var root = scene.CreateObject("Outskirts");
         root.AddComponent(new StaticBatch());
         var rng = new Random(77);
-        float inner = VillageLayout.Half + 6f, outer = VillageLayout.Half + VillageLayout.OutskirtsWidth + 30f;
-        for (int i = 0; i < 160; i++)
+        float reach = VillageLayout.OutskirtsWidth + 30f;
+        for (int i = 0; i < 220; i++)
         {
-            var p = new Vector3(((float)rng.NextDouble() * 2 - 1) * outer, 0, ((float)rng.NextDouble() * 2 - 1) * outer);
-            if (MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) < inner) continue;
+            var p = new Vector3(((float)rng.NextDouble() * 2 - 1) * (VillageLayout.HalfX + reach), 0, ((float)rng.NextDouble() * 2 - 1) * (VillageLayout.HalfZ + reach));
+            if (VillageLayout.InsideBorder(p, -6f)) continue;
+            // Keep the fences of the approaches clear of trunks.
+            if (MathF.Abs(MathF.Abs(p.X) - 45f) < 3f && p.Z < -VillageLayout.HalfZ) continue;
             // Keep the approach to each gate clear.
             if (VillageLayout.Towns.Any(t => Vector3.Distance(p, t.EntryPosition) < 16f)) continue;
-            bool far = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > VillageLayout.Half + VillageLayout.OutskirtsWidth;
+            bool far = !VillageLayout.InsideBorder(p, -VillageLayout.OutskirtsWidth);
             var tree = scene.CreateObject("tree-" + i, root);
             tree.Transform.Position = p;
             tree.Transform.LocalScale = new Vector3(far ? 1.4f : 1f);
@@ -273,13 +280,13 @@ public static class VillageWorld
             Solid(tree, new Vector3(0, 2f, 0), new Vector3(0.5f, 4f, 0.5f));
         }
         // An unseen boundary where the outskirts end, so nobody walks off the edge of the world.
-        float edge = VillageLayout.Half + VillageLayout.OutskirtsWidth;
+        float ex = VillageLayout.HalfX + VillageLayout.OutskirtsWidth, ez = VillageLayout.HalfZ + VillageLayout.OutskirtsWidth;
         foreach (var (center, size) in new[]
         {
-            (new Vector3(0, 3, edge + 1), new Vector3(2 * edge + 4, 6, 2)),
-            (new Vector3(0, 3, -edge - 1), new Vector3(2 * edge + 4, 6, 2)),
-            (new Vector3(edge + 1, 3, 0), new Vector3(2, 6, 2 * edge + 4)),
-            (new Vector3(-edge - 1, 3, 0), new Vector3(2, 6, 2 * edge + 4)),
+            (new Vector3(0, 3, ez + 1), new Vector3(2 * ex + 4, 6, 2)),
+            (new Vector3(0, 3, -ez - 1), new Vector3(2 * ex + 4, 6, 2)),
+            (new Vector3(ex + 1, 3, 0), new Vector3(2, 6, 2 * ez + 4)),
+            (new Vector3(-ex - 1, 3, 0), new Vector3(2, 6, 2 * ez + 4)),
         })
         {
             var wall = scene.CreateObject("Boundary", root);

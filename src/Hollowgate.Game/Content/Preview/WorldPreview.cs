@@ -1,0 +1,56 @@
+// Development scenes "Preview/Level<N>" and "Preview/Above<N>" that open "SceneVillage" with level N set
+// up as a mission starts (towns, zombies, weather), without the advert, from the player's start or from
+// high above. For screenshots (`--scene Preview/Level4 --frames 60 --screenshot x.png`); not reachable from play.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Game.Content.Village;
+
+namespace Hollowgate.Game.Content.Preview;
+
+public sealed class WorldPreview : Component
+{
+    public int Level { get; set; } = 1;
+    public bool FromAbove { get; set; }
+
+    public static void Register(GameEngine engine)
+    {
+        for (int level = 1; level <= 10; level++)
+        {
+            int n = level;
+            engine.Scenes.Register($"{ScreenPreview.Prefix}Level{n}", (e, scene) => Recipe(e, scene, n, false));
+            engine.Scenes.Register($"{ScreenPreview.Prefix}Above{n}", (e, scene) => Recipe(e, scene, n, true));
+        }
+    }
+
+    private static IEnumerable<float> Recipe(GameEngine engine, Scene scene, int level, bool above)
+    {
+        foreach (float progress in VillageScene.Build(engine, scene)) yield return progress * 0.95f;
+        scene.CreateObject("WorldPreview").AddComponent(new WorldPreview { Level = level, FromAbove = above });
+        yield return 1f;
+    }
+
+    protected override void OnStart() => StartRoutine(SetUp());
+
+    private IEnumerator<object?> SetUp()
+    {
+        // The player's own start hook hands the scene to the game core first.
+        yield return Wait.Frame;
+        var gm = MyGameManager.GameManager;
+        var scene = SceneObject.Scene!;
+        var camera = scene.MainCamera!.SceneObject;
+        if (camera.GetComponent<AdManager>() is { } ads) scene.Destroy(ads);
+        yield return Wait.Frame;
+        gm.GameLevelStatuses[Level].locked = false;
+        gm.SelectedLevel("Level" + Level);
+        gm.DisplayPanel(false);
+        gm.BeginWithNewSetting();
+        if (!FromAbove) yield break;
+        // Take the camera off the player: straight down over the middle of the border.
+        if (camera.GetComponent<CameraMotor>() is { } follow) follow.Enabled = false;
+        camera.Transform.Position = new Vector3(0, 210, -175);
+        camera.Transform.LookAt(new Vector3(0, 0, -10));
+        // The weather's haze would hide the towns at this distance.
+        if (camera.GetComponent<WeatherAtmosphere>() is { } haze) haze.Enabled = false;
+        scene.RenderSettings.Fog = false;
+    }
+}
