@@ -37,9 +37,6 @@ internal sealed partial class SceneRenderer : IDisposable
     public DrawStats Stats => _stats;
     public GpuCache Gpu => _gpu;
 
-    /// <summary>The render lists of the last frame, one per camera drawn.</summary>
-    public IReadOnlyList<RenderList> Lists => _lists;
-
     public int StaticChunks => _static.ChunkCount;
 
     /// <summary>Off: every renderer is drawn on its own (for measuring what batching saves).</summary>

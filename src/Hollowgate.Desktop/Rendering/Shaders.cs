@@ -176,13 +176,13 @@ internal static partial class Shaders
                 col = base.rgb * diffuseLight(n, fragPos.y);
                 float ndl = max(dot(n, -lightDir), 0.0);
                 vec3 h = normalize(v - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 10.0 + 150.0 * shininess) * shininess * ndl;
+                float highlight = pow(max(dot(n, h), 0.0), 10.0 + 150.0 * shininess) * shininess * ndl;
                 vec3 r = reflect(-v, n);
                 vec3 env = reflectSky == 1 ? skyGradient(r) + sunDisc(r) : reflectColor;
                 float k = 1.0 - max(dot(n, v), 0.0);
                 float k2 = k * k;
                 float fresnel = 0.08 + 0.92 * k2 * k2 * k;
-                col = mix(col, env, clamp(shininess * (0.35 + 0.65 * fresnel), 0.0, 1.0)) + lightColor * spec * 1.5;
+                col = mix(col, env, clamp(shininess * (0.35 + 0.65 * fresnel), 0.0, 1.0)) + lightColor * highlight * 1.5;
             }
             col += emissive;
             finalColor = vec4(mix(fogTint(v), col, fogFactor(dist)), base.a);

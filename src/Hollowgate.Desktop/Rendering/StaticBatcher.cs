@@ -1,8 +1,10 @@
 // Static batching: renderers under a StaticBatch marker are merged, per material, into a few world-space
 // meshes the first time the marker is seen. Each frame the render list's picks are drawn as index ranges
 // of those meshes; a member that moved or changed mesh or material since is drawn on its own instead.
-// Small gaps of members that are merely outside the view are drawn through rather than split around.
+// Small gaps of members that are merely outside the view are drawn through rather than split around, and
+// a chunk's ranges go out as one multi-draw call where the driver offers it.
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
@@ -23,6 +25,8 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index)> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticChunk> _touched = new();
+    private readonly List<int> _starts = new();
+    private readonly List<int> _counts = new();
 
     public int ChunkCount => _sets.Values.Sum(s => s.Count);
 
@@ -92,13 +96,26 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(mesh.VaoId);
 
+        _starts.Clear();
+        _counts.Clear();
         foreach (var (start, count, drawn) in Runs(chunk))
         {
-            Rlgl.DrawVertexArrayElements(start, count, null);
-            stats.DrawCalls++;
+            _starts.Add(start);
+            _counts.Add(count);
             stats.StaticRanges++;
             stats.ItemsDrawn += drawn;
             stats.Triangles += count / 3;
+        }
+        if (GlMultiDraw.Available)
+        {
+            // All ranges of the chunk in one call.
+            GlMultiDraw.Draw(CollectionsMarshal.AsSpan(_starts), CollectionsMarshal.AsSpan(_counts));
+            stats.DrawCalls++;
+        }
+        else
+        {
+            for (int i = 0; i < _starts.Count; i++) Rlgl.DrawVertexArrayElements(_starts[i], _counts[i], null);
+            stats.DrawCalls += _starts.Count;
         }
 
         Rlgl.DisableVertexArray();
@@ -172,7 +189,17 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         c = az.CompareTo(bz);
         if (c != 0) return c;
         c = ax.CompareTo(bx);
+        if (c != 0) return c;
+        // Bigger members stay in view (and in detail) from further away: within a cell they come first, so
+        // what a distant camera still draws there is one unbroken run.
+        c = Size(b).CompareTo(Size(a));
         return c != 0 ? c : order[a].CompareTo(order[b]);
+    }
+
+    private static float Size(MeshRenderer r)
+    {
+        var s = r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld).Size;
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     private static (int X, int Z) Cell(MeshRenderer r)

@@ -105,6 +105,27 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Cameras_sharing_one_gathering_choose_apart_and_a_moved_group_is_measured_where_it_now_is()
+    {
+        var group = House(new Vector3(0, 0, 20));
+        var far = _scene.CreateObject("Far camera").AddComponent<Camera>();
+        far.Transform.Position = new Vector3(0, 0, -60);
+        var gathered = new Renderables();
+        var near = new RenderList();
+        var distant = new RenderList();
+
+        gathered.Gather(_scene);
+        near.Build(gathered, _camera, 1280, 720);
+        distant.Build(gathered, far, 1280, 720);
+        Assert.Equal(("Chimney,L1", "L2"), (Names(near), Names(distant)));
+
+        group.Transform.Position = new Vector3(0, 0, 3);
+        gathered.Gather(_scene);
+        near.Build(gathered, _camera, 1280, 720);
+        Assert.Equal("Chimney,L0", Names(near));
+    }
+
+    [Fact]
     public void Culling_layers_decide_which_camera_draws_a_renderer_and_its_particles()
     {
         Renderer("World", new Vector3(0, 0, 10));

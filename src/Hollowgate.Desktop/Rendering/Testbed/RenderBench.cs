@@ -18,7 +18,7 @@ internal static class RenderBench
     {
         public string Name { get; } = name;
         public List<double> Times { get; } = new();
-        public double Calls, Triangles, Meshes;
+        public double Calls, Triangles, Meshes, Instanced, Ranges;
         public int Frame;
     }
 
@@ -54,6 +54,8 @@ internal static class RenderBench
                     run.Calls += renderer.Stats.DrawCalls;
                     run.Triangles += renderer.Stats.Triangles;
                     run.Meshes += renderer.Stats.ItemsDrawn;
+                    run.Instanced += renderer.Stats.Instanced;
+                    run.Ranges += renderer.Stats.StaticRanges;
                 }
             }
             // The baseline replays the camera path over the same picks; building the lists is not timed.
@@ -96,6 +98,8 @@ internal static class RenderBench
             int n = r.Times.Count;
             Console.WriteLine($"{r.Name,-30}{Percentile(r.Times, 0.5),10:F2}{Percentile(r.Times, 0.95),10:F2}{r.Calls / n,12:F0}{r.Meshes / n,9:F0}{r.Triangles / n,11:F0}");
         }
+        var g = runs[0];
+        Console.WriteLine($"game renderer's calls: {g.Ranges / g.Times.Count:F0} static-batch ranges, {g.Instanced / g.Times.Count:F0} instanced, the rest single meshes and passes");
         double gm = Percentile(runs[0].Times, 0.5), bm = Percentile(runs[^1].Times, 0.5);
         Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(runs[0].Times, 0.95) / Percentile(runs[^1].Times, 0.95):F2}");
         Console.WriteLine($"targets: median under 16.7 ms {(gm < 16.7 ? "met" : "missed")}; within 1.3x of the baseline {(gm <= 1.3 * bm ? "met" : "missed")}");

@@ -13,6 +13,8 @@ internal static class TownRun
     {
         var town = new TownScene();
         engine.Scenes.Register(TownScene.Name, town.Build);
+        // One slice per frame, so that the town is up after the same number of frames on every run.
+        engine.Scenes.StepsPerFrame = 1;
         var op = engine.Scenes.LoadSceneAsync(TownScene.Name);
         for (int i = 0; i < 1000 && op is { IsDone: false }; i++) engine.Frame(FrameDuration);
         if (op is not { IsDone: true } || engine.ActiveScene is not { } scene)
