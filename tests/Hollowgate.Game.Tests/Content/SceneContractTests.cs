@@ -15,16 +15,11 @@ namespace Hollowgate.Game.Tests.Content;
 [Collection(GameManagerCollection.Name)]
 public sealed class SceneContractTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = RealVillage.Load();
     private readonly Scene _scene;
 
     public SceneContractTests()
     {
-        MyGameManager.ResetForTests();
-        GameSetup.Register(_host.Engine);
-        _host.Engine.Scenes.StepsPerFrame = 100;
-        var op = _host.Engine.Scenes.LoadSceneAsync(VillageScene.Name)!;
-        Assert.True(_host.StepUntil(() => op.IsDone, 50));
         _host.Step(5);
         _scene = _host.Scene!;
     }

@@ -15,11 +15,7 @@ public sealed class VillageWeatherTests
     [Fact]
     public void The_village_carries_a_complete_weather_and_a_minimap_that_every_mode_runs_on()
     {
-        MyGameManager.ResetForTests();
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        var op = host.Engine.Scenes.LoadSceneAsync(VillageScene.Name)!;
-        Assert.True(host.StepUntil(() => op.IsDone, maxFrames: 200));
+        using var host = Content.RealVillage.Load();
         host.Step(3);
         var scene = host.Scene!;
 

@@ -16,11 +16,7 @@ public sealed class VillagePlayerTests
     [Fact]
     public void The_village_holds_the_player_its_marker_and_controls_where_others_look_and_plays_without_errors()
     {
-        MyGameManager.ResetForTests();
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        var op = host.Engine.Scenes.LoadSceneAsync(VillageScene.Name);
-        Assert.True(host.StepUntil(() => op!.IsDone, maxFrames: 200));
+        using var host = Content.RealVillage.Load();
         var scene = host.Scene!;
 
         var player = scene.Find(PlayerMotor.PlayerName)!;

@@ -17,11 +17,7 @@ public sealed class VillageZombiesTests
     [Fact]
     public void Every_town_holds_32_zombies_in_blocks_of_four_each_with_its_marker_and_every_gate_its_lock()
     {
-        MyGameManager.ResetForTests();
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        var load = host.Engine.Scenes.LoadSceneAsync(VillageScene.Name)!;
-        Assert.True(host.StepUntil(() => load.IsDone, maxFrames: 200));
+        using var host = Content.RealVillage.Load();
         var scene = host.Scene!;
         var markers = scene.Find("/" + MyGameManager.MarkersName)!;
         var main = scene.MainCamera!;
