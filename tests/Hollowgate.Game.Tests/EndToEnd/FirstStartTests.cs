@@ -19,7 +19,7 @@ public sealed class FirstStartTests
         using (var s = new GameSession(folder.Dir))
         {
             Assert.True(s.Gm.ShowingTutorial);
-            Assert.Equal(MyGameManager.TutorialPicture, PictureOf(s.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+            Assert.Equal(MyGameManager.TutorialPicture, GameSession.PictureOf(s.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
 
             s.Tap(s.Continue);
             Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
@@ -38,12 +38,8 @@ public sealed class FirstStartTests
             s.DismissAdvert();
             Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
 
-            OpenGate(s);
-            var zombies = s.ShownZombies.ToList();
-            Assert.Equal(zombies.Count.ToString(), s.Counter(MyGameManager.ZombiesAliveCountName));
-            foreach (var zombie in zombies)
-                if (!GameSession.IsShot(zombie)) Assert.True(s.Shoot(zombie), $"{zombie.Name} could not be hit");
-            Assert.Equal("0", s.Counter(MyGameManager.ZombiesAliveCountName));
+            s.OpenGate();
+            s.ShootAll();
             Assert.False(s.Gm.IsGameActive());
 
             Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no page after the win");
@@ -65,21 +61,10 @@ public sealed class FirstStartTests
         using var next = new GameSession(folder.Dir);
         Assert.True(next.Gm.ResumingLastGame);
         Assert.True(next.Gm.ShowingMythOrFact);
-        Assert.StartsWith("Images/MythsOrFacts", PictureOf(next.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+        Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(next.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
         next.Tap(next.Continue);
         Assert.True(next.IsUp(MyGameManager.LevelSelectorName));
         Assert.Equal(new[] { false, false, true, true, true, true, true, true, true, true }, Locks(next));
     }
 
-    private static void OpenGate(GameSession s)
-    {
-        var gate = s.Scene.Walk(activeOnly: true).Single(o => o.CompareTag(PlayerMotor.DoorLockTag));
-        s.Face(gate.Transform.Position);
-        Assert.Same(gate, s.InLineOfFire());
-        for (int shot = 0; shot < GateDoor.HitsToOpen; shot++) s.Tap(s.FireButton);
-        Assert.False(gate.ActiveInHierarchy);
-        Assert.True(s.Gm.IsGameActive());
-    }
-
-    private static string? PictureOf(SceneObject page) => page.GetComponent<Engine.UI.Image>()?.Sprite?.Name;
 }

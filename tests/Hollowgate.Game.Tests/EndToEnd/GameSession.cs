@@ -12,10 +12,12 @@ internal sealed class GameSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameSession(string? dataDirectory = null, int seed = 7)
+    /// <param name="beforeStart">Runs on the fresh game core before the scenes load (a developer switch, say).</param>
+    public GameSession(string? dataDirectory = null, int seed = 7, Action<MyGameManager>? beforeStart = null)
     {
         // A fresh singleton, as a new process would have.
         MyGameManager.ResetForTests();
+        beforeStart?.Invoke(MyGameManager.GameManager);
         Host = new HeadlessHost(Frame, seed, dataDirectory);
         GameSetup.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
@@ -37,6 +39,8 @@ internal sealed class GameSession : IDisposable
     public bool IsUp(string page) => Page(page).ActiveInHierarchy;
 
     public string Counter(string name) => Named(name).GetComponent<Text>()!.Value;
+
+    public static string? PictureOf(SceneObject obj) => obj.GetComponent<Image>()?.Sprite?.Name;
 
     public PlayerMotor Motor => Named(PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
 
@@ -110,24 +114,68 @@ internal sealed class GameSession : IDisposable
         return PhysicsQuery.Raycast(Host.Engine, muzzle, player.Transform.Forward, PlayerMotor.ShotRange, out var hit) ? hit.SceneObject : null;
     }
 
-    /// <summary>Shoots the zombie with the fire button: faces it, and where a house stands between, walks the soldier up
-    /// to it first (a set position: steering round the town is not what is under test). False if it could not be hit.</summary>
+    /// <summary>Shoots the zombie with the fire button: faces it, and where a house, a fence or another zombie stands
+    /// between, walks the soldier round to a clear side of it first (a set position: steering through the town is not
+    /// what is under test). False if no side gave a clear shot.</summary>
     public bool Shoot(SceneObject zombie)
     {
-        for (int attempt = 0; attempt < 4 && !IsShot(zombie); attempt++)
+        var player = Motor.SceneObject;
+        // Last, close enough to stand inside whatever the zombie has wandered into (a ray passes out of its start's collider).
+        for (int side = -1; side < 48 && !IsShot(zombie); side++)
         {
-            Face(zombie.Transform.Position);
-            if (!ReferenceEquals(InLineOfFire(), zombie))
+            if (side >= 0)
             {
-                var player = Motor.SceneObject;
-                var away = player.Transform.Position - zombie.Transform.Position;
-                away.Y = 0;
-                player.Transform.Position = zombie.Transform.Position + Vector3.Normalize(away) * (6f - attempt);
-                Face(zombie.Transform.Position);
+                float a = side * MathF.PI / 8f;
+                player.Transform.Position = zombie.Transform.Position with { Y = player.Transform.Position.Y }
+                    + (side < 16 ? 4f : side < 32 ? 9f : 1.5f) * new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                Host.Step();
             }
+            Face(zombie.Transform.Position);
             if (ReferenceEquals(InLineOfFire(), zombie)) Tap(FireButton);
         }
         return IsShot(zombie);
+    }
+
+    /// <summary>Shoots the lock of the gate nearest the soldier open with the fire button.</summary>
+    public void OpenGate()
+    {
+        var at = Motor.Transform.Position;
+        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
+        Face(gate.Transform.Position);
+        Assert.Same(gate, InLineOfFire());
+        for (int shot = 0; shot < GateDoor.HitsToOpen; shot++) Tap(FireButton);
+        Assert.False(gate.ActiveInHierarchy, "the gate did not open");
+        Assert.True(Gm.IsGameActive());
+    }
+
+    /// <summary>Shoots every zombie the mission shows; afterwards none is left alive. With <paramref name="hitUnreachable"/>,
+    /// a zombie that no side of gives a clear shot takes the gun ray's own hit instead, and is listed in the result.</summary>
+    public List<string> ShootAll(bool hitUnreachable = false)
+    {
+        var unreachable = new List<string>();
+        var zombies = ShownZombies.ToList();
+        Assert.Equal(zombies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(MyGameManager.ZombiesAliveCountName));
+        foreach (var zombie in zombies)
+        {
+            if (IsShot(zombie) || Shoot(zombie)) continue;
+            string where = $"{zombie.Parent!.Name}/{zombie.Name} at {zombie.Transform.Position} (in the line of fire: {InLineOfFire()?.Name ?? "nothing"})";
+            Assert.True(hitUnreachable, where + " could not be hit");
+            unreachable.Add(where);
+            zombie.GetComponent<DestroyScript>()!.HitByBullet(zombie.Transform.Position, Motor.SceneObject, false);
+        }
+        Assert.Equal("0", Counter(MyGameManager.ZombiesAliveCountName));
+        return unreachable;
+    }
+
+    /// <summary>From the level selector: the level's button, its mission page's continue, then the advert closed.</summary>
+    public void StartLevel(int level)
+    {
+        Tap(Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(level))!);
+        Assert.True(IsUp(MyGameManager.MissionPanelName));
+        Host.StepSeconds(2); // a player's moment on the page; the video is ready by then
+        Tap(Continue);
+        DismissAdvert();
     }
 
     public void Dispose()
