@@ -1,0 +1,70 @@
+// A first start played through as a player would, and the next start on the same data directory; plus the ends of
+// the last mission and of a lost one. Real home and game scenes in a headless host, serial with the game core.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Serialization;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class FirstStartTests
+{
+    private static bool[] Locks(GameSession s) =>
+        Enumerable.Range(1, 10).Select(n => s.Gm.GameLevelStatuses[n].locked).ToArray();
+
+    [Fact]
+    public void New_game_to_level_two_then_quit_and_the_next_start_resumes_on_the_myth_or_fact_page()
+    {
+        using var folder = new SaveFolder();
+        using (var s = new GameSession(folder.Dir))
+        {
+            Assert.True(s.Gm.ShowingTutorial);
+            Assert.Equal(MyGameManager.TutorialPicture, GameSession.PictureOf(s.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+
+            s.Tap(s.Continue);
+            Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+            Assert.Equal(new[] { false, true, true, true, true, true, true, true, true, true }, Locks(s));
+            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild("Level2")!); // locked: nothing happens
+            Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+
+            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild("Level1")!);
+            Assert.True(s.IsUp(MyGameManager.MissionPanelName));
+            Assert.Equal("Mission - Wharram Percy", s.Counter(MyGameManager.MissionNameText));
+            Assert.False(File.Exists(folder.SavePath));
+
+            s.Tap(s.Continue);
+            Assert.True(File.Exists(folder.SavePath));
+            Assert.False(s.IsUp(MyGameManager.MissionPanelName));
+            s.DismissAdvert();
+            Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
+
+            s.OpenGate();
+            s.ShootAll();
+            Assert.False(s.Gm.IsGameActive());
+
+            Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no page after the win");
+            Assert.Equal("Mission - Bodie", s.Counter(MyGameManager.MissionNameText));
+            Assert.False(s.Gm.GameLevelStatuses[2].locked);
+
+            s.Key(Key.Escape);
+            Assert.True(s.IsUp(MyGameManager.CloseScreenName));
+            Assert.False(s.Host.Engine.QuitRequested);
+            s.Key(Key.Escape);
+            Assert.True(s.Host.Engine.QuitRequested);
+            Assert.DoesNotContain(s.Host.Log, l => l.Level == LogLevel.Error);
+        }
+
+        // The save is a standard NRBF stream whatever reads it.
+        using (var stream = File.OpenRead(folder.SavePath))
+            Assert.NotNull(System.Formats.Nrbf.NrbfDecoder.Decode(stream));
+
+        using var next = new GameSession(folder.Dir);
+        Assert.True(next.Gm.ResumingLastGame);
+        Assert.True(next.Gm.ShowingMythOrFact);
+        Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(next.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+        next.Tap(next.Continue);
+        Assert.True(next.IsUp(MyGameManager.LevelSelectorName));
+        Assert.Equal(new[] { false, false, true, true, true, true, true, true, true, true }, Locks(next));
+    }
+
+}

@@ -1,0 +1,60 @@
+// What follows the last mission's win (the level selector) and a lost mission (the failed page, whose replay
+// sets the same mission up again). Real scenes in a headless host, every level opened by the developer switch.
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class LastAndLostMissionTests
+{
+    private static GameSession AllOpen() => new(beforeStart: gm => gm.SetMasterControl(true));
+
+    private static void ToSelector(GameSession s)
+    {
+        s.Tap(s.Continue);
+        Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+    }
+
+    [Fact]
+    public void Winning_level_ten_shows_the_level_selector()
+    {
+        using var s = AllOpen();
+        ToSelector(s);
+        s.StartLevel(10);
+        Assert.Equal(3, s.Scene.Walk(activeOnly: true).Count(o => o.CompareTag(PlayerMotor.DoorLockTag)));
+        s.OpenGate();
+        // Across three towns a zombie can end up where no side gives a clear line of fire (a known fault); it
+        // takes the gun ray's hit directly, so the end of the mission is still what this checks.
+        var unreachable = s.ShootAll(hitUnreachable: true);
+        Assert.True(unreachable.Count <= 2, string.Join("; ", unreachable));
+
+        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.LevelSelectorName), 150), "no selector after the last mission");
+        Assert.False(s.IsUp(MyGameManager.MissionPanelName));
+        Assert.Equal(LevelID.Level_10, s.Gm.CurrentGameLevelID);
+    }
+
+    [Fact]
+    public void Losing_level_six_shows_the_failed_page_and_its_replay_sets_level_six_up_again()
+    {
+        using var s = AllOpen();
+        ToSelector(s);
+        s.StartLevel(6);
+        s.OpenGate();
+        int shown = s.ShownZombies.Count();
+        // The soldier stands at the gate: the zombies' attacks or the 240 s budget end the mission.
+        Assert.True(s.Host.StepUntil(() => !s.Gm.IsGameActive(), 240 * 60 + 60), "the mission never ended");
+        Assert.True(s.Gm.FailedMission);
+
+        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no failed page");
+        Assert.Equal(MyGameManager.MissionFailedPicture, GameSession.PictureOf(s.Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.MissionPageName)!));
+        Assert.Equal(MyGameManager.ReplayPicture, GameSession.PictureOf(s.Continue));
+
+        s.Tap(s.Continue);
+        s.DismissAdvert();
+        Assert.Equal(LevelID.Level_6, s.Gm.CurrentGameLevelID);
+        Assert.False(s.Gm.IsGameActive());
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Counter(MyGameManager.ZombiesAliveCountName));
+        Assert.Single(s.Scene.Walk(activeOnly: true), o => o.CompareTag(PlayerMotor.DoorLockTag));
+        s.OpenGate();
+    }
+}
