@@ -88,7 +88,7 @@ public sealed class GameEngine
             try
             {
                 scene.RunPhysicsTicks();
-                Physics?.Step(Time.FixedDeltaTime);
+                StepPhysics();
             }
             finally { Time.InPhysicsStep = false; }
         }
@@ -99,6 +99,17 @@ public sealed class GameEngine
         Routines.RunDue();
         scene.RunLateTicks();
         scene.ProcessDestroys(Time.Time);
+    }
+
+    private void StepPhysics()
+    {
+        if (Physics is null) return;
+        try { Physics.Step(Time.FixedDeltaTime); }
+        catch (ArithmeticException e)
+        {
+            // The solver met a broken number; one lost step is better than a crashed game.
+            Log.Error($"physics step failed: {e.Message}");
+        }
     }
 
     /// <summary>Runs every quit hook once; hosts call it when the window closes or Quit was asked.</summary>

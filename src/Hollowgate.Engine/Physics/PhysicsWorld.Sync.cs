@@ -12,6 +12,14 @@ public sealed partial class PhysicsWorld
         var t = h.Object.Transform;
         var p = t.Position;
         var r = t.Rotation;
+        if (!IsFinite(p) || !IsFinite(r))
+        {
+            // A NaN pose would poison the solver and take the whole world down with it: keep the last good one.
+            _engine.Log.Error($"physics: '{h.Object.Name}' was moved to an invalid pose; it keeps its last one");
+            t.SetPositionAndRotation(h.SyncedPosition, h.SyncedRotation);
+            _ = t.LocalToWorld;
+            return;
+        }
         h.Body.Position = p.ToJ();
         h.Body.Orientation = r.ToJ();
         h.SyncedPosition = p;
@@ -154,6 +162,15 @@ public sealed partial class PhysicsWorld
 
                 var p = b.Position.ToNumerics();
                 var r = b.Orientation.ToNumerics();
+                if (!IsFinite(p) || !IsFinite(r))
+                {
+                    _engine.Log.Error($"physics: the body of '{h.Object.Name}' blew up; it is put back where it last stood");
+                    b.Position = h.SyncedPosition.ToJ();
+                    b.Orientation = h.SyncedRotation.ToJ();
+                    b.Velocity = default;
+                    b.AngularVelocity = default;
+                    continue;
+                }
                 if (p == h.SyncedPosition && r == h.SyncedRotation) continue;
                 h.SyncedPosition = p;
                 h.SyncedRotation = r;
@@ -165,6 +182,9 @@ public sealed partial class PhysicsWorld
         }
         finally { _writingBack = false; }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private static void ClampAngularVelocity(RigidBody b, float max)
     {
