@@ -10,6 +10,7 @@ IBenchmark[] registry =
     new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
     new PhysicsBenchmarks(),
     new SceneLoadBenchmark(),
+    new LogicBenchmark(),
     // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
     new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),
     new SaveFileBenchmark(args is [_, var dir, ..] && args[0] == "savefile" ? dir : null),
