@@ -58,7 +58,13 @@ public static class VillageHud
     {
         var strip = UiBuilder.CreateImage(canvas, "Counters", color: new Color(0f, 0f, 0f, 0.3f));
         strip.RaycastTarget = false;
-        strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(276f, -18f), new Vector2(660f, 46f));
+        // Between the health bars and the minimap, at any window shape: the four counters share the width.
+        var rect = strip.RectTransform!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.OffsetMin = new Vector2(276f, -64f);
+        rect.OffsetMax = new Vector2(-276f, -18f);
         (string Name, string Icon, Color Plain)[] counters =
         {
             (MyGameManager.StopWatchName, "Images/UI/Timer", Color.FromHex("#8fc3e8")),
@@ -70,16 +76,17 @@ public static class VillageHud
         for (int i = 0; i < counters.Length; i++)
         {
             var (name, iconPath, plain) = counters[i];
-            float x = 12f + i * 162f;
+            var slot = new Vector2(i / (float)counters.Length, 0.5f);
+            const float x = 12f;
             var icon = Sprited(strip.SceneObject, resources, name + "Icon", iconPath, plain);
             icon.RaycastTarget = false;
             icon.PreserveAspect = true;
-            icon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(34f, 34f));
+            icon.RectTransform!.Place(slot, new Vector2(x, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
             var text = UiBuilder.CreateText(strip.SceneObject, name, "0", 28f, TextAlignment.MiddleLeft);
             text.Bold = true;
             text.Color = Ink;
             text.OutlineColor = InkOutline;
-            text.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(x + 42f, 0f), new Vector2(112f, 40f));
+            text.RectTransform!.Place(slot, new Vector2(x + 42f, 0f), new Vector2(90f, 40f), new Vector2(0f, 0.5f));
             if (name == "BulletsFiredCount") bullets = text;
         }
         return bullets!;
