@@ -13,6 +13,7 @@ IBenchmark[] registry =
     // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
     new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),
     new SaveFileBenchmark(args is [_, var dir, ..] && args[0] == "savefile" ? dir : null),
+    new SoakBenchmark(args is ["soak", var n, ..] && int.TryParse(n, out int count) && count > 0 ? count : SoakBenchmark.DefaultMissions),
 ];
 
 #if DEBUG
