@@ -64,6 +64,7 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
                 (lastObjects, lastMb) = (objects.Count, mb);
                 maxObjects = Math.Max(maxObjects, objects.Count);
                 maxMb = Math.Max(maxMb, mb);
+                if (m % 10 == 0) output.WriteLine($"  after {m}: {objects.Count} objects, {mb:F1} MB");
             }
         }
         catch (Exception e)

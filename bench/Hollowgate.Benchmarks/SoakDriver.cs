@@ -124,7 +124,11 @@ internal sealed class SoakDriver : IDisposable
         var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
             .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
         Face(gate.Transform.Position);
-        for (int shot = 0; shot < GateDoor.HitsToOpen; shot++) Tap(Page("FireButton"));
+        var inLine = InLineOfFire();
+        Check(ReferenceEquals(inLine, gate), $"{Gm.CurrentGameLevelID}: the gate at {gate.Transform.Position} is not in the line of fire from {Player.Transform.Position} ('{inLine?.Name ?? "nothing"}' is)");
+        // The lock's three-second window is a fixed cycle, so a burst that straddles its reset needs a few more hits.
+        for (int shot = 0; shot < 4 * GateDoor.HitsToOpen && gate.ActiveInHierarchy; shot++) Tap(Page("FireButton"));
+        Host.Step();
         Check(!gate.ActiveInHierarchy && Gm.IsGameActive(), "the gate did not open");
     }
 
