@@ -10,6 +10,7 @@ public sealed class FuzzBenchmark(int iterations = FuzzBenchmark.DefaultIteratio
 {
     public const int DefaultIterations = 20_000;
     private const double TargetMs = 100;
+    private const string KeptCorpus = "tests/fuzz-corpus";
 
     public string Name => "fuzz";
     public string Description => $"save loader fed {DefaultIterations} mutated, truncated and crafted files (\"fuzz N\"; \"fuzz --write-corpus DIR\" writes the seeds); no crash, loads < {TargetMs} ms";
@@ -26,6 +27,9 @@ public sealed class FuzzBenchmark(int iterations = FuzzBenchmark.DefaultIteratio
             output.WriteLine($"fuzz: {seeds.Count} seed files written to {corpusOut}");
         }
         foreach (var (name, bytes) in FuzzCorpus.Generated(seed)) seeds[name] = bytes;
+        // Files added to the kept corpus by hand (a save that once broke the loader, say) join the seeds.
+        if (Directory.Exists(KeptCorpus))
+            foreach (var path in Directory.EnumerateFiles(KeptCorpus)) seeds.TryAdd(Path.GetFileName(path), File.ReadAllBytes(path));
 
         string dir = Path.Combine(Path.GetTempPath(), "hollowgate-fuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

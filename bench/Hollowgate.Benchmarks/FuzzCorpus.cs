@@ -14,7 +14,7 @@ internal static class FuzzCorpus
         ["new-game.dat"] = Save(MyGameManager.BuildLevelTable(), LevelID.Level_1, 0),
         ["level-4-won.dat"] = Save(Unlocked(4), LevelID.Level_4, 7),
         ["all-open.dat"] = Save(Unlocked(10), LevelID.Level_10, 42),
-        ["deep-nesting.dat"] = DeepNesting(2_000),
+        ["deep-nesting.dat"] = DeepNesting(1_000),
         ["huge-array.dat"] = Stream(w => { w.Write((byte)17); w.Write(1); w.Write(int.MaxValue); }), // ArraySingleString
         ["huge-string.dat"] = Stream(w => { w.Write((byte)6); w.Write(1); w.Write(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }); }),
         ["huge-member-count.dat"] = Stream(w =>

@@ -27,7 +27,9 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
     {
         var clock = Stopwatch.StartNew();
         int wins = 0, played = 0, firstObjects = 0, lastObjects = 0, maxObjects = 0;
-        double firstMb = 0, lastMb = 0, maxMb = 0;
+        double firstMb = 0, lastMb = 0, maxMb = 0, warmMb = 0, maxAfterWarmMb = 0;
+        // Caches and the JIT fill during the first missions; flat means no growth after them.
+        int warm = Math.Clamp(missions / 10, 1, 20);
         int loggedSoFar = 0;
         SoakDriver? driver = null;
         try
@@ -64,6 +66,8 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
                 (lastObjects, lastMb) = (objects.Count, mb);
                 maxObjects = Math.Max(maxObjects, objects.Count);
                 maxMb = Math.Max(maxMb, mb);
+                if (m == warm) warmMb = mb;
+                if (m >= warm) maxAfterWarmMb = Math.Max(maxAfterWarmMb, mb);
                 if (m % 10 == 0) output.WriteLine($"  after {m}: {objects.Count} objects, {mb:F1} MB");
             }
         }
@@ -77,10 +81,10 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
         }
 
         if (played > 1 && maxObjects > firstObjects + ObjectSlack) Failures.Add($"objects grew from {firstObjects} to {maxObjects}");
-        if (played > 1 && maxMb > firstMb + MemorySlackMb) Failures.Add($"managed memory grew from {firstMb:F1} MB to {maxMb:F1} MB");
+        if (played > warm && maxAfterWarmMb > warmMb + MemorySlackMb) Failures.Add($"managed memory grew from {warmMb:F1} MB after mission {warm} to {maxAfterWarmMb:F1} MB");
 
         output.WriteLine($"soak: {played}/{missions} missions ({wins} won, {played - wins} lost) in {clock.Elapsed.TotalSeconds:F1} s, seed {seed}");
-        output.WriteLine($"  objects first/last/max {firstObjects}/{lastObjects}/{maxObjects}; managed memory first/last/max {firstMb:F1}/{lastMb:F1}/{maxMb:F1} MB");
+        output.WriteLine($"  objects first/last/max {firstObjects}/{lastObjects}/{maxObjects}; managed memory first/last/max {firstMb:F1}/{lastMb:F1}/{maxMb:F1} MB ({warmMb:F1} MB after mission {warm})");
         foreach (var f in Failures.Take(20)) output.WriteLine("  FAIL " + f);
         if (Failures.Count > 20) output.WriteLine($"  ... and {Failures.Count - 20} more");
         output.WriteLine($"  result: {(Failures.Count == 0 ? "clean" : "FAILED")}");
