@@ -10,9 +10,6 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
 {
     public const int DefaultMissions = 200;
 
-    /// <summary>Names of the objects shots make (bullet, muzzle flash, hit effects), each meant to go away by itself.</summary>
-    public static readonly string[] ShotEffectNames = ["Bullet", "GunFire", "HitSpark", "ZombieHitEffect"];
-
     // Growth past the first mission's figure that still counts as flat: the heap breathes between collections.
     private const double MemorySlackMb = 16;
     private const int ObjectSlack = 8;
@@ -22,6 +19,9 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
 
     /// <summary>The failures met, one line each; empty when every mission was clean.</summary>
     public List<string> Failures { get; } = [];
+
+    /// <summary>The most shot effects seen at once during play.</summary>
+    public int PeakShotEffects { get; private set; }
 
     public bool Run(TextWriter output)
     {
@@ -37,11 +37,11 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
             driver = new SoakDriver(seed);
             for (int m = 1; m <= missions; m++)
             {
-                LevelID level = LevelID.Level_Unknown;
+                string level = "?";
                 try
                 {
                     bool won = driver.PlayMission();
-                    level = driver.LastLevel;
+                    level = $"{driver.LastLevel}, {(won ? "won" : "lost")}{(driver.LastMissionMovedPlayer ? ", soldier set beside zombies" : "")}";
                     if (won) wins++;
                 }
                 catch (Exception e)
@@ -58,7 +58,7 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
                 loggedSoFar = log.Count;
 
                 var objects = driver.Scene.Walk(activeOnly: false).ToList();
-                int leftovers = objects.Count(o => ShotEffectNames.Contains(o.Name));
+                int leftovers = objects.Count(o => SoakDriver.ShotEffectNames.Contains(o.Name));
                 if (leftovers > 0) Failures.Add($"mission {m} ({level}): {leftovers} shot effects left in the scene");
 
                 double mb = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
@@ -77,6 +77,7 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
         }
         finally
         {
+            PeakShotEffects = driver?.PeakShotEffects ?? 0;
             driver?.Dispose();
         }
 
@@ -84,7 +85,7 @@ public sealed class SoakBenchmark(int missions = SoakBenchmark.DefaultMissions, 
         if (played > warm && maxAfterWarmMb > warmMb + MemorySlackMb) Failures.Add($"managed memory grew from {warmMb:F1} MB after mission {warm} to {maxAfterWarmMb:F1} MB");
 
         output.WriteLine($"soak: {played}/{missions} missions ({wins} won, {played - wins} lost) in {clock.Elapsed.TotalSeconds:F1} s, seed {seed}");
-        output.WriteLine($"  objects first/last/max {firstObjects}/{lastObjects}/{maxObjects}; managed memory first/last/max {firstMb:F1}/{lastMb:F1}/{maxMb:F1} MB ({warmMb:F1} MB after mission {warm})");
+        output.WriteLine($"  objects first/last/max {firstObjects}/{lastObjects}/{maxObjects}; at most {PeakShotEffects} shot effects at once in play; managed memory first/last/max {firstMb:F1}/{lastMb:F1}/{maxMb:F1} MB ({warmMb:F1} MB after mission {warm})");
         foreach (var f in Failures.Take(20)) output.WriteLine("  FAIL " + f);
         if (Failures.Count > 20) output.WriteLine($"  ... and {Failures.Count - 20} more");
         output.WriteLine($"  result: {(Failures.Count == 0 ? "clean" : "FAILED")}");

@@ -32,6 +32,17 @@ internal sealed class SoakDriver : IDisposable
     public static MyGameManager Gm => MyGameManager.GameManager;
     public Scene Scene => Host.Scene!;
 
+    /// <summary>Names of the objects shots make (bullet, muzzle flash, hit effects), each meant to go away by itself.</summary>
+    public static readonly string[] ShotEffectNames = ["Bullet", "GunFire", "HitSpark", "ZombieHitEffect"];
+
+    /// <summary>The most shot effects seen at once during play: shows the leftover count looks at the right names.</summary>
+    public int PeakShotEffects { get; private set; }
+
+    public int CountShotEffects() => Scene.Walk(activeOnly: false).Count(o => ShotEffectNames.Contains(o.Name));
+
+    /// <summary>Whether the last mission's win put the soldier at set spots around zombies (not a player's move).</summary>
+    public bool LastMissionMovedPlayer { get; private set; }
+
     /// <summary>The level the last mission was played on.</summary>
     public LevelID LastLevel { get; private set; }
 
@@ -54,6 +65,7 @@ internal sealed class SoakDriver : IDisposable
         LastLevel = Gm.CurrentGameLevelID;
 
         bool win = _rng.Next(2) == 0;
+        LastMissionMovedPlayer = false;
         Wander(_rng.Next(2, 12));
         if (win && Gm.IsGameActive()) ShootAll();
         // A loss: the soldier stands still; the zombies' attacks or the time budget end it.
@@ -71,6 +83,7 @@ internal sealed class SoakDriver : IDisposable
         int frames = seconds * 60;
         for (int f = 0; f < frames && Gm.IsGameActive(); f += 2)
         {
+            if (f % 30 == 0) PeakShotEffects = Math.Max(PeakShotEffects, CountShotEffects());
             if (f % 30 == 0)
                 foreach (var k in Steering)
                     if (_rng.Next(3) == 0) Host.PressKey(k); else Host.ReleaseKey(k);
@@ -145,6 +158,7 @@ internal sealed class SoakDriver : IDisposable
                 if (side >= 0)
                 {
                     float a = side * MathF.PI / 8f;
+                    LastMissionMovedPlayer = true;
                     Player.Transform.Position = zombie.Transform.Position with { Y = Player.Transform.Position.Y }
                         + (side < 16 ? 4f : side < 32 ? 9f : 1.5f) * new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
                     Host.Step();

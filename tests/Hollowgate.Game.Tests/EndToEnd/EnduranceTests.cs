@@ -16,6 +16,7 @@ public sealed class EnduranceTests
         bool clean = soak.Run(output);
         Assert.True(clean, output.ToString());
         Assert.Contains("3/3 missions", output.ToString());
+        Assert.True(soak.PeakShotEffects > 0, "no shot effect was ever seen, so the leftover count proves nothing");
     }
 
     [Fact]
