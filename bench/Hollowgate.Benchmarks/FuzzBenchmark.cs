@@ -42,6 +42,11 @@ public sealed class FuzzBenchmark(int iterations = FuzzBenchmark.DefaultIteratio
         var clock = Stopwatch.StartNew();
         try
         {
+            // One untimed load first, so that the slowest figure is the loader's and not the JIT's.
+            File.WriteAllBytes(Path.Combine(dir, MyGameManager.SaveFileName), seeds["new-game.dat"]);
+            var warm = new MyGameManager();
+            warm.UseDataDirectory(dir);
+            warm.LoadDataFromFile();
             // Every seed as it stands, then the mutants.
             var cases = seeds.Select(s => (s.Key, (Func<byte[]>)(() => s.Value)))
                 .Concat(Enumerable.Range(0, iterations).Select(i => ($"mutant {i}", (Func<byte[]>)(() => Mutate(rng, pool[rng.Next(pool.Length)])))));

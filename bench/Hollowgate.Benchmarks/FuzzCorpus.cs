@@ -31,7 +31,13 @@ internal static class FuzzCorpus
         var garbage = new byte[1_000_000];
         new Random(seed).NextBytes(garbage);
         var zeros = new byte[(1 << 20) + 1];
-        return new() { ["megabyte-of-garbage"] = garbage, ["over-a-megabyte-of-zeros"] = zeros };
+        return new()
+        {
+            ["megabyte-of-garbage"] = garbage,
+            ["over-a-megabyte-of-zeros"] = zeros,
+            ["deep-nesting-5000"] = DeepNesting(5_000),
+            ["deep-nesting-20000"] = DeepNesting(20_000), // about as deep as fits under the loader's megabyte
+        };
     }
 
     private static List<MyGameManager.GameLevelStatus> Unlocked(int upTo)
