@@ -14,6 +14,9 @@ IBenchmark[] registry =
     // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
     new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),
     new SaveFileBenchmark(args is [_, var dir, ..] && args[0] == "savefile" ? dir : null),
+    new FuzzBenchmark(args is ["fuzz", var f, ..] && int.TryParse(f, out int files) && files >= 0 ? files : FuzzBenchmark.DefaultIterations,
+        args is ["fuzz", .., "--write-corpus", var corpus] ? corpus : null),
+    new SoakBenchmark(args is ["soak", var n, ..] && int.TryParse(n, out int count) && count > 0 ? count : SoakBenchmark.DefaultMissions),
 ];
 
 #if DEBUG

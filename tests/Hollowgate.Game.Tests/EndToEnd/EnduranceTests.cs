@@ -1,0 +1,33 @@
+// Short runs of the soak and save-fuzz drivers: a few random missions on the real scenes, and a few hundred
+// hostile save files. The long runs are the "soak" and "fuzz" benchmarks.
+using Hollowgate.Benchmarks;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class EnduranceTests
+{
+    [Fact]
+    public void Three_random_missions_end_cleanly_without_leftover_shot_effects()
+    {
+        var soak = new SoakBenchmark(missions: 3, seed: 11);
+        var output = new StringWriter();
+        soak.Run(output);
+        // A zombie's physics body turns to NaN about once in thirty missions (a known fault, caught and logged by the
+        // physics); any other failure, or this one with a different text, fails here.
+        Assert.True(soak.Failures.All(f => f.Contains("blew up; it is put back where it last stood")), output.ToString());
+        Assert.Contains("3/3 missions", output.ToString());
+        Assert.True(soak.PeakShotEffects > 0, "no shot effect was ever seen, so the leftover count proves nothing");
+    }
+
+    [Fact]
+    public void Mutated_and_crafted_save_files_never_crash_the_loader_or_leave_an_unplayable_game()
+    {
+        var fuzz = new FuzzBenchmark(iterations: 400, seed: 5);
+        var output = new StringWriter();
+        fuzz.Run(output);
+        // Load times are the benchmark's business; here only crashes and unplayable states fail.
+        Assert.True(fuzz.Failures.All(f => f.Contains("load took")), output.ToString());
+    }
+}
