@@ -144,7 +144,9 @@ internal sealed class GameSession : IDisposable
             .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
         Face(gate.Transform.Position);
         Assert.Same(gate, InLineOfFire());
-        for (int shot = 0; shot < GateDoor.HitsToOpen; shot++) Tap(FireButton);
+        // Seven hits must land in one of the gate's fixed three-second windows; a burst that straddles
+        // the window's reset starts counting again, as a player who keeps firing would see.
+        for (int shot = 0; shot < 4 * GateDoor.HitsToOpen && gate.ActiveInHierarchy; shot++) Tap(FireButton);
         Assert.False(gate.ActiveInHierarchy, "the gate did not open");
         Assert.True(Gm.IsGameActive());
     }
