@@ -7,6 +7,9 @@ namespace Hollowgate.Engine.Physics;
 
 public abstract class Collider : Component
 {
+    /// <summary>Order in which the collider joined its world, so shapes are built in the same order every run.</summary>
+    internal long JoinOrder;
+
     private Vector3 _center;
     private bool _isTrigger;
 

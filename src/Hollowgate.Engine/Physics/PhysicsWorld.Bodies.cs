@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Rigidbody> _rigidbodies = new();
     private readonly HashSet<Collider> _colliders = new();
     private readonly HashSet<Collider> _pending = new();
+    private long _nextJoinOrder;
     private readonly HashSet<BodyHandle> _massDirty = new();
     private readonly Dictionary<SceneObject, BodyHandle> _bodies = new();
     private readonly Dictionary<SceneObject, BodyHandle> _statics = new();
@@ -82,6 +83,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World is not null || _disposed) return;
         c.World = this;
+        c.JoinOrder = _nextJoinOrder++;
         _colliders.Add(c);
         _pending.Add(c);
     }
@@ -121,6 +123,8 @@ public sealed partial class PhysicsWorld
             _scratchColliders.Clear();
             _scratchColliders.AddRange(_pending);
             _pending.Clear();
+            // A set's order follows object hash codes, which change from run to run; the solver must not.
+            _scratchColliders.Sort(static (a, b) => a.JoinOrder.CompareTo(b.JoinOrder));
             foreach (var c in _scratchColliders) Resolve(c);
         }
         if (_massDirty.Count == 0) return;
