@@ -19,6 +19,7 @@ public sealed class ReplayScriptTests
         var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
         Assert.True(script is not null, error);
         Assert.True(host.Play(script!), $"{scriptName} did not play to its end");
+        host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
         return host;
     }
 
@@ -42,6 +43,39 @@ public sealed class ReplayScriptTests
             Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
             Assert.False(gm.GameLevelStatuses[2].locked);
             Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+
+    [Fact]
+    public void Loss_by_time_ends_on_the_failed_page_with_health_to_spare()
+    {
+        using var folder = new SaveFolder();
+        using var host = PlayFromStart("loss-by-time.txt", seed: 1, folder.Dir);
+        try
+        {
+            Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.True(MyGameManager.GameManager.FailedMission);
+            var player = host.Scene!.Walk(activeOnly: false).First(o => o.Name == PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+            Assert.True(player.AttackCount < 3 * player.BarAttackMaxCount, "the mission was lost on health, not time");
+            Assert.True(MyGameManager.GameManager.GameLevelStatuses[2].locked);
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+
+    [Fact]
+    public void After_a_first_start_the_next_start_opens_on_the_myth_or_fact_page()
+    {
+        using var folder = new SaveFolder();
+        PlayFromStart("first-start.txt", seed: 1, folder.Dir).Dispose();
+        using var host = PlayFromStart("resume-myth.txt", seed: 1, folder.Dir);
+        try
+        {
+            Assert.True(MyGameManager.GameManager.ResumingLastGame);
+            Assert.True(MyGameManager.GameManager.ShowingMythOrFact);
+            var page = MissionPage(host);
+            Assert.True(page.ActiveInHierarchy, "no page after the splash");
+            Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(page.FindChild(MyGameManager.MissionPageName)!));
         }
         finally { MyGameManager.ResetForTests(); }
     }
