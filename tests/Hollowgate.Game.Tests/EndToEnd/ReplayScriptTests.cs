@@ -47,17 +47,19 @@ public sealed class ReplayScriptTests
         finally { MyGameManager.ResetForTests(); }
     }
 
-    [Fact]
-    public void Loss_by_time_ends_on_the_failed_page_with_health_to_spare()
+    [Theory]
+    [InlineData("loss-by-time.txt", false)]
+    [InlineData("loss-by-health.txt", true)]
+    public void A_lost_mission_ends_on_the_failed_page_for_the_reason_its_script_means(string scriptName, bool onHealth)
     {
         using var folder = new SaveFolder();
-        using var host = PlayFromStart("loss-by-time.txt", seed: 1, folder.Dir);
+        using var host = PlayFromStart(scriptName, seed: 1, folder.Dir);
         try
         {
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
             Assert.True(MyGameManager.GameManager.FailedMission);
             var player = host.Scene!.Walk(activeOnly: false).First(o => o.Name == PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
-            Assert.True(player.AttackCount < 3 * player.BarAttackMaxCount, "the mission was lost on health, not time");
+            Assert.Equal(onHealth, player.AttackCount >= 3 * player.BarAttackMaxCount);
             Assert.True(MyGameManager.GameManager.GameLevelStatuses[2].locked);
         }
         finally { MyGameManager.ResetForTests(); }
