@@ -39,6 +39,9 @@ internal sealed class DesktopHost : IDisposable
         _ = Game.GameSetup.WarmUp(_engine);
         var first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
+        // Scripted runs load a fixed share of a scene each frame, not a slice of wall-clock time, so that a replay
+        // meets the same world on the same frame as it did headless.
+        if (_options.Frames is not null || replay is not null) _engine.Scenes.StepsPerFrame = 1;
         _engine.Scenes.LoadSceneAsync(first);
 
         var input = new InputMapper();

@@ -1,0 +1,84 @@
+// The replay scripts kept in the repository, played from the application's first frame in a headless host on the
+// real scenes, exactly as the desktop's --replay option plays them; each must still reach the state it was written for.
+using Hollowgate.Engine;
+using Hollowgate.Engine.Hosting;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class ReplayScriptTests
+{
+    /// <summary>A new start of the application on the data directory, with the script playing from its first frame.</summary>
+    private static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory)
+    {
+        MyGameManager.ResetForTests();
+        var host = new HeadlessHost(GameSession.Frame, seed, dataDirectory);
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
+        var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
+        Assert.True(script is not null, error);
+        Assert.True(host.Play(script!), $"{scriptName} did not play to its end");
+        host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
+        return host;
+    }
+
+    private static SceneObject MissionPage(HeadlessHost host) =>
+        host.Scene!.Walk(activeOnly: false).First(o => o.Name == MyGameManager.CanvasName).FindChild(MyGameManager.MissionPanelName)!;
+
+    private static string Text(HeadlessHost host, string name) =>
+        host.Scene!.Walk(activeOnly: false).First(o => o.Name == name).GetComponent<Engine.UI.Text>()!.Value;
+
+    [Fact]
+    public void First_start_wins_level_one_and_ends_on_level_two_s_mission_page()
+    {
+        using var folder = new SaveFolder();
+        using var host = PlayFromStart("first-start.txt", seed: 1, folder.Dir);
+        var gm = MyGameManager.GameManager;
+        try
+        {
+            Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.False(gm.FailedMission);
+            Assert.Equal("0", Text(host, MyGameManager.ZombiesAliveCountName));
+            Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
+            Assert.False(gm.GameLevelStatuses[2].locked);
+            Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+
+    [Theory]
+    [InlineData("loss-by-time.txt", false)]
+    [InlineData("loss-by-health.txt", true)]
+    public void A_lost_mission_ends_on_the_failed_page_for_the_reason_its_script_means(string scriptName, bool onHealth)
+    {
+        using var folder = new SaveFolder();
+        using var host = PlayFromStart(scriptName, seed: 1, folder.Dir);
+        try
+        {
+            Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.True(MyGameManager.GameManager.FailedMission);
+            var player = host.Scene!.Walk(activeOnly: false).First(o => o.Name == PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+            Assert.Equal(onHealth, player.AttackCount >= 3 * player.BarAttackMaxCount);
+            Assert.True(MyGameManager.GameManager.GameLevelStatuses[2].locked);
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+
+    [Fact]
+    public void After_a_first_start_the_next_start_opens_on_the_myth_or_fact_page()
+    {
+        using var folder = new SaveFolder();
+        PlayFromStart("first-start.txt", seed: 1, folder.Dir).Dispose();
+        using var host = PlayFromStart("resume-myth.txt", seed: 1, folder.Dir);
+        try
+        {
+            Assert.True(MyGameManager.GameManager.ResumingLastGame);
+            Assert.True(MyGameManager.GameManager.ShowingMythOrFact);
+            var page = MissionPage(host);
+            Assert.True(page.ActiveInHierarchy, "no page after the splash");
+            Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(page.FindChild(MyGameManager.MissionPageName)!));
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+}
