@@ -6,6 +6,15 @@ namespace Hollowgate.Game;
 
 public sealed class RatingDownloadControl : Component
 {
+    /// <summary>The desktop window was closed without the game's own quit (which saves, or skips the save
+    /// on purpose for "Exit"): save, so a mission won since the last mission start is not lost.</summary>
+    protected override void OnQuit()
+    {
+        if (Engine.QuitRequested) return;
+        var gm = MyGameManager.GameManager;
+        if (gm.HasInitialisedSetup) gm.SaveDataToFile();
+    }
+
     public const string QuitCommand = "Quit";
 
     private bool bQuitInitiated = false;

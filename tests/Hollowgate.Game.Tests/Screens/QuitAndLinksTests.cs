@@ -12,6 +12,27 @@ public sealed class QuitAndLinksTests
 
     private static string SavePath(ScreensFixture f) => Path.Combine(f.Host.Engine.DataDirectory, MyGameManager.SaveFileName);
 
+    [Fact]
+    public void Closing_the_window_keeps_progress_won_since_the_last_mission_start_but_Exit_still_skips_the_save()
+    {
+        using var f = new ScreensFixture();
+        f.Gm.UnlockNextGameLevelStatus();
+
+        f.Host.Engine.RunQuitHooks();
+
+        Assert.True(File.Exists(SavePath(f)));
+        var again = new MyGameManager();
+        again.UseDataDirectory(Path.GetDirectoryName(SavePath(f))!);
+        again.LoadDataFromFile();
+        Assert.False(again.GameLevelStatuses[2].locked);
+
+        using var g = new ScreensFixture();
+        g.Gm.DisplaySelectLevelPanel(true);
+        g.Page(MyGameManager.LevelSelectorName).FindChild("Exit")!.GetComponent<Button>()!.Click();
+        g.Host.Engine.RunQuitHooks();
+        Assert.False(File.Exists(SavePath(g)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
