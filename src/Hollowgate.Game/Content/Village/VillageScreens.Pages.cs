@@ -68,7 +68,8 @@ public static partial class VillageScreens
         for (int n = 1; n <= 10; n++)
         {
             int column = (n - 1) % 5, row = (n - 1) / 5;
-            var position = new Vector2((column - 2) * (w + gap), 22 + (row == 0 ? 1 : -1) * (h + gap) / 2);
+            // Rows leave room for the place name that hangs under each tile.
+            var position = new Vector2((column - 2) * (w + gap), 22 + (row == 0 ? 1 : -1) * (h + gap + 32) / 2);
             LevelButton(selector, camera, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
         }
 
@@ -114,7 +115,8 @@ public static partial class VillageScreens
             .RectTransform!.Place(new Vector2(0, 1), new Vector2(10, -4), new Vector2(80, 44));
         var strip = UiBuilder.CreateImage(obj, "Strip", color: new Color(0, 0, 0, 0.55f));
         strip.RaycastTarget = false;
-        strip.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(188, 28), new Vector2(0.5f, 0));
+        // Under the tile, so the name never covers the picture's own weather caption.
+        strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(188, 28), new Vector2(0.5f, 1));
         string place = MyGameManager.MissionTable[n - 1].Title["Mission - ".Length..];
         ScreenKit.Label(strip.SceneObject, "Place", place, 15, TextAlignment.MiddleCenter).RectTransform!.Stretch(4, 0, 4, 0);
         return button;
