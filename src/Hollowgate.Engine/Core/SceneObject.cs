@@ -207,11 +207,4 @@ public sealed class SceneObject
         foreach (var child in _children.ToArray())
             if (child.Parent == this) child.RefreshActive(_activeInHierarchy);
     }
-
-    /// <summary>Marks the tree inactive without hooks, for a scene that stops running.</summary>
-    internal void ResetActiveFlags()
-    {
-        _activeInHierarchy = false;
-        foreach (var child in _children) child.ResetActiveFlags();
-    }
 }

@@ -31,6 +31,11 @@ public sealed partial class MyGameManager
         ("Mission - Evans City", "Images/MissionEvansCity"),
     };
 
+    private const string MissionTitlePrefix = "Mission - ";
+
+    /// <summary>The place a mission is named after: its title without the "Mission - " in front, at position (level number − 1).</summary>
+    internal static string MissionPlace(int index) => MissionTable[index].Title[MissionTitlePrefix.Length..];
+
     /// <summary>The mission table's row for a level; anything outside 1 to 10 takes level 1's.</summary>
     internal static (string Title, string Picture) MissionRow(LevelID id) =>
         (int)id is >= 1 and <= 10 ? MissionTable[(int)id - 1] : MissionTable[0];

@@ -58,8 +58,9 @@ public static class VillageScene
     {
         var cam = ctx.MainCamera;
         cam.AddComponent(new WaitHandler());
-        cam.AddComponent(new Hollowgate.Engine.Audio.AudioSource());
-        cam.AddComponent(new Hollowgate.Engine.Audio.AudioListener());
+        cam.AddComponent(new AudioSource());
+        // Spatial sounds (groans) are heard from the camera, which follows the player.
+        cam.AddComponent(new AudioListener());
         AudioClip? Clip(string name) => SoundResources.Load(ctx.Engine, name);
         cam.AddComponent(new AudioManagement
         {

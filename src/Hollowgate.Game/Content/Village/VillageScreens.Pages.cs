@@ -117,7 +117,7 @@ public static partial class VillageScreens
         strip.RaycastTarget = false;
         // Under the tile, so the name never covers the picture's own weather caption.
         strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(188, 28), new Vector2(0.5f, 1));
-        string place = MyGameManager.MissionTable[n - 1].Title["Mission - ".Length..];
+        string place = MyGameManager.MissionPlace(n - 1);
         ScreenKit.Label(strip.SceneObject, "Place", place, 15, TextAlignment.MiddleCenter).RectTransform!.Stretch(4, 0, 4, 0);
         return button;
     }
@@ -139,7 +139,7 @@ public static partial class VillageScreens
             return "MYTH OR FACT?\n\nCard " + path["Images/MythsOrFacts".Length..] + " of 10";
         for (int i = 0; i < MyGameManager.MissionTable.Length; i++)
             if (MyGameManager.MissionTable[i].Picture == path)
-                return MyGameManager.MissionTable[i].Title["Mission - ".Length..].ToUpperInvariant() + "\n\nMission " + (i + 1);
+                return MyGameManager.MissionPlace(i).ToUpperInvariant() + "\n\nMission " + (i + 1);
         return null;
     }
 }

@@ -36,8 +36,6 @@ public static class VillageZombies
         var markers = scene.CreateObject(MyGameManager.MarkersName);
         var hitEffect = ZombieEffects.HitEffectTemplate();
         var groans = Enumerable.Range(0, ZombieGroan.VariantCount).Select(v => SoundResources.Load(ctx.Engine, SoundNames.ZombieGroan(v))).Where(c => c is not null).ToArray();
-        // Spatial sounds need someone to hear them from; the player's camera is where the player is.
-        if (ctx.MainCamera.GetComponent<AudioListener>() is null) ctx.MainCamera.AddComponent<AudioListener>();
 
         foreach (var plan in ctx.Plans)
         {

@@ -11,19 +11,16 @@ public static class MissionPosters
 
     public sealed record Mission(int Level, string Place, string Path, int Town, SkyMood Mood);
 
-    public static readonly Mission[] Missions =
+    // Town and sky per level; the place names and picture paths come from the mission table, so the
+    // posters and the mission page can never disagree.
+    private static readonly (int Town, SkyMood Mood)[] Looks =
     [
-        new(1, "Wharram Percy", "Images/MissionWharramPercy", 1, SkyMood.Clear),
-        new(2, "Bodie", "Images/MissionBodie", 2, SkyMood.Clear),
-        new(3, "Pripyat", "Images/MissionPripyat", 3, SkyMood.Sunset),
-        new(4, "Eagle Mountains", "Images/MissionEagleMountains", 4, SkyMood.Sunset),
-        new(5, "Fordlandia", "Images/MissionFordlandia", 1, SkyMood.Rain),
-        new(6, "Oradour-sur-Glane", "Images/MissionOradour-sur-Glane", 2, SkyMood.Fog),
-        new(7, "Varosha", "Images/MissionVarosha", 3, SkyMood.FogRain),
-        new(8, "Kamarina", "Images/MissionKamarina", 4, SkyMood.Night),
-        new(9, "Towers Of Svaneti", "Images/MissionTowersOfSvaneti", 3, SkyMood.NightRain),
-        new(10, "Evans City", "Images/MissionEvansCity", 4, SkyMood.NightFog),
+        (1, SkyMood.Clear), (2, SkyMood.Clear), (3, SkyMood.Sunset), (4, SkyMood.Sunset), (1, SkyMood.Rain),
+        (2, SkyMood.Fog), (3, SkyMood.FogRain), (4, SkyMood.Night), (3, SkyMood.NightRain), (4, SkyMood.NightFog),
     ];
+
+    public static readonly Mission[] Missions =
+        Looks.Select((look, i) => new Mission(i + 1, MyGameManager.MissionPlace(i), MyGameManager.MissionTable[i].Picture, look.Town, look.Mood)).ToArray();
 
     public static IEnumerable<PictureEntry> Entries() =>
         Missions.Select(m => new PictureEntry(m.Path, Width, Height, "Mission posters", (c, f) => Paint(c, f, m)));
