@@ -97,7 +97,8 @@ internal sealed class DesktopHost : IDisposable
         // A software rasteriser pays for every sample, so it gets no multisampling.
         bool software = GraphicsInfo.LikelySoftware();
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
-        if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
+        bool unpaced = _options.Bench || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
+        if (!unpaced) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -110,7 +111,7 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(_options.Bench ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(unpaced ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
     }
 
     private void WriteScreenshot(string path)

@@ -16,6 +16,7 @@ public sealed record DesktopOptions
     public string? Scene { get; init; }
     public string? ReplayPath { get; init; }
     public bool Bench { get; init; }
+    public bool Fast { get; init; }
     public string? GalleryDirectory { get; init; }
 
     public const string Usage = """
@@ -31,6 +32,8 @@ public sealed record DesktopOptions
           --frames N          run N frames, then exit with code 0
           --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
           --replay FILE       play the input script FILE (fixed 1/60 s frames) and exit when it ends
+          --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
+                              display's rate (the game still steps 1/60 s per frame)
           --scene NAME        open the named scene instead of the home screen (for development)
           --bench             render a heavy test town and print frame times against a bare baseline
                               (--frames N sets the frames measured per run, default 600)
@@ -55,6 +58,7 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
+                case "--fast": o = o with { Fast = true }; break;
                 case "--gallery":
                     if (Value() is not { Length: > 0 } gallery) return (null, "--gallery needs a directory");
                     o = o with { GalleryDirectory = Path.GetFullPath(gallery) };

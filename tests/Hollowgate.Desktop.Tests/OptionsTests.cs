@@ -3,7 +3,7 @@ namespace Hollowgate.Desktop.Tests;
 public sealed class OptionsTests
 {
     [Theory]
-    [InlineData(new[] { "--width", "1920", "--height", "1080", "--seed", "7", "--frames", "5", "--mute", "--fullscreen" }, null)]
+    [InlineData(new[] { "--width", "1920", "--height", "1080", "--seed", "7", "--frames", "5", "--mute", "--fullscreen", "--fast" }, null)]
     [InlineData(new[] { "--width", "abc" }, "--width needs a whole number")]
     [InlineData(new[] { "--width", "10" }, "--width 10 is out of range")]
     [InlineData(new[] { "--frames", "0" }, "--frames 0 is out of range")]
@@ -18,7 +18,7 @@ public sealed class OptionsTests
         if (error is null)
         {
             Assert.NotNull(options);
-            Assert.Equal((1920, 1080, 7, 5, true, true), (options!.Width, options.Height, options.Seed, options.Frames, options.Mute, options.Fullscreen));
+            Assert.Equal((1920, 1080, 7, 5, true, true, true), (options!.Width, options.Height, options.Seed, options.Frames, options.Mute, options.Fullscreen, options.Fast));
         }
     }
 }
