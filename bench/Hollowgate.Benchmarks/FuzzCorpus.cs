@@ -36,7 +36,8 @@ internal static class FuzzCorpus
             ["megabyte-of-garbage"] = garbage,
             ["over-a-megabyte-of-zeros"] = zeros,
             ["deep-nesting-5000"] = DeepNesting(5_000),
-            ["deep-nesting-20000"] = DeepNesting(20_000), // about as deep as fits under the loader's megabyte
+            ["deep-nesting-1700"] = DeepNesting(1_700), // about as deep as fits under the loader's 64 KiB
+            ["deep-nesting-20000"] = DeepNesting(20_000), // refused by size before decoding
         };
     }
 

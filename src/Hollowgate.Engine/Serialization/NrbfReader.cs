@@ -6,8 +6,10 @@ namespace Hollowgate.Engine.Serialization;
 
 public static class NrbfReader
 {
-    /// <summary>Inputs larger than this are refused before decoding; our own files are a few kilobytes.</summary>
-    public const int DefaultMaxBytes = 1 << 20;
+    /// <summary>Inputs larger than this are refused before decoding; our own files are a few kilobytes. The decoder
+    /// has no depth limit, and a chain of nested records that fills a megabyte takes it over 100 ms, so the bound is
+    /// what keeps a hostile file quick to refuse.</summary>
+    public const int DefaultMaxBytes = 64 << 10;
 
     /// <summary>Decodes one object graph from the stream's current position; false with a reason on any bad input.</summary>
     public static bool TryRead(Stream stream, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)

@@ -145,6 +145,8 @@ public sealed partial class MyGameManager
     {
         bFailedMission = !bChangeLevel;
         GameActive = false;
+        // One line per mission end, so a log (or a replay's) tells how each mission went.
+        engine?.Log.Info($"Mission {(int)currentGameLevelID} {(bFailedMission ? "failed" : "won")}");
         if (OnMainCamera<WaitHandler>() is not { } wait) return;
         wait.GameOver();
         wait.WaitForSound(LevelOverDelay, bFailedMission

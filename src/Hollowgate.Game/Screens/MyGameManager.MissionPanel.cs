@@ -55,6 +55,7 @@ public sealed partial class MyGameManager
                 else if (Named(child, ContinueName)) PutPicture(child, bFailedMission ? ReplayPicture : PlayPicture);
             }
         }
+        if (bShow) engine?.Log.Info(bFailedMission ? "Page: mission failed" : $"Page: {MissionRow(CurrentLevelIdForPages()).Title}");
     }
 
     /// <summary>Puts the current mission's picture on the object's image and its title into "MissionName";

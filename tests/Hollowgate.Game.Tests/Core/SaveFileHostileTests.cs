@@ -74,7 +74,7 @@ public sealed class SaveFileHostileTests : IDisposable
         ["empty"] = () => Array.Empty<byte>(),
         ["truncated"] = () => Save((_, _) => { })[..300],
         ["random bytes"] = () => { var b = new byte[3000]; new Random(7).NextBytes(b); return b; },
-        ["over a megabyte"] = () => new byte[(1 << 20) + 1],
+        ["over the size bound"] = () => new byte[Hollowgate.Engine.Serialization.NrbfReader.DefaultMaxBytes + 1],
         ["another class"] = () => Graph(new NrbfClass("Evil.Payload", "Evil, Version=6.6.6.6").AddString("command", "rm -rf ~").AddInt32("MythFactCount", 7)),
         ["GameData under a longer class name"] = () => Graph(new NrbfClass("Hollowgate.Game.NotMyGameManager+GameData", Lib).AddInt32("version", 1)
             .AddClass("gameLevelStatuses", ValidList()).AddInt32("currentGameLevelID", 1).AddInt32("MythFactCount", 7)),
