@@ -79,7 +79,9 @@ public sealed class SceneContractTests : IDisposable
                 Assert.NotNull(z.GetComponent<MovementScript>()?.MaterialAlive);
                 Assert.NotNull(z.GetComponent<DestroyScript>()?.expl);
                 Assert.NotNull(z.GetComponent<Rigidbody>());
-                Assert.NotNull(z.GetComponent<CapsuleCollider>());
+                // Short or tall, its body reaches above the soldier's level shot.
+                var body = z.GetComponent<CapsuleCollider>()!;
+                Assert.True(z.Transform.LossyScale.Y * (body.Center.Y + body.Height / 2f) > VillagePlayer.MuzzleOffset.Y + 0.1f, $"{z.Name} of Town{t} is below the line of fire");
                 var animator = z.GetComponent<Animator>();
                 Assert.True(animator is not null && animator.HasParameter("state"));
                 Assert.NotNull(markers.FindChild($"Marker{z.Name}_Town{t}")?.GetComponent<MeshRenderer>());

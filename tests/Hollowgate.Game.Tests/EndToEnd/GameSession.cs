@@ -151,23 +151,15 @@ internal sealed class GameSession : IDisposable
         Assert.True(Gm.IsGameActive());
     }
 
-    /// <summary>Shoots every zombie the mission shows; afterwards none is left alive. With <paramref name="hitUnreachable"/>,
-    /// a zombie that no side of gives a clear shot takes the gun ray's own hit instead, and is listed in the result.</summary>
-    public List<string> ShootAll(bool hitUnreachable = false)
+    /// <summary>Shoots every zombie the mission shows; afterwards none is left alive.</summary>
+    public void ShootAll()
     {
-        var unreachable = new List<string>();
         var zombies = ShownZombies.ToList();
         Assert.Equal(zombies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(MyGameManager.ZombiesAliveCountName));
         foreach (var zombie in zombies)
-        {
-            if (IsShot(zombie) || Shoot(zombie)) continue;
-            string where = $"{zombie.Parent!.Name}/{zombie.Name} at {zombie.Transform.Position} (in the line of fire: {InLineOfFire()?.Name ?? "nothing"})";
-            Assert.True(hitUnreachable, where + " could not be hit");
-            unreachable.Add(where);
-            zombie.GetComponent<DestroyScript>()!.HitByBullet(zombie.Transform.Position, Motor.SceneObject, false);
-        }
+            Assert.True(IsShot(zombie) || Shoot(zombie),
+                $"{zombie.Parent!.Name}/{zombie.Name} at {zombie.Transform.Position} could not be hit (in the line of fire: {InLineOfFire()?.Name ?? "nothing"})");
         Assert.Equal("0", Counter(MyGameManager.ZombiesAliveCountName));
-        return unreachable;
     }
 
     /// <summary>From the level selector: the level's button, its mission page's continue, then the advert closed.</summary>

@@ -23,10 +23,7 @@ public sealed class LastAndLostMissionTests
         s.StartLevel(10);
         Assert.Equal(3, s.Scene.Walk(activeOnly: true).Count(o => o.CompareTag(PlayerMotor.DoorLockTag)));
         s.OpenGate();
-        // Across three towns a zombie can end up where no side gives a clear line of fire (a known fault); it
-        // takes the gun ray's hit directly, so the end of the mission is still what this checks.
-        var unreachable = s.ShootAll(hitUnreachable: true);
-        Assert.True(unreachable.Count <= 2, string.Join("; ", unreachable));
+        s.ShootAll();
 
         Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.LevelSelectorName), 150), "no selector after the last mission");
         Assert.False(s.IsUp(MyGameManager.MissionPanelName));

@@ -51,6 +51,9 @@ public static class VillageZombies
         }
     }
 
+    /// <summary>Height of every zombie's body in the world, above the muzzle's line.</summary>
+    public const float BodyHeight = 1.9f;
+
     /// <summary>One zombie: the rig in its clothes and build, its body, animation, sounds and behaviour.</summary>
     public static SceneObject Zombie(SceneObject group, string name, Vector3 position, float yaw, Random rng, ParticleSystem hitEffect, AudioClip?[] groans)
     {
@@ -73,7 +76,10 @@ public static class VillageZombies
             UseGravity = false,
             Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation,
         });
-        zombie.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        // The body stands 1.9 m tall whatever the build: the soldier's level shot leaves the muzzle at 1.65 m, and
+        // a short zombie's own height would let every shot pass over its head.
+        float bodyHeight = BodyHeight / build.Height;
+        zombie.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = bodyHeight, Center = new Vector3(0, bodyHeight / 2f, 0) });
         ZombieAnimation.Configure(zombie.AddComponent<Animator>(), tempo: 0.9f + (float)rng.NextDouble() * 0.2f);
         zombie.AddComponent(new AudioSource { Spatial = true, MinDistance = 3f, MaxDistance = 40f, Pitch = 0.85f + (float)rng.NextDouble() * 0.3f });
         zombie.AddComponent(new MovementScript { MaterialAlive = MarkerAlive, MaterialKilled = MarkerKilled });
