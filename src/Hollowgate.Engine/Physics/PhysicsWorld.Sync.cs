@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
                 rb.PendingAcceleration = Vector3.Zero;
             }
             if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+            if (rb.HeldAxes != Vector3.Zero) HoldBeforeStep(h, rb, dt);
         }
     }
 
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld
             {
                 var rb = h.Rigidbody!;
                 var b = h.Body;
+                bool hadTarget = rb.MoveTarget is not null;
                 if (rb.MoveTarget is { } target)
                 {
                     if (rb.IsKinematic)
@@ -159,6 +161,8 @@ public sealed partial class PhysicsWorld
                     rb.RotateTarget = null;
                 }
                 if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+                // A kinematic body has just been put exactly on its MovePosition target, which ignores locks.
+                if (rb.HeldAxes != Vector3.Zero && !(rb.IsKinematic && hadTarget)) HoldAfterStep(h, rb);
 
                 var p = b.Position.ToNumerics();
                 var r = b.Orientation.ToNumerics();
