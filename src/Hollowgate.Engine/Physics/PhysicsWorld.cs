@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _onMoved = OnObjectMoved;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
+        _sendCollision = c => c.OnCollisionBegin(_collisionInFlight!);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
