@@ -108,7 +108,7 @@ public sealed class Rigidbody : Component
             b.AllowedMotion = ToMotionAxes(_constraints);
             // Held axes switch the solver's gravity off each step; without them it is the component's again.
             b.AffectedByGravity = _useGravity;
-            // The solver clears the axes it locks itself; the ones the world holds are cleared here, as at once.
+            // The solver clears the axes it locks itself at once; the world clears the ones it holds here.
             if (HeldAxes != Vector3.Zero) b.Velocity = (b.Velocity.ToNumerics() * (Vector3.One - HeldAxes)).ToJ();
         }
     }
