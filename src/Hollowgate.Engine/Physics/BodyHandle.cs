@@ -34,6 +34,9 @@ internal sealed class BodyHandle
     public Vector3 RestoreVelocity;
     public Vector3 RestoreAngularVelocity;
 
+    /// <summary>Position before the step, whose coordinates on the held axes the body gets back after it.</summary>
+    public Vector3 HeldPosition;
+
     /// <summary>Step length the damping factors were computed for; NaN forces a recompute.</summary>
     public float DampingStep = float.NaN;
 }

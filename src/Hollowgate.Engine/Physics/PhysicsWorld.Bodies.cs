@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<SceneObject> _onMoved;
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<SceneObject> _scratchObjects = new();
+    private readonly List<Collider> _looseShapes = new();
     private bool _writingBack;
     private int _nextHandleId;
 

@@ -20,7 +20,11 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<ShapePair> _stepEnds = new();
     private readonly Dictionary<ShapePair, long> _live = new();
     private readonly Dictionary<long, int> _sideCounts = new();
-    private readonly List<PendingCollision> _deliveries = new();
+    private List<PendingCollision> _deliveries = new();
+    private List<PendingCollision> _delivering = new();
+    private readonly List<Component> _receivers = new();
+    private Collision? _collisionInFlight;
+    private readonly Action<Component> _sendCollision;
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
 
@@ -131,9 +135,9 @@ public sealed partial class PhysicsWorld
     private void DeliverCollisions()
     {
         if (_deliveries.Count == 0) return;
-        var batch = _deliveries.ToArray();
-        _deliveries.Clear();
-        foreach (var d in batch)
+        // Hooks run outside any step, so nothing adds deliveries meanwhile; the swap only spares a copy.
+        (_deliveries, _delivering) = (_delivering, _deliveries);
+        foreach (var d in _delivering)
         {
             var toA = new Collision(d.SideB, d.Point, -d.NormalAToB);
             var toB = new Collision(d.SideA, d.Point, d.NormalAToB);
@@ -142,15 +146,22 @@ public sealed partial class PhysicsWorld
             Send(d.SideB, toB);
             if (d.ObjectB != d.SideB) Send(d.ObjectB, toB);
         }
+        _delivering.Clear();
     }
 
     private void Send(SceneObject obj, Collision collision)
     {
-        foreach (var c in obj.Components.ToArray())
+        // A copy, as hooks may add or remove components; reused, since Send never runs inside itself.
+        _receivers.Clear();
+        _receivers.AddRange(obj.Components);
+        _collisionInFlight = collision;
+        foreach (var c in _receivers)
         {
             if (c is Collider or Rigidbody || !c.IsActiveAndEnabled) continue;
-            _engine.Invoke(c, x => x.OnCollisionBegin(collision));
+            _engine.Invoke(c, _sendCollision);
         }
+        _receivers.Clear();
+        _collisionInFlight = null;
     }
 
     private void ClearContacts()

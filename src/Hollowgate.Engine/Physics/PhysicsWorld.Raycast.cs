@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
         SyncMovedTransforms();
         Flush();
+        SettleLooseShapes();
         if (_byShape.Count == 0) return false;
 
         var dir = direction / len;

@@ -1,6 +1,8 @@
 // Keeping bodies and transforms in step: moves made by components go into the bodies before a step,
 // and the simulated poses come back out after it without counting as moves. Also drag and speed limits.
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Hollowgate.Engine.Physics;
@@ -20,11 +22,54 @@ public sealed partial class PhysicsWorld
             _ = t.LocalToWorld;
             return;
         }
-        h.Body.Position = p.ToJ();
-        h.Body.Orientation = r.ToJ();
+        Place(h, p, r);
         h.SyncedPosition = p;
         h.SyncedRotation = r;
-        if (!h.IsStatic) h.Body.SetActivationState(true);
+    }
+
+    /// <summary>Teleports a body as Jitter2's Position and Orientation setters do (contacts dropped, bounds refreshed,
+    /// woken), but once for both, and leaving a shape that went outside its fattened broad-phase box for one pass
+    /// over the tree before the step (or before a ray cast). The setters re-insert every shape at once, twice:
+    /// that was most of a frame with a thousand walkers.</summary>
+    private void Place(BodyHandle h, Vector3 p, Quaternion r)
+    {
+        var b = h.Body;
+        // Static bodies wake what touches them through the setters; a turning body that may rotate needs its
+        // world inertia now. Both are rare.
+        bool turnsFreely = r != h.SyncedRotation && !h.IsKinematic && (b.AllowedMotion & MotionAxes.Angular) != 0;
+        if (h.IsStatic || turnsFreely)
+        {
+            b.Position = p.ToJ();
+            b.Orientation = r.ToJ();
+            if (!h.IsStatic) b.SetActivationState(true);
+            return;
+        }
+        ref var data = ref b.Data;
+        data.Position = p.ToJ();
+        data.Orientation = r.ToJ();
+        b.ClearContactCache();
+        foreach (var c in h.Colliders)
+        {
+            if (c.Shape is not { } shape) continue;
+            shape.UpdateWorldBoundingBox(0f);
+            if (InsideTreeBox(shape)) continue;
+            // The tree's pass skips sleeping bodies, which the step wakes only after it has looked for contacts.
+            if (b.IsActive) _looseShapes.Add(c);
+            else _world.DynamicTree.Update(shape, 0f);
+        }
+        b.SetActivationState(true);
+    }
+
+    private bool InsideTreeBox(RigidBodyShape shape) =>
+        _world.DynamicTree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox);
+
+    /// <summary>Re-inserts the shapes placed outside their tree boxes since the last step one by one, for a ray cast
+    /// between steps.</summary>
+    private void SettleLooseShapes()
+    {
+        foreach (var c in _looseShapes)
+            if (c.Shape is { RigidBody: not null } shape && c.World == this && !InsideTreeBox(shape)) _world.DynamicTree.Update(shape, 0f);
+        _looseShapes.Clear();
     }
 
     private void Watch(SceneObject obj)
@@ -126,6 +171,7 @@ public sealed partial class PhysicsWorld
                 rb.PendingAcceleration = Vector3.Zero;
             }
             if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+            if (rb.HeldAxes != Vector3.Zero) HoldBeforeStep(h, rb, dt);
         }
     }
 
@@ -140,6 +186,7 @@ public sealed partial class PhysicsWorld
             {
                 var rb = h.Rigidbody!;
                 var b = h.Body;
+                bool hadTarget = rb.MoveTarget is not null;
                 if (rb.MoveTarget is { } target)
                 {
                     if (rb.IsKinematic)
@@ -159,6 +206,8 @@ public sealed partial class PhysicsWorld
                     rb.RotateTarget = null;
                 }
                 if (!rb.IsKinematic && b.IsActive) ClampAngularVelocity(b, rb.MaxAngularVelocity);
+                // A kinematic body has just been put exactly on its MovePosition target, which ignores locks.
+                if (rb.HeldAxes != Vector3.Zero && !(rb.IsKinematic && hadTarget)) HoldAfterStep(h, rb);
 
                 var p = b.Position.ToNumerics();
                 var r = b.Orientation.ToNumerics();

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _onMoved = OnObjectMoved;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
+        _sendCollision = c => c.OnCollisionBegin(_collisionInFlight!);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
@@ -71,6 +72,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (_moving.Count == 0 && _statics.Count == 0) return;
 
         PrepareBodies(dt);
+        // Shapes moved out of their broad-phase boxes must be back in the tree before the step looks for contacts;
+        // one pass over the tree costs far less than re-inserting each shape on its own.
+        if (_looseShapes.Count > 0)
+        {
+            _world.DynamicTree.Update(false, 0f);
+            _looseShapes.Clear();
+        }
         _world.Step(dt, _moving.Count >= MultiThreadThreshold);
         WriteBack();
         TrackManualOverlaps();
@@ -107,6 +115,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _triggers.Clear();
         _watched.Clear();
         _moved.Clear();
+        _looseShapes.Clear();
         ClearContacts();
         if (!_disposed) _world.Clear();
     }

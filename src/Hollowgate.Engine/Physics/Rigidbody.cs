@@ -103,9 +103,18 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value & RigidbodyConstraints.FreezeAll;
-            if (Body is { } b) b.AllowedMotion = ToMotionAxes(_constraints);
+            HeldAxes = HeldLinearAxes(_constraints);
+            if (Body is not { } b) return;
+            b.AllowedMotion = ToMotionAxes(_constraints);
+            // Held axes switch the solver's gravity off each step; without them it is the component's again.
+            b.AffectedByGravity = _useGravity;
+            // The solver clears the axes it locks itself at once; the world clears the ones it holds here.
+            if (HeldAxes != Vector3.Zero) b.Velocity = (b.Velocity.ToNumerics() * (Vector3.One - HeldAxes)).ToJ();
         }
     }
+
+    /// <summary>1 on each world axis whose position the world holds itself (see <see cref="HeldLinearAxes"/>), else 0.</summary>
+    internal Vector3 HeldAxes { get; private set; }
 
     /// <summary>The body's world position (the object's, before the body exists).</summary>
     public Vector3 Position => Body is { } b ? b.Position.ToNumerics() : Transform.Position;
@@ -188,15 +197,28 @@ public sealed class Rigidbody : Component
         if (Handle is { } h) h.DampingStep = float.NaN;
     }
 
+    /// <summary>The axes Jitter2 locks: every rotation lock, but position locks only when all three are set.</summary>
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         var allowed = MotionAxes.All;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) allowed &= ~MotionAxes.LinearX;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) allowed &= ~MotionAxes.LinearY;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) allowed &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezePosition) == RigidbodyConstraints.FreezePosition) allowed &= ~MotionAxes.Linear;
         if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) allowed &= ~MotionAxes.AngularX;
         if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) allowed &= ~MotionAxes.AngularY;
         if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) allowed &= ~MotionAxes.AngularZ;
         return allowed;
+    }
+
+    /// <summary>Position locks on some but not all axes, which the world holds itself around each step.
+    /// Left to Jitter2 they give a body that also cannot turn no response at all along the locked axis; a contact
+    /// direction a rounding error away from that axis then gets an effective mass of 1 / (denormal) = infinity,
+    /// which times a zero relative speed is NaN, and the body blows up.</summary>
+    internal static Vector3 HeldLinearAxes(RigidbodyConstraints c)
+    {
+        var p = c & RigidbodyConstraints.FreezePosition;
+        if (p == RigidbodyConstraints.None || p == RigidbodyConstraints.FreezePosition) return Vector3.Zero;
+        return new Vector3(
+            p.HasFlag(RigidbodyConstraints.FreezePositionX) ? 1f : 0f,
+            p.HasFlag(RigidbodyConstraints.FreezePositionY) ? 1f : 0f,
+            p.HasFlag(RigidbodyConstraints.FreezePositionZ) ? 1f : 0f);
     }
 }

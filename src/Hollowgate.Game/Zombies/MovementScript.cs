@@ -54,6 +54,7 @@ public sealed partial class MovementScript : Component
     // (a zombie hidden before it ever ran); taking them after a freeze would make FreezeAll look authored.
     private bool constraintsRecorded;
     private SceneObject? cachedMarker;
+    private string? markerName, markerNameOf, markerGroupOf;
 
     /// <summary>True while the zombie takes no decisions.</summary>
     public bool IsFrozen => freeze;
@@ -68,7 +69,21 @@ public sealed partial class MovementScript : Component
     public AudioToPlay AttackSound => zombieAttackSound;
 
     /// <summary>"Marker" + zombie name + "_" + group name: the zombie's minimap marker.</summary>
-    public string MarkerName => "Marker" + SceneObject.Name + "_" + (SceneObject.Parent?.Name ?? "");
+    public string MarkerName
+    {
+        get
+        {
+            // Built again only when a name changes: the lookup runs at every decision of every zombie.
+            string name = SceneObject.Name, group = SceneObject.Parent?.Name ?? "";
+            if (markerName is null || !ReferenceEquals(name, markerNameOf) || !ReferenceEquals(group, markerGroupOf))
+            {
+                markerName = "Marker" + name + "_" + group;
+                markerNameOf = name;
+                markerGroupOf = group;
+            }
+            return markerName;
+        }
+    }
 
     protected override void OnStart()
     {

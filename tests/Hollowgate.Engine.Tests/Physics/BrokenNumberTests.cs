@@ -24,4 +24,40 @@ public sealed class BrokenNumberTests
         Assert.Same(walker, hit.SceneObject);
         Assert.NotNull(wall);
     }
+
+    [Fact]
+    public void Bodies_held_level_and_upright_stay_finite_while_walked_into_walls_from_rest()
+    {
+        // Bodies that may not rise nor turn, each set down just inside a wall with no speed and then walked
+        // into it by moving its transform, the way zombies and the soldier press against the town walls.
+        using var f = new PhysicsFixture();
+        var walkers = new List<(SceneObject Walker, Vector3 Into)>();
+        for (int w = 0; w < 8; w++)
+        {
+            var wallAt = new Vector3(0, 2, 12 * w);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w * MathF.PI / 4f);
+            var wall = f.Box("Wall" + w, wallAt, new Vector3(10, 4, 0.6f));
+            wall.Transform.Rotation = turn;
+            var into = Vector3.Transform(-Vector3.UnitZ, turn);
+            for (int i = 0; i < 10; i++)
+            {
+                var along = Vector3.Transform(Vector3.UnitX, turn) * (i * 0.9f - 4f);
+                var walker = f.Object($"Walker-{w}-{i}", wallAt with { Y = 0 } - into * 0.64f + along);
+                walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f + w);
+                walker.AddComponent(new Rigidbody { Mass = 70f, Drag = 4f, UseGravity = false, Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation });
+                walker.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+                walkers.Add((walker, into));
+            }
+        }
+
+        for (int step = 0; step < 30; step++)
+        {
+            foreach (var (walker, into) in walkers)
+                if (step % 3 == 0) walker.Transform.Position += into * 0.01f;
+            f.Steps(1);
+        }
+
+        Assert.DoesNotContain(f.Host.Log, l => l.Level == LogLevel.Error);
+        Assert.All(walkers, x => Assert.Equal(0f, x.Walker.Transform.Position.Y));
+    }
 }

@@ -31,9 +31,10 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_body_moved_by_its_transform_into_a_wall_begins_once_per_entry(bool kinematic)
+    [InlineData(false, 3)]
+    [InlineData(true, 3)]
+    [InlineData(false, 100)] // asleep when it is moved
+    public void A_body_moved_by_its_transform_into_a_wall_begins_once_per_entry(bool kinematic, int restSteps)
     {
         var wall = _f.Box("Wall", new Vector3(5, 0, 0), new Vector3(1, 4, 10));
         var wallLog = wall.AddComponent<CollisionRecorder>();
@@ -44,14 +45,20 @@ public sealed class CollisionTests : IDisposable
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         var zombieLog = zombie.AddComponent<CollisionRecorder>();
-        _f.Steps(3);
+        _f.Steps(restSteps);
+        Assert.Equal(restSteps > 60, rb.IsSleeping);
 
         for (int entry = 1; entry <= 2; entry++)
         {
             zombie.Transform.Position = new Vector3(4.2f, 0, 0);
-            _f.Steps(10);
+            // Far outside its old broad-phase box, and still met in the very step after the move (a sleeping body
+            // in the one after, once that step has woken it).
+            int wake = entry == 1 && restSteps > 60 ? 1 : 0;
+            _f.Steps(1 + wake);
             Assert.Equal(entry, zombieLog.Hits.Count);
             Assert.Equal(entry, wallLog.Hits.Count);
+            _f.Steps(9 - wake);
+            Assert.Equal(entry, zombieLog.Hits.Count);
             zombie.Transform.Position = Vector3.Zero;
             _f.Steps(10);
         }

@@ -92,10 +92,15 @@ public sealed class RaycastTests : IDisposable
         Assert.Same(zombie, _f.Ray(new Vector3(0, 0, 0.3f), Vector3.UnitZ)?.SceneObject);
     }
 
-    [Fact]
-    public void Sees_a_transform_moved_since_the_last_step_and_ignores_bad_rays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a body's shape leaves its broad-phase box, which the world re-inserts only when asked
+    public void Sees_a_transform_moved_since_the_last_step_and_ignores_bad_rays(bool withBody)
     {
         var zombie = _f.Sphere("Zombie", new Vector3(0, 0, 10), 0.5f);
+        if (withBody) zombie.AddComponent(new Rigidbody { UseGravity = false });
+        // Neighbours give the broad-phase tree inner nodes, whose boxes a ray must pass first.
+        for (int i = 0; i < 4; i++) _f.Sphere("Rock" + i, new Vector3(-10 - 3 * i, 0, -10), 0.5f);
         _f.Steps(1);
 
         zombie.Transform.Position = new Vector3(30, 0, 10);

@@ -92,6 +92,11 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(2f, rb.Transform.Position.X, 3);
         Assert.Equal(Quaternion.Identity, rb.Transform.Rotation);
         Assert.Equal(126, (int)RigidbodyConstraints.FreezeAll);
+
+        // Unlocked, gravity pulls it down again.
+        rb.Constraints = RigidbodyConstraints.None;
+        _f.Steps(10);
+        Assert.True(rb.Transform.Position.Y < 0.9f);
     }
 
     [Fact]

@@ -14,9 +14,7 @@ public sealed class EnduranceTests
         var soak = new SoakBenchmark(missions: 3, seed: 11);
         var output = new StringWriter();
         soak.Run(output);
-        // A zombie's physics body turns to NaN about once in thirty missions (a known fault, caught and logged by the
-        // physics); any other failure, or this one with a different text, fails here.
-        Assert.True(soak.Failures.All(f => f.Contains("blew up; it is put back where it last stood")), output.ToString());
+        Assert.True(soak.Failures.Count == 0, output.ToString());
         Assert.Contains("3/3 missions", output.ToString());
         Assert.True(soak.PeakShotEffects > 0, "no shot effect was ever seen, so the leftover count proves nothing");
     }
