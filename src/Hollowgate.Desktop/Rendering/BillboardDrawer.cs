@@ -10,7 +10,7 @@ namespace Hollowgate.Desktop.Rendering;
 
 internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposable
 {
-    private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Shaders.BillboardFragment);
+    private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Prof.Off("bbfog") ? Shaders.BillboardFragment.Replace("float fd = fogDensity * length(viewPos - fragPos);", "float fd = 0.0;") : Shaders.BillboardFragment);
     private readonly EngineTexture _dot = SoftDot(64);
     private readonly List<(Billboard B, float Depth)> _blended = new();
     private readonly List<Billboard> _added = new();

@@ -27,6 +27,7 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
         Clear(cam, settings, look);
+        Prof.Lap(_cam + 2, "prep+clear" + _cam);
 
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
@@ -36,6 +37,7 @@ internal sealed partial class SceneRenderer
         _surfaces.Reset();
         _shaders.BeginPass(lighting);
 
+        _static.BeginPass(list);
         foreach (var item in list.Opaque)
             if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
         if (Batching)
@@ -43,14 +45,22 @@ internal sealed partial class SceneRenderer
         // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        _opaque.Draw(_shaders);
-        _static.Draw(_shaders, list.View * list.Projection);
+        Prof.Lap(_cam + 3, "sort" + _cam);
+        if (Prof.Off("opaque")) _opaque.Clear(); else _opaque.Draw(_shaders, list.View * list.Projection);
+        Prof.Lap(_cam + 4, "opaque" + _cam);
+        if (Prof.Off("static")) _static.Reset(); else _static.Draw(_shaders, list.View * list.Projection);
+        Prof.Lap(_cam + 5, "static" + _cam);
         Rlgl.EnableColorBlend();
 
-        if (shadows) _shadows.Draw(lighting);
-        if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
+        if (shadows && !Prof.Off("shadows")) _shadows.Draw(lighting);
+        Prof.Lap(_cam + 6, "shadows" + _cam);
+        if (drawSky && !Prof.Off("sky")) _sky.Draw(look!, list, lighting, settings, time);
+        Prof.Lap(_cam + 7, "sky" + _cam);
         DrawTransparent(list);
-        _billboards.Draw(list, lighting);
+        Prof.Lap(_cam + 8, "transp" + _cam);
+        if (!Prof.Off("billb")) _billboards.Draw(list, lighting);
+        Rlgl.DrawRenderBatchActive();
+        Prof.Lap(_cam + 9, "billb" + _cam);
 
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();

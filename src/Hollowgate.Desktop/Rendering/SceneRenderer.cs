@@ -22,6 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<RenderList> _lists = new();
     private readonly Renderables _renderables = new();
     private Scene? _scene;
+    private int _cam;
 
     public SceneRenderer()
     {
@@ -40,7 +41,13 @@ internal sealed partial class SceneRenderer : IDisposable
     public int StaticChunks => _static.ChunkCount;
 
     /// <summary>Off: every renderer is drawn on its own (for measuring what batching saves).</summary>
-    public bool Batching { get; set; } = true;
+    public bool Batching
+    {
+        get => _batching;
+        set => _opaque.Merging = _batching = value;
+    }
+
+    private bool _batching = true;
 
     public void Draw(Scene scene, float time)
     {
@@ -52,19 +59,36 @@ internal sealed partial class SceneRenderer : IDisposable
             _scene = scene;
         }
         _stats.Reset();
+        _opaque.BeginFrame();
+        Prof.Frames++; Prof.Mark();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var light = MainLight(scene);
         var cameras = scene.Cameras;
         _renderables.Gather(scene);
+        Prof.Lap(0, "gather+light");
         while (_lists.Count < cameras.Count) _lists.Add(new RenderList());
         if (_lists.Count > cameras.Count) _lists.RemoveRange(cameras.Count, _lists.Count - cameras.Count);
         for (int i = 0; i < cameras.Count; i++)
         {
             var list = _lists[i];
+            list.CullDistance = FogCullDistance(cameras[i], scene.RenderSettings);
             list.Build(_renderables, cameras[i], width, height);
+            Prof.Lap(1 + 10 * i, "build" + i);
+            _cam = 10 * i;
+            if (i == 1 && Prof.Off("mini")) continue;
             DrawCamera(list, scene.RenderSettings, light, time);
+            GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Past this distance the fog leaves under a thousandth of a surface's own colour, less than one step of
+    /// an 8-bit pixel even for glowing lamps, so nothing there needs drawing. Infinite without fog.</summary>
+    internal static float FogCullDistance(Hollowgate.Engine.Rendering.Camera camera, RenderSettings settings)
+    {
+        if (!settings.Fog || camera.Orthographic || settings.FogDensity <= 0f) return float.PositiveInfinity;
+        // The shaders' fog keeps exp(-(density × distance)²) of the colour.
+        return MathF.Sqrt(MathF.Log(1024f)) / settings.FogDensity;
     }
 
     /// <summary>The main light is the first enabled light on an active object; with none, only ambient light is left.</summary>
@@ -79,6 +103,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Clear();
+        _opaque.Dispose();
         _gpu.Dispose();
         _shaders.Dispose();
         _quad.Dispose();

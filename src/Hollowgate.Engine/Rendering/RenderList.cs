@@ -18,6 +18,10 @@ public sealed partial class RenderList
 
     public Camera? Camera { get; private set; }
 
+    /// <summary>Renderers and billboards wholly beyond this distance from the camera are left out, as if outside the
+    /// view (a renderer in thick fog shows nothing but fog from some distance on). Infinite by default.</summary>
+    public float CullDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>The camera's viewport in pixels, origin bottom-left.</summary>
     public (int X, int Y, int Width, int Height) Viewport { get; private set; }
 
@@ -70,6 +74,7 @@ public sealed partial class RenderList
         for (int i = 0; i < entries.Count; i++) Consider(entries[i]);
         foreach (var (source, layer) in renderables.Sources)
             if (camera.Sees(layer)) source.CollectBillboards(_billboards);
+        if (float.IsFinite(CullDistance)) DropFarBillboards();
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
@@ -83,7 +88,7 @@ public sealed partial class RenderList
         float depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
         var item = new RenderItem(r, e.Mesh, r.Material, e.World, bounds, depth, e.Batch);
         bool transparent = r.Material is { Transparent: true };
-        if (!_frustum.Intersects(bounds))
+        if (!_frustum.Intersects(bounds) || Beyond(bounds))
         {
             _frustumCulled++;
             if (!transparent && e.Batch is not null) _outside.Add(item);
@@ -91,5 +96,24 @@ public sealed partial class RenderList
         }
         if (transparent) _transparent.Add(item);
         else _opaque.Add(item);
+    }
+
+    private void DropFarBillboards()
+    {
+        int kept = 0;
+        for (int i = 0; i < _billboards.Count; i++)
+        {
+            var b = _billboards[i];
+            float reach = b.Size + (b.IsStretched ? b.StretchVelocity.Length() * b.LengthScale : 0f);
+            if (Vector3.Distance(b.Position, _cameraPosition) - reach <= CullDistance) _billboards[kept++] = b;
+        }
+        _billboards.RemoveRange(kept, _billboards.Count - kept);
+    }
+
+    private bool Beyond(in BoundingBox b)
+    {
+        if (!float.IsFinite(CullDistance)) return false;
+        var nearest = Vector3.Clamp(_cameraPosition, b.Min, b.Max);
+        return Vector3.DistanceSquared(nearest, _cameraPosition) > CullDistance * CullDistance;
     }
 }
