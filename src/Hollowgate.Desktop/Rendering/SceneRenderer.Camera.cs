@@ -51,6 +51,8 @@ internal sealed partial class SceneRenderer
         if (Prof.Off("static")) _static.Reset(); else _static.Draw(_shaders, list.View * list.Projection);
         Prof.Lap(_cam + 5, "static" + _cam);
         Rlgl.EnableColorBlend();
+        // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.
+        GlFlush.Now();
 
         if (shadows && !Prof.Off("shadows")) _shadows.Draw(lighting);
         Prof.Lap(_cam + 6, "shadows" + _cam);

@@ -72,6 +72,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var list = _lists[i];
             list.CullDistance = FogCullDistance(cameras[i], scene.RenderSettings);
+            list.MinOrthographicPixels = Prof.Off("minpx") ? 0 : MinMapPixels;
             list.Build(_renderables, cameras[i], width, height);
             Prof.Lap(1 + 10 * i, "build" + i);
             _cam = 10 * i;
@@ -84,6 +85,10 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Past this distance the fog leaves under a thousandth of a surface's own colour, less than one step of
     /// an 8-bit pixel even for glowing lamps, so nothing there needs drawing. Infinite without fog.</summary>
+    /// <summary>Without multisampling, a renderer narrower than this in a top-down view covers a pixel centre only now
+    /// and then, so it would flicker rather than show.</summary>
+    internal const float MinMapPixels = 2f;
+
     internal static float FogCullDistance(Hollowgate.Engine.Rendering.Camera camera, RenderSettings settings)
     {
         if (!settings.Fog || camera.Orthographic || settings.FogDensity <= 0f) return float.PositiveInfinity;

@@ -91,6 +91,7 @@ internal static class RenderBench
                 for (int c = 0; c < cameras.Count; c++)
                 {
                     lists[c].CullDistance = SceneRenderer.FogCullDistance(cameras[c], scene.Scene.RenderSettings);
+                    lists[c].MinOrthographicPixels = SceneRenderer.MinMapPixels;
                     lists[c].Build(renderables, cameras[c], width, height);
                 }
                 sw.Restart();
