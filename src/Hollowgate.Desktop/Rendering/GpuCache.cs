@@ -51,7 +51,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (source.Smooth)
         {
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, Prof.Off("tri") ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _textures[source.Id] = tex;

@@ -27,7 +27,6 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
         Clear(cam, settings, look);
-        Prof.Lap(_cam + 2, "prep+clear" + _cam);
 
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
@@ -45,24 +44,16 @@ internal sealed partial class SceneRenderer
         // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Prof.Lap(_cam + 3, "sort" + _cam);
-        if (Prof.Off("opaque")) _opaque.Clear(); else _opaque.Draw(_shaders, list.View * list.Projection);
-        Prof.Lap(_cam + 4, "opaque" + _cam);
-        if (Prof.Off("static")) _static.Reset(); else _static.Draw(_shaders, list.View * list.Projection);
-        Prof.Lap(_cam + 5, "static" + _cam);
+        _opaque.Draw(_shaders, list.View * list.Projection);
+        _static.Draw(_shaders, list.View * list.Projection);
         Rlgl.EnableColorBlend();
         // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.
         GlFlush.Now();
 
-        if (shadows && !Prof.Off("shadows")) _shadows.Draw(lighting);
-        Prof.Lap(_cam + 6, "shadows" + _cam);
-        if (drawSky && !Prof.Off("sky")) _sky.Draw(look!, list, lighting, settings, time);
-        Prof.Lap(_cam + 7, "sky" + _cam);
+        if (shadows) _shadows.Draw(lighting);
+        if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
         DrawTransparent(list);
-        Prof.Lap(_cam + 8, "transp" + _cam);
-        if (!Prof.Off("billb")) _billboards.Draw(list, lighting);
-        Rlgl.DrawRenderBatchActive();
-        Prof.Lap(_cam + 9, "billb" + _cam);
+        _billboards.Draw(list, lighting);
 
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();

@@ -22,7 +22,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<RenderList> _lists = new();
     private readonly Renderables _renderables = new();
     private Scene? _scene;
-    private int _cam;
 
     public SceneRenderer()
     {
@@ -60,23 +59,18 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _stats.Reset();
         _opaque.BeginFrame();
-        Prof.Frames++; Prof.Mark();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var light = MainLight(scene);
         var cameras = scene.Cameras;
         _renderables.Gather(scene);
-        Prof.Lap(0, "gather+light");
         while (_lists.Count < cameras.Count) _lists.Add(new RenderList());
         if (_lists.Count > cameras.Count) _lists.RemoveRange(cameras.Count, _lists.Count - cameras.Count);
         for (int i = 0; i < cameras.Count; i++)
         {
             var list = _lists[i];
             list.CullDistance = FogCullDistance(cameras[i], scene.RenderSettings);
-            list.MinOrthographicPixels = Prof.Off("minpx") ? 0 : MinMapPixels;
+            list.MinOrthographicPixels = MinMapPixels;
             list.Build(_renderables, cameras[i], width, height);
-            Prof.Lap(1 + 10 * i, "build" + i);
-            _cam = 10 * i;
-            if (i == 1 && Prof.Off("mini")) continue;
             DrawCamera(list, scene.RenderSettings, light, time);
             GlFlush.Now();
         }

@@ -40,6 +40,8 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     public int ChunkCount => _sets.Values.Sum(s => s.Count);
 
+    internal IEnumerable<StaticChunk> Chunks => _sets.Values.SelectMany(s => s);
+
     /// <summary>Claims a render-list item for its static chunk; false means it must be drawn on its own.</summary>
     public bool TryTake(in RenderItem item) => Mark(item, MemberState.Draw);
 

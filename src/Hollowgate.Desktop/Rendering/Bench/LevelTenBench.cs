@@ -113,7 +113,7 @@ internal sealed class LevelTenBench : IBenchScene
     {
     }
 
-    public void PaintOverlay() { if (!Prof.Off("ui")) _ui.Paint(_engine.Ui.BuildDrawList()); }
+    public void PaintOverlay() => _ui.Paint(_engine.Ui.BuildDrawList());
 
     public void Dispose() => _ui.Dispose();
 }

@@ -111,24 +111,8 @@ internal static class RenderBench
             Draw(scene);
             shot();
         }
-        Prof.Frames = game.Times.Count + WarmUpFrames + 10;
-        Prof.Dump();
-        for (int c = 0; c < lists.Count; c++)
-        {
-            var loose = lists[c].Opaque.Where(i => i.Batch == null).ToList();
-            Console.WriteLine($"camera {c}: loose {loose.Count} meshes {loose.Select(i => i.Mesh.Id).Distinct().Count()} materials {loose.Select(i => i.Material).Distinct().Count()} tris {loose.Sum(i => i.Mesh.TriangleCount)} verts {loose.Sum(i => i.Mesh.Vertices.Length)} textured {loose.Count(i => i.Material?.Texture != null)} shiny {loose.Count(i => i.Material is { Shininess: > 0 })}");
-            foreach (var grp in lists[c].Opaque.Concat(lists[c].Transparent).GroupBy(i => Top(i.Renderer.SceneObject)).OrderByDescending(g => g.Sum(i => i.Mesh.TriangleCount)))
-                Console.WriteLine($"   {grp.Key,-40} {grp.Count(),5} items {grp.Sum(i => i.Mesh.TriangleCount),7} tris  lod:{string.Join("/", grp.GroupBy(i => i.Renderer.LodLevel).Select(g => g.Key + "=" + g.Count()))} batched:{grp.Count(i => i.Batch != null)}");
-        }
         Report(game, bare, scene, renderer, lists, width, height, frames);
         return 0;
-    }
-
-    private static string Top(Hollowgate.Engine.SceneObject o)
-    {
-        var names = new List<string>();
-        for (var x = o; x != null; x = x.Parent) names.Insert(0, x.Name);
-        return string.Join("/", names.Take(2));
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
