@@ -9,10 +9,8 @@ using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
 
 namespace Hollowgate.Desktop.Rendering;
 
-internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawStats stats) : IDisposable
+internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawStats stats)
 {
-    private readonly DynamicBatcher _dynamic = new(surfaces, stats);
-
     private sealed class Group
     {
         public EngineMesh Mesh = null!;
@@ -45,24 +43,11 @@ internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawSta
         g.NearestDepth = MathF.Min(g.NearestDepth, item.Depth);
     }
 
-    /// <summary>Off: single renderers are drawn one call each (for measuring what merging saves).</summary>
-    public bool Merging { get; set; } = true;
-
-    public void Draw(LitShaders shaders, Matrix4x4 viewProjection)
+    public void Draw(LitShaders shaders)
     {
         _active.Sort(static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth));
-        // Single small renderers (the figures' parts) go out merged, ahead of the rest: they are mostly near.
-        if (Merging)
-            foreach (var g in _active)
-                if (g.Worlds.Count < InstancingThreshold && _dynamic.TryAdd(g.Mesh, g.Material, g.Worlds[0]))
-                {
-                    stats.ItemsDrawn++;
-                    g.Worlds.Clear();
-                }
-        _dynamic.Draw(shaders, viewProjection);
         foreach (var g in _active)
         {
-            if (g.Worlds.Count == 0) continue;
             var mesh = gpu.Get(g.Mesh);
             if (g.Worlds.Count < InstancingThreshold)
             {
@@ -91,10 +76,6 @@ internal sealed class OpaqueDrawer(GpuCache gpu, SurfaceBinder surfaces, DrawSta
         for (int i = 0; i < worlds.Count; i++) _transforms[i] = ToRaylib(worlds[i]);
         Raylib.DrawMeshInstanced(mesh, material, _transforms, worlds.Count);
     }
-
-    public void BeginFrame() => _dynamic.BeginFrame();
-
-    public void Dispose() => _dynamic.Dispose();
 
     public void Clear()
     {

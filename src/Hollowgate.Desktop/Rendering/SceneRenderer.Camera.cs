@@ -44,7 +44,7 @@ internal sealed partial class SceneRenderer
         // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        _opaque.Draw(_shaders, list.View * list.Projection);
+        _opaque.Draw(_shaders);
         _static.Draw(_shaders, list.View * list.Projection);
         Rlgl.EnableColorBlend();
         // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.

@@ -40,13 +40,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public int StaticChunks => _static.ChunkCount;
 
     /// <summary>Off: every renderer is drawn on its own (for measuring what batching saves).</summary>
-    public bool Batching
-    {
-        get => _batching;
-        set => _opaque.Merging = _batching = value;
-    }
-
-    private bool _batching = true;
+    public bool Batching { get; set; } = true;
 
     public void Draw(Scene scene, float time)
     {
@@ -58,7 +52,6 @@ internal sealed partial class SceneRenderer : IDisposable
             _scene = scene;
         }
         _stats.Reset();
-        _opaque.BeginFrame();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var light = MainLight(scene);
         var cameras = scene.Cameras;
@@ -102,7 +95,6 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Clear();
-        _opaque.Dispose();
         _gpu.Dispose();
         _shaders.Dispose();
         _quad.Dispose();

@@ -18,8 +18,8 @@ internal sealed class StaticChunk
     /// <summary>A renderer's triangles, or one piece of a large renderer's, with their world bounds.</summary>
     internal readonly record struct Member(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, int IndexStart, int IndexCount, BoundingBox Bounds);
 
-    /// <summary>Renderers wider than this (the ground, long walls) are cut into pieces of this size, so that a
-    /// camera that sees a corner of one draws only the pieces there.</summary>
+    /// <summary>Renderers wider than two of these (the ground, long walls) are cut into pieces that each lie in one
+    /// cell of this size, so that a camera that sees a corner of one draws only the pieces there.</summary>
     public const float PieceSize = 16f;
 
     /// <summary>Smaller renderers stay whole: a piece less would not pay for its bounds test.</summary>
@@ -115,13 +115,15 @@ internal sealed class StaticChunk
         return new StaticChunk(material, merged, members.ToArray());
     }
 
-    /// <summary>The mesh's triangles (as offsets of their first index) grouped into pieces by the cell their middle
-    /// falls in; one piece holding every triangle for a renderer too small to cut.</summary>
-    private static IEnumerable<List<int>> Pieces(EngineMesh mesh, ReadOnlySpan<Vector3> worldVertices)
+    /// <summary>The mesh's triangles (as offsets of their first index) in their own order, cut wherever the cell
+    /// their middle falls in changes; one piece of every triangle for a renderer too small to cut. Keeping the
+    /// order keeps the picture: where two faces of a mesh lie on each other, the first drawn still wins.</summary>
+    private static List<List<int>> Pieces(EngineMesh mesh, ReadOnlySpan<Vector3> worldVertices)
     {
         var bounds = BoundingBox.Of(worldVertices);
         bool cut = mesh.TriangleCount >= MinTrianglesToCut && MathF.Max(bounds.Size.X, bounds.Size.Z) > 2 * PieceSize;
-        var cells = new SortedDictionary<(int Z, int X), List<int>>();
+        var pieces = new List<List<int>>();
+        (int, int)? last = null;
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
             var key = (0, 0);
@@ -130,9 +132,10 @@ internal sealed class StaticChunk
                 var mid = (worldVertices[mesh.Indices[t]] + worldVertices[mesh.Indices[t + 1]] + worldVertices[mesh.Indices[t + 2]]) / 3f;
                 key = ((int)MathF.Floor(mid.Z / PieceSize), (int)MathF.Floor(mid.X / PieceSize));
             }
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
-            list.Add(t);
+            if (key != last) pieces.Add(new List<int>());
+            pieces[^1].Add(t);
+            last = key;
         }
-        return cells.Values;
+        return pieces;
     }
 }

@@ -1,4 +1,4 @@
-// Binds a lit program for geometry already in world space (static chunks, streamed figures): identity model and
+// Binds a lit program for geometry already in world space (the static chunks): identity model and
 // normal matrices, the camera's view-projection, the material's colour and texture, and the mesh's vertex array.
 // Depends on Raylib's rlgl; pair every Begin with End.
 using System.Numerics;

@@ -100,6 +100,8 @@ public sealed class StaticChunkTests
         return new Mesh("ground", v.ToArray(), v.Select(_ => Vector3.UnitY).ToArray(), idx.ToArray());
     }
 
+    private static int Cell(float x) => (int)MathF.Floor(x / StaticChunk.PieceSize);
+
     [Fact]
     public void A_wide_member_is_cut_into_pieces_and_a_camera_draws_only_the_pieces_it_sees()
     {
@@ -122,9 +124,10 @@ public sealed class StaticChunkTests
 
         var chunk = Assert.Single(batcher.Chunks);
         var pieces = chunk.Members;
-        Assert.Equal(16, pieces.Length); // 64 × 64 units in 16-unit cells
-        // The pieces hold every triangle once, one after another, each inside its own cell and bounds.
-        Assert.Equal(ground.Mesh.Indices.Length, pieces.Sum(p => p.IndexCount));
+        // Each row of quads crosses four 16-unit cells.
+        Assert.Equal(32 * 4, pieces.Length);
+        // The pieces hold every triangle once, in the mesh's own order, each inside its own cell and bounds.
+        Assert.Equal(ground.Mesh.Indices, chunk.Merged.Indices);
         for (int i = 1; i < pieces.Length; i++) Assert.Equal(pieces[i - 1].IndexStart + pieces[i - 1].IndexCount, pieces[i].IndexStart);
         foreach (var p in pieces)
             for (int t = p.IndexStart; t < p.IndexStart + p.IndexCount; t++)
@@ -135,8 +138,9 @@ public sealed class StaticChunkTests
                 Assert.True(p.Bounds.Size.X <= StaticChunk.PieceSize && p.Bounds.Size.Z <= StaticChunk.PieceSize);
             }
         // Only the corner cells near the camera are drawn; the rest may be drawn through but need not be.
-        var drawn = Enumerable.Range(0, pieces.Length).Where(i => chunk.State[i] == MemberState.Draw).Select(i => pieces[i].Bounds.Min).ToList();
-        Assert.Equal(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 16) }, drawn);
+        var drawn = Enumerable.Range(0, pieces.Length).Where(i => chunk.State[i] == MemberState.Draw)
+            .Select(i => (Cell(pieces[i].Bounds.Min.X), Cell(pieces[i].Bounds.Min.Z))).Distinct();
+        Assert.Equal(new[] { (0, 0), (0, 1) }, drawn);
         Assert.All(chunk.State, s => Assert.NotEqual(MemberState.Skip, s));
     }
 }
