@@ -43,7 +43,12 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     internal IEnumerable<StaticChunk> Chunks => _sets.Values.SelectMany(s => s);
 
     /// <summary>Claims a render-list item for its static chunk; false means it must be drawn on its own.</summary>
-    public bool TryTake(in RenderItem item) => Mark(item, MemberState.Draw);
+    public bool TryTake(in RenderItem item)
+    {
+        if (!Mark(item, MemberState.Draw)) return false;
+        stats.ItemsDrawn++;
+        return true;
+    }
 
     /// <summary>Notes an item outside the view that may be drawn to join two ranges.</summary>
     public void NoteOutside(in RenderItem item) => Mark(item, MemberState.Harmless);
@@ -107,12 +112,11 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
         _starts.Clear();
         _counts.Clear();
-        foreach (var (start, count, drawn) in Runs(chunk))
+        foreach (var (start, count, _) in Runs(chunk))
         {
             _starts.Add(start);
             _counts.Add(count);
             stats.StaticRanges++;
-            stats.ItemsDrawn += drawn;
             stats.Triangles += count / 3;
         }
         if (GlMultiDraw.Available)
