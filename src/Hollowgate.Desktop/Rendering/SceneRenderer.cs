@@ -70,12 +70,12 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Past this distance the fog leaves under a thousandth of a surface's own colour, less than one step of
-    /// an 8-bit pixel even for glowing lamps, so nothing there needs drawing. Infinite without fog.</summary>
     /// <summary>Without multisampling, a renderer narrower than this in a top-down view covers a pixel centre only now
     /// and then, so it would flicker rather than show.</summary>
     internal const float MinMapPixels = 2f;
 
+    /// <summary>Past this distance the fog leaves under a thousandth of a surface's own colour, less than one step of
+    /// an 8-bit pixel even for glowing lamps, so nothing there needs drawing. Infinite without fog.</summary>
     internal static float FogCullDistance(Hollowgate.Engine.Rendering.Camera camera, RenderSettings settings)
     {
         if (!settings.Fog || camera.Orthographic || settings.FogDensity <= 0f) return float.PositiveInfinity;

@@ -93,7 +93,7 @@ internal sealed class LevelTenBench : IBenchScene
         foreach (var z in Scene.FindAllWithTag(DestroyScript.ZombieTag))
             if (z.GetComponent<MovementScript>() is { IsFrozen: false, curMode: not MovementScript.MovementMode.Still }) chasing++;
         return $"level 10 (\"SceneVillage\", all towns, night fog): {_zombies} zombies shown, {chasing} chasing at the end" +
-               (_restarts > 0 ? $"; the mission was restarted {_restarts} times after the player fell" : "");
+               (_restarts > 0 ? $"; the mission stopped {_restarts} times and was switched back on" : "");
     }
 
     public void Step(int frame)
