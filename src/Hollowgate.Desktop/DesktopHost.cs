@@ -9,6 +9,7 @@ namespace Hollowgate.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     private const float ScriptedFrameDuration = 1f / 60f;
+    private const int BenchSeed = 10;
 
     private readonly DesktopOptions _options;
     private readonly GameEngine _engine;
@@ -23,14 +24,17 @@ internal sealed class DesktopHost : IDisposable
         _options = options;
         string dataDir = options.DataDirectory ?? DataDirectories.Default();
         _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
-        _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Muted = options.Mute }, _log, new SystemUrlOpener(_log));
+        // The benchmark draws the same zombie selection on every run unless told otherwise.
+        int? seed = options.Seed ?? (options.Bench is not null ? BenchSeed : null);
+        _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute }, _log, new SystemUrlOpener(_log));
     }
 
     public int Run()
     {
         var replay = LoadReplay();
         OpenWindow();
-        if (_options.Bench) return Rendering.Testbed.RenderBench.Run(_engine, _options.Frames ?? 600);
+        if (_options.Bench is { } bench) return Rendering.Bench.RenderBench.Run(_engine, _log, bench, _options.Frames ?? 600,
+                _options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
         if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
@@ -97,7 +101,7 @@ internal sealed class DesktopHost : IDisposable
         // A software rasteriser pays for every sample, so it gets no multisampling.
         bool software = GraphicsInfo.LikelySoftware();
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
-        bool unpaced = _options.Bench || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
+        bool unpaced = _options.Bench is not null || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
         if (!unpaced) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);

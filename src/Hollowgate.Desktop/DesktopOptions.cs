@@ -15,7 +15,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public string? ReplayPath { get; init; }
-    public bool Bench { get; init; }
+    /// <summary>The scene --bench measures ("level10" or "town"); null when not benchmarking.</summary>
+    public string? Bench { get; init; }
     public bool Fast { get; init; }
     public string? GalleryDirectory { get; init; }
 
@@ -35,8 +36,9 @@ public sealed record DesktopOptions
           --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
                               display's rate (the game still steps 1/60 s per frame)
           --scene NAME        open the named scene instead of the home screen (for development)
-          --bench             render a heavy test town and print frame times against a bare baseline
-                              (--frames N sets the frames measured per run, default 600)
+          --bench [town]      play level 10 (all towns, night fog, every zombie chasing) and print frame
+                              times against a bare baseline; "town" measures the generated test town
+                              instead (--frames N sets the frames measured per series, default 600)
           --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog to DIR
         """;
 
@@ -57,7 +59,17 @@ public sealed record DesktopOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
-                case "--bench": o = o with { Bench = true }; break;
+                case "--bench":
+                    // The scene name is optional: a following word that is not an option names it.
+                    string bench = Rendering.Bench.RenderBench.Scenes[0];
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        bench = args[++i];
+                        if (Array.IndexOf(Rendering.Bench.RenderBench.Scenes, bench) < 0)
+                            return (null, $"--bench takes {string.Join(" or ", Rendering.Bench.RenderBench.Scenes)}, not '{bench}'");
+                    }
+                    o = o with { Bench = bench };
+                    break;
                 case "--fast": o = o with { Fast = true }; break;
                 case "--gallery":
                     if (Value() is not { Length: > 0 } gallery) return (null, "--gallery needs a directory");

@@ -11,6 +11,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--screenshot", "--mute" }, "--screenshot needs a file path")]
     [InlineData(new[] { "--gallery", "--bench" }, "--gallery needs a directory")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
+    [InlineData(new[] { "--bench", "moon" }, "--bench takes level10 or town, not 'moon'")]
     public void Parses_or_explains(string[] args, string? error)
     {
         var (options, message) = DesktopOptions.Parse(args);
@@ -21,4 +22,12 @@ public sealed class OptionsTests
             Assert.Equal((1920, 1080, 7, 5, true, true, true), (options!.Width, options.Height, options.Seed, options.Frames, options.Mute, options.Fullscreen, options.Fast));
         }
     }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, "level10")]
+    [InlineData(new[] { "--bench", "--frames", "5" }, "level10")]
+    [InlineData(new[] { "--bench", "town" }, "town")]
+    [InlineData(new[] { "--mute" }, null)]
+    public void Bench_takes_an_optional_scene(string[] args, string? scene) =>
+        Assert.Equal(scene, DesktopOptions.Parse(args).Options!.Bench);
 }

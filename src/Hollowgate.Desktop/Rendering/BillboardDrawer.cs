@@ -14,6 +14,7 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
     private readonly EngineTexture _dot = SoftDot(64);
     private readonly List<(Billboard B, float Depth)> _blended = new();
     private readonly List<Billboard> _added = new();
+    private float _fogDensity;
 
     public void Draw(RenderList list, in FrameLighting lighting)
     {
@@ -27,25 +28,22 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         }
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 
-        _program.Set("viewPos", lighting.ViewPosition);
+        _fogDensity = lighting.FogDensity;
         _program.Set("fogColor", lighting.FogColor);
-        _program.Set("fogDensity", lighting.FogDensity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_program.Shader);
 
-        _program.Set("additive", 0);
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (b, _) in _blended) Emit(b, eye, right, up);
+        foreach (var (b, _) in _blended) Emit(b, eye, right, up, additive: false);
         Flush();
         Raylib.EndBlendMode();
 
         if (_added.Count > 0)
         {
-            _program.Set("additive", 1);
             Raylib.BeginBlendMode(BlendMode.Additive);
-            foreach (var b in _added) Emit(b, eye, right, up);
+            foreach (var b in _added) Emit(b, eye, right, up, additive: true);
             Flush();
             Raylib.EndBlendMode();
         }
@@ -64,13 +62,19 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         stats.DrawCalls++;
     }
 
-    private void Emit(in Billboard b, Vector3 eye, Vector3 right, Vector3 up)
+    private void Emit(in Billboard b, Vector3 eye, Vector3 right, Vector3 up, bool additive)
     {
         var tex = b.Material?.Texture is { } t ? gpu.Get(t) : gpu.Get(_dot);
         var color = b.Material is { } m ? b.Color * m.Color : b.Color;
-        var (cr, cg, cb, ca) = color.ToBytes();
-        if (ca == 0) return;
+        if (color.ToBytes().A == 0) return;
         float half = b.Size * 0.5f;
+        // Exponential-squared fog at the billboard's middle: what is left of its colour, and for blended ones the
+        // fog colour that takes the rest.
+        var middle = b.IsStretched ? b.Position - b.StretchVelocity * (b.LengthScale * 0.5f) : b.Position;
+        float fd = _fogDensity * Vector3.Distance(middle, eye);
+        float f = MathF.Exp(-fd * fd);
+        float fog = additive ? 0f : Math.Clamp(1f - f, 0f, 1f);
+        var (cr, cg, cb, ca) = new Hollowgate.Engine.Rendering.Color(color.R * f, color.G * f, color.B * f, color.A).ToBytes();
         Vector3 p0, p1, p2, p3;
         if (b.IsStretched)
         {
@@ -90,6 +94,7 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(cr, cg, cb, ca);
+        Rlgl.Normal3f(fog, MathF.Sqrt(1f - fog * fog), 0f);
         Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);

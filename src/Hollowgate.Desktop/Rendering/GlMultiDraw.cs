@@ -34,7 +34,7 @@ internal static unsafe class GlMultiDraw
         fixed (int* c = counts) _multiDraw(GlTriangles, c, GlUnsignedShort, offsets, n);
     }
 
-    private static nint Find(string name)
+    internal static nint Find(string name)
     {
         if (OperatingSystem.IsMacOS())
             return NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out var mac) && NativeLibrary.TryGetExport(mac, name, out var f) ? f : 0;

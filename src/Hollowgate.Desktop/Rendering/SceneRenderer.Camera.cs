@@ -36,6 +36,7 @@ internal sealed partial class SceneRenderer
         _surfaces.Reset();
         _shaders.BeginPass(lighting);
 
+        _static.BeginPass(list);
         foreach (var item in list.Opaque)
             if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
         if (Batching)
@@ -46,6 +47,8 @@ internal sealed partial class SceneRenderer
         _opaque.Draw(_shaders);
         _static.Draw(_shaders, list.View * list.Projection);
         Rlgl.EnableColorBlend();
+        // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.
+        GlFlush.Now();
 
         if (shadows) _shadows.Draw(lighting);
         if (drawSky) _sky.Draw(look!, list, lighting, settings, time);

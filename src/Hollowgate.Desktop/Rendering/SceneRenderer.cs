@@ -61,10 +61,26 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var list = _lists[i];
+            list.CullDistance = FogCullDistance(cameras[i], scene.RenderSettings);
+            list.MinOrthographicPixels = MinMapPixels;
             list.Build(_renderables, cameras[i], width, height);
             DrawCamera(list, scene.RenderSettings, light, time);
+            GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Without multisampling, a renderer narrower than this in a top-down view covers a pixel centre only now
+    /// and then, so it would flicker rather than show.</summary>
+    internal const float MinMapPixels = 2f;
+
+    /// <summary>Past this distance the fog leaves under a thousandth of a surface's own colour, less than one step of
+    /// an 8-bit pixel even for glowing lamps, so nothing there needs drawing. Infinite without fog.</summary>
+    internal static float FogCullDistance(Hollowgate.Engine.Rendering.Camera camera, RenderSettings settings)
+    {
+        if (!settings.Fog || camera.Orthographic || settings.FogDensity <= 0f) return float.PositiveInfinity;
+        // The shaders' fog keeps exp(-(density × distance)²) of the colour.
+        return MathF.Sqrt(MathF.Log(1024f)) / settings.FogDensity;
     }
 
     /// <summary>The main light is the first enabled light on an active object; with none, only ambient light is left.</summary>

@@ -125,19 +125,24 @@ internal static partial class Shaders
         }
         """;
 
+    // A billboard's fog is worked out once per billboard on the CPU: its colour comes already scaled by what the fog
+    // leaves of it, and the normal's x carries how much fog colour to add (none for additive ones). Raylib makes
+    // batch normals unit length, so the amount travels as (a, sqrt(1 - a²), 0).
     public const string BillboardVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 fogColor;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec3 fragPos;
+        flat out vec3 fragFog;
         void main() {
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-            fragPos = vertexPosition;
+            fragFog = fogColor * vertexNormal.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -146,21 +151,12 @@ internal static partial class Shaders
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec3 fragPos;
+        flat in vec3 fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform int additive;
         out vec4 finalColor;
         void main() {
-            vec4 c = texture(texture0, fragUv) * fragColor * colDiffuse;
-            float fd = fogDensity * length(viewPos - fragPos);
-            float f = exp(-fd * fd);
-            if (additive == 1) c.rgb *= f;
-            else c.rgb = mix(fogColor, c.rgb, f);
-            finalColor = c;
+            vec4 c = texture(texture0, fragUv) * fragColor;
+            finalColor = vec4(c.rgb + fragFog, c.a);
         }
         """;
 }

@@ -8,7 +8,6 @@ using System.Runtime.InteropServices;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
-using static Hollowgate.Desktop.Rendering.RaylibConvert;
 using EngineMaterial = Hollowgate.Engine.Rendering.Material;
 
 namespace Hollowgate.Desktop.Rendering;
@@ -23,15 +22,33 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     private static readonly object NoMaterial = new();
     private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index)> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index, int Pieces)> _slots = new(ReferenceEqualityComparer.Instance);
+    private Frustum _frustum;
+    private Vector3 _eye;
+    private float _cullDistance = float.PositiveInfinity;
+
+    /// <summary>Takes the camera's view, against which the pieces of large members are tested.</summary>
+    public void BeginPass(RenderList list)
+    {
+        _frustum = Frustum.FromViewProjection(list.View * list.Projection);
+        _eye = list.Camera?.Transform.Position ?? Vector3.Zero;
+        _cullDistance = list.CullDistance;
+    }
     private readonly List<StaticChunk> _touched = new();
     private readonly List<int> _starts = new();
     private readonly List<int> _counts = new();
 
     public int ChunkCount => _sets.Values.Sum(s => s.Count);
 
+    internal IEnumerable<StaticChunk> Chunks => _sets.Values.SelectMany(s => s);
+
     /// <summary>Claims a render-list item for its static chunk; false means it must be drawn on its own.</summary>
-    public bool TryTake(in RenderItem item) => Mark(item, MemberState.Draw);
+    public bool TryTake(in RenderItem item)
+    {
+        if (!Mark(item, MemberState.Draw)) return false;
+        stats.ItemsDrawn++;
+        return true;
+    }
 
     /// <summary>Notes an item outside the view that may be drawn to join two ranges.</summary>
     public void NoteOutside(in RenderItem item) => Mark(item, MemberState.Harmless);
@@ -49,8 +66,18 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
             chunk.Touched = true;
             _touched.Add(chunk);
         }
-        chunk.State[slot.Index] = state;
+        if (slot.Pieces == 1) chunk.State[slot.Index] = state;
+        else
+            for (int i = slot.Index; i < slot.Index + slot.Pieces; i++)
+                chunk.State[i] = state == MemberState.Draw && !Sees(chunk.Members[i].Bounds) ? MemberState.Harmless : state;
         return true;
+    }
+
+    private bool Sees(in Hollowgate.Engine.Rendering.BoundingBox b)
+    {
+        if (!_frustum.Intersects(b)) return false;
+        if (!float.IsFinite(_cullDistance)) return true;
+        return Vector3.DistanceSquared(Vector3.Clamp(_eye, b.Min, b.Max), _eye) <= _cullDistance * _cullDistance;
     }
 
     /// <summary>Draws the claimed members of every touched chunk, tall geometry first and flat ground last
@@ -81,29 +108,15 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     private void DrawRuns(ShaderProgram lit, StaticChunk chunk, Matrix4x4 viewProjection)
     {
-        var mesh = gpu.Get(chunk.Merged);
-        var shader = lit.Shader;
-        var color = lit.Material.Maps[0].Color;
-        var diffuse = new Vector4(color.R, color.G, color.B, color.A) / 255f;
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], ToRaylib(viewProjection));
-        int slot = 0;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(lit.Material.Maps[0].Texture.Id);
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        WorldSpaceDraw.Begin(lit, gpu.Get(chunk.Merged), viewProjection);
 
         _starts.Clear();
         _counts.Clear();
-        foreach (var (start, count, drawn) in Runs(chunk))
+        foreach (var (start, count, _) in Runs(chunk))
         {
             _starts.Add(start);
             _counts.Add(count);
             stats.StaticRanges++;
-            stats.ItemsDrawn += drawn;
             stats.Triangles += count / 3;
         }
         if (GlMultiDraw.Available)
@@ -118,9 +131,7 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
             stats.DrawCalls += _starts.Count;
         }
 
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
+        WorldSpaceDraw.End();
     }
 
     /// <summary>Ranges of consecutive members to draw; a run goes on through harmless members while the
@@ -176,7 +187,11 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         }
         foreach (var chunk in chunks)
             for (int i = 0; i < chunk.Members.Length; i++)
-                _slots[chunk.Members[i].Renderer] = (chunk, i);
+            {
+                var r = chunk.Members[i].Renderer;
+                // A cut renderer's pieces lie one after another.
+                _slots[r] = _slots.TryGetValue(r, out var first) && first.Chunk == chunk ? first with { Pieces = first.Pieces + 1 } : (chunk, i, 1);
+            }
         _sets[marker] = chunks;
     }
 

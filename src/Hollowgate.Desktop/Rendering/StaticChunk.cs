@@ -15,7 +15,15 @@ internal sealed class StaticChunk
     /// <summary>16-bit indices address at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    internal readonly record struct Member(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, int IndexStart, int IndexCount);
+    /// <summary>A renderer's triangles, or one piece of a large renderer's, with their world bounds.</summary>
+    internal readonly record struct Member(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, int IndexStart, int IndexCount, BoundingBox Bounds);
+
+    /// <summary>Renderers wider than two of these (the ground, long walls) are cut into pieces that each lie in one
+    /// cell of this size, so that a camera that sees a corner of one draws only the pieces there.</summary>
+    public const float PieceSize = 16f;
+
+    /// <summary>Smaller renderers stay whole: a piece less would not pay for its bounds test.</summary>
+    public const int MinTrianglesToCut = 256;
 
     private StaticChunk(EngineMaterial? material, EngineMesh merged, Member[] members)
     {
@@ -64,7 +72,7 @@ internal sealed class StaticChunk
         var c = new EngineColor[vertexCount];
         var uv = new Vector2[vertexCount];
         var idx = new ushort[indexCount];
-        var members = new Member[renderers.Count];
+        var members = new List<Member>(renderers.Count);
         int vb = 0, ib = 0;
         for (int m = 0; m < renderers.Count; m++)
         {
@@ -82,17 +90,52 @@ internal sealed class StaticChunk
             }
             // A mirroring transform turns triangles inside out; swap two corners to keep them facing out.
             bool mirrored = world.GetDeterminant() < 0;
-            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            foreach (var order in Pieces(mesh, v.AsSpan(vb, mesh.Vertices.Length)))
             {
-                idx[ib + t] = (ushort)(vb + mesh.Indices[t]);
-                idx[ib + t + 1] = (ushort)(vb + mesh.Indices[mirrored ? t + 2 : t + 1]);
-                idx[ib + t + 2] = (ushort)(vb + mesh.Indices[mirrored ? t + 1 : t + 2]);
+                int start = ib;
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                foreach (int t in order)
+                {
+                    idx[ib] = (ushort)(vb + mesh.Indices[t]);
+                    idx[ib + 1] = (ushort)(vb + mesh.Indices[mirrored ? t + 2 : t + 1]);
+                    idx[ib + 2] = (ushort)(vb + mesh.Indices[mirrored ? t + 1 : t + 2]);
+                    for (int k = 0; k < 3; k++)
+                    {
+                        min = Vector3.Min(min, v[idx[ib + k]]);
+                        max = Vector3.Max(max, v[idx[ib + k]]);
+                    }
+                    ib += 3;
+                }
+                members.Add(new Member(r, mesh, world, start, ib - start, new BoundingBox(min, max)));
             }
-            members[m] = new Member(r, mesh, world, ib, mesh.Indices.Length);
             vb += mesh.Vertices.Length;
-            ib += mesh.Indices.Length;
         }
         var merged = new EngineMesh($"static:{material?.Name ?? "plain"}:{renderers.Count}", v, n, idx, c, uv);
-        return new StaticChunk(material, merged, members);
+        return new StaticChunk(material, merged, members.ToArray());
+    }
+
+    /// <summary>The mesh's triangles (as offsets of their first index) in their own order, cut wherever the cell
+    /// their middle falls in changes; one piece of every triangle for a renderer too small to cut. Keeping the
+    /// order keeps the picture: where two faces of a mesh lie on each other, the first drawn still wins.</summary>
+    private static List<List<int>> Pieces(EngineMesh mesh, ReadOnlySpan<Vector3> worldVertices)
+    {
+        var bounds = BoundingBox.Of(worldVertices);
+        bool cut = mesh.TriangleCount >= MinTrianglesToCut && MathF.Max(bounds.Size.X, bounds.Size.Z) > 2 * PieceSize;
+        var pieces = new List<List<int>>();
+        (int, int)? last = null;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var key = (0, 0);
+            if (cut)
+            {
+                var mid = (worldVertices[mesh.Indices[t]] + worldVertices[mesh.Indices[t + 1]] + worldVertices[mesh.Indices[t + 2]]) / 3f;
+                key = ((int)MathF.Floor(mid.Z / PieceSize), (int)MathF.Floor(mid.X / PieceSize));
+            }
+            if (key != last) pieces.Add(new List<int>());
+            pieces[^1].Add(t);
+            last = key;
+        }
+        return pieces;
     }
 }

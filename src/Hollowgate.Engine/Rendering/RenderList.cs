@@ -13,10 +13,19 @@ public sealed partial class RenderList
     private readonly List<RenderItem> _outside = new();
     private Frustum _frustum;
     private Vector3 _cameraPosition;
-    private Vector3 _cameraForward;
+    private Vector3 _cameraForward, _cameraRight, _cameraUp;
+    private float _minExtent;
     private int _renderers, _layerCulled, _lodHidden, _frustumCulled;
 
     public Camera? Camera { get; private set; }
+
+    /// <summary>Renderers and billboards wholly beyond this distance from the camera are left out, as if outside the
+    /// view (a renderer in thick fog shows nothing but fog from some distance on). Infinite by default.</summary>
+    public float CullDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>In an orthographic view, renderers whose bounds span fewer pixels than this across the view are left
+    /// out (the parts of a figure on a small map, which its marker covers anyway). Zero keeps everything.</summary>
+    public float MinOrthographicPixels { get; set; }
 
     /// <summary>The camera's viewport in pixels, origin bottom-left.</summary>
     public (int X, int Y, int Width, int Height) Viewport { get; private set; }
@@ -65,11 +74,16 @@ public sealed partial class RenderList
         _frustum = Frustum.FromViewProjection(View * Projection);
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
+        // World units of the smallest extent kept: pixels × units per pixel.
+        _minExtent = camera.Orthographic && Viewport.Height > 0 ? MinOrthographicPixels * 2f * camera.OrthographicSize / Viewport.Height : 0f;
 
         var entries = renderables.Entries;
         for (int i = 0; i < entries.Count; i++) Consider(entries[i]);
         foreach (var (source, layer) in renderables.Sources)
             if (camera.Sees(layer)) source.CollectBillboards(_billboards);
+        if (float.IsFinite(CullDistance)) DropFarBillboards();
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
@@ -83,7 +97,8 @@ public sealed partial class RenderList
         float depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
         var item = new RenderItem(r, e.Mesh, r.Material, e.World, bounds, depth, e.Batch);
         bool transparent = r.Material is { Transparent: true };
-        if (!_frustum.Intersects(bounds))
+        if (_minExtent > 0f && TooSmall(bounds)) { _frustumCulled++; return; }
+        if (!_frustum.Intersects(bounds) || Beyond(bounds))
         {
             _frustumCulled++;
             if (!transparent && e.Batch is not null) _outside.Add(item);
@@ -91,5 +106,32 @@ public sealed partial class RenderList
         }
         if (transparent) _transparent.Add(item);
         else _opaque.Add(item);
+    }
+
+    private void DropFarBillboards()
+    {
+        int kept = 0;
+        for (int i = 0; i < _billboards.Count; i++)
+        {
+            var b = _billboards[i];
+            float reach = b.Size + (b.IsStretched ? b.StretchVelocity.Length() * b.LengthScale : 0f);
+            if (Vector3.Distance(b.Position, _cameraPosition) - reach <= CullDistance) _billboards[kept++] = b;
+        }
+        _billboards.RemoveRange(kept, _billboards.Count - kept);
+    }
+
+    /// <summary>True when the box's shadow on the view plane is narrower than the smallest extent on both axes.</summary>
+    private bool TooSmall(in BoundingBox b)
+    {
+        var half = b.Size * 0.5f;
+        float across = Vector3.Dot(Vector3.Abs(_cameraRight), half), up = Vector3.Dot(Vector3.Abs(_cameraUp), half);
+        return 2f * MathF.Max(across, up) < _minExtent;
+    }
+
+    private bool Beyond(in BoundingBox b)
+    {
+        if (!float.IsFinite(CullDistance)) return false;
+        var nearest = Vector3.Clamp(_cameraPosition, b.Min, b.Max);
+        return Vector3.DistanceSquared(nearest, _cameraPosition) > CullDistance * CullDistance;
     }
 }

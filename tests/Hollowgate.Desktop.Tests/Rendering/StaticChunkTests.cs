@@ -82,4 +82,65 @@ public sealed class StaticChunkTests
         Assert.Equal(2, runs.Count);
         Assert.Equal(2, runs.Sum(r => r.Drawn));
     }
+
+    /// <summary>A flat square of ground, <paramref name="size"/> units a side from the origin, in 2-unit quads.</summary>
+    private static Mesh Ground(int size)
+    {
+        int n = size / 2 + 1;
+        var v = new List<Vector3>();
+        var idx = new List<ushort>();
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++) v.Add(new Vector3(x * 2, 0, z * 2));
+        for (int z = 0; z + 1 < n; z++)
+            for (int x = 0; x + 1 < n; x++)
+            {
+                int a = z * n + x;
+                idx.AddRange(new[] { (ushort)a, (ushort)(a + n), (ushort)(a + 1), (ushort)(a + 1), (ushort)(a + n), (ushort)(a + n + 1) });
+            }
+        return new Mesh("ground", v.ToArray(), v.Select(_ => Vector3.UnitY).ToArray(), idx.ToArray());
+    }
+
+    private static int Cell(float x) => (int)MathF.Floor(x / StaticChunk.PieceSize);
+
+    [Fact]
+    public void A_wide_member_is_cut_into_pieces_and_a_camera_draws_only_the_pieces_it_sees()
+    {
+        var scene = new Scene("test");
+        var town = scene.CreateObject("Town");
+        town.AddComponent<StaticBatch>();
+        var ground = scene.CreateObject("Ground", town).AddComponent<MeshRenderer>();
+        ground.Mesh = Ground(64);
+        // Low over one corner, looking along the ground's edge away from the rest.
+        var camera = scene.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(4, 3, -2);
+        camera.Transform.LookAt(new Vector3(4, 0, 8));
+        camera.FieldOfView = 40f;
+        var list = new RenderList { CullDistance = 20f };
+        list.Build(scene, camera, 640, 360);
+        var batcher = new StaticBatcher(new GpuCache(), new SurfaceBinder(new GpuCache()), new DrawStats());
+
+        batcher.BeginPass(list);
+        Assert.True(batcher.TryTake(Assert.Single(list.Opaque)));
+
+        var chunk = Assert.Single(batcher.Chunks);
+        var pieces = chunk.Members;
+        // Each row of quads crosses four 16-unit cells.
+        Assert.Equal(32 * 4, pieces.Length);
+        // The pieces hold every triangle once, in the mesh's own order, each inside its own cell and bounds.
+        Assert.Equal(ground.Mesh.Indices, chunk.Merged.Indices);
+        for (int i = 1; i < pieces.Length; i++) Assert.Equal(pieces[i - 1].IndexStart + pieces[i - 1].IndexCount, pieces[i].IndexStart);
+        foreach (var p in pieces)
+            for (int t = p.IndexStart; t < p.IndexStart + p.IndexCount; t++)
+            {
+                var corner = chunk.Merged.Vertices[chunk.Merged.Indices[t]];
+                Assert.InRange(corner.X, p.Bounds.Min.X, p.Bounds.Max.X);
+                Assert.InRange(corner.Z, p.Bounds.Min.Z, p.Bounds.Max.Z);
+                Assert.True(p.Bounds.Size.X <= StaticChunk.PieceSize && p.Bounds.Size.Z <= StaticChunk.PieceSize);
+            }
+        // Only the corner cells near the camera are drawn; the rest may be drawn through but need not be.
+        var drawn = Enumerable.Range(0, pieces.Length).Where(i => chunk.State[i] == MemberState.Draw)
+            .Select(i => (Cell(pieces[i].Bounds.Min.X), Cell(pieces[i].Bounds.Min.Z))).Distinct();
+        Assert.Equal(new[] { (0, 0), (0, 1) }, drawn);
+        Assert.All(chunk.State, s => Assert.NotEqual(MemberState.Skip, s));
+    }
 }

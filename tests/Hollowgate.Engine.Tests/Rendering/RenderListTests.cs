@@ -183,6 +183,48 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_cull_distance_drops_what_lies_wholly_beyond_it_and_keeps_what_reaches_inside()
+    {
+        var town = _scene.CreateObject("Town");
+        var marker = town.AddComponent<StaticBatch>();
+        Renderer("Near", new Vector3(0, 0, 10));
+        Renderer("Straddling", new Vector3(0, 0, 30.4f)); // its near face is at 29.9
+        Renderer("Far", new Vector3(0, 0, 31f), town);
+        Renderer("FarGlass", new Vector3(0, 0, 40f), material: new Material("glass", Color.White) { Transparent = true });
+        _scene.CreateObject("NearSparks").AddComponent<FixedParticles>().Transform.Position = new Vector3(0, 0, 30.1f);
+        _scene.CreateObject("FarSparks").AddComponent<FixedParticles>().Transform.Position = new Vector3(0, 0, 30.3f);
+
+        var list = new RenderList { CullDistance = 30f };
+        list.Build(_scene, _camera, 1280, 720);
+
+        Assert.Equal("Near,Straddling", Names(list));
+        Assert.Equal(2, list.Stats.FrustumCulled);
+        // A batched renderer in the fog may still be drawn through to close a gap; it changes no pixel.
+        Assert.Equal("Far", Assert.Single(list.OutsideView).Renderer.Name);
+        Assert.Equal(new Vector3(0, 0, 30.1f), Assert.Single(list.Billboards).Position);
+        Assert.Equal("Far,FarGlass,Near,Straddling", Names(Build()));
+    }
+
+    [Theory]
+    [InlineData(true, 10f, "Crate,House")]   // the 1-unit crate spans 36 of the view's 720 pixels
+    [InlineData(true, 400f, "House")]        // in an 800-unit view it spans 0.9 pixels; the house still 18
+    [InlineData(false, 400f, "Crate,House")] // perspective views keep everything
+    public void Tiny_renderers_are_left_out_of_top_down_views_only(bool orthographic, float size, string expected)
+    {
+        var scale = new Vector3(20, 1, 20);
+        Renderer("House", new Vector3(0, -50, 0)).Transform.LocalScale = scale;
+        Renderer("Crate", new Vector3(3, -50, 3));
+        _camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        _camera.Orthographic = orthographic;
+        _camera.OrthographicSize = size;
+
+        var list = new RenderList { MinOrthographicPixels = 1f };
+        list.Build(_scene, _camera, 1280, 720);
+
+        Assert.Equal(expected, Names(list));
+    }
+
+    [Fact]
     public void Transparent_renderers_come_farthest_first_and_static_markers_reach_descendants()
     {
         var glass = new Material("glass", Color.White) { Transparent = true };

@@ -5,7 +5,7 @@ using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 using static Hollowgate.Desktop.Rendering.RaylibConvert;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Desktop.Rendering.Bench;
 
 internal sealed unsafe class BaselineDrawer(GpuCache gpu)
 {

@@ -1,0 +1,142 @@
+// The --bench mode: measures a scene as a player sees it (the game's logic, the game renderer and the HUD, each
+// frame) against a bare baseline (the same meshes the render lists pick, Raylib's default shader, no logic),
+// interleaved in short blocks so that a busy machine slows both alike. Prints the median and 95th-percentile
+// frame times, where the game's frame goes, draw calls and the ratio to the baseline.
+using System.Diagnostics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hollowgate.Desktop.Rendering.Bench;
+
+internal static class RenderBench
+{
+    /// <summary>The scenes --bench takes; the first is the default.</summary>
+    public static readonly string[] Scenes = { "level10", "town" };
+
+    private const int WarmUpFrames = 30;
+    private const int Block = 20;
+
+    private sealed class Series(string name)
+    {
+        public string Name { get; } = name;
+        public List<double> Times { get; } = new();
+        public double Calls, Triangles, Meshes, Instanced, Ranges;
+        public double Logic, Scene, Overlay, Finish;
+        public int Frame;
+    }
+
+    /// <summary>Measures the named scene; <paramref name="shot"/>, when given, is called after one more game frame.</summary>
+    public static int Run(GameEngine engine, DebugLog log, string which, int frames, Action? shot = null)
+    {
+        using var renderer = new SceneRenderer();
+        void Draw(IBenchScene s)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(s.Scene, engine.Time.Time);
+            s.PaintOverlay();
+            Raylib.EndDrawing();
+        }
+        IBenchScene? scene = which == "town" ? TownBench.Load(engine) : LevelTenBench.Load(engine, log, Draw);
+        if (scene is null) return 1;
+        using var owned = scene;
+        var baseline = new BaselineDrawer(renderer.Gpu);
+        var lists = new List<RenderList>();
+        var renderables = new Renderables();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            scene.Step(-1);
+            Draw(scene);
+        }
+
+        var game = new Series("game (logic + render + HUD)");
+        var bare = new Series("bare baseline");
+        var sw = new Stopwatch();
+        while (bare.Frame < frames)
+        {
+            for (int b = 0; b < Block && game.Frame < frames; b++, game.Frame++)
+            {
+                sw.Restart();
+                scene.Step(game.Frame);
+                double logic = sw.Elapsed.TotalMilliseconds;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(scene.Scene, engine.Time.Time);
+                double drawn = sw.Elapsed.TotalMilliseconds;
+                scene.PaintOverlay();
+                double painted = sw.Elapsed.TotalMilliseconds;
+                Raylib.EndDrawing();
+                double total = sw.Elapsed.TotalMilliseconds;
+                game.Times.Add(total);
+                game.Logic += logic;
+                game.Scene += drawn - logic;
+                game.Overlay += painted - drawn;
+                game.Finish += total - painted;
+                game.Calls += renderer.Stats.DrawCalls;
+                game.Triangles += renderer.Stats.Triangles;
+                game.Meshes += renderer.Stats.ItemsDrawn;
+                game.Instanced += renderer.Stats.Instanced;
+                game.Ranges += renderer.Stats.StaticRanges;
+            }
+            // The baseline draws the same picks from the same viewpoints; building the lists is not timed.
+            for (int b = 0; b < Block && bare.Frame < frames; b++, bare.Frame++)
+            {
+                scene.Pose(bare.Frame);
+                var cameras = scene.Scene.Cameras;
+                while (lists.Count < cameras.Count) lists.Add(new RenderList());
+                renderables.Gather(scene.Scene);
+                for (int c = 0; c < cameras.Count; c++)
+                {
+                    lists[c].CullDistance = SceneRenderer.FogCullDistance(cameras[c], scene.Scene.RenderSettings);
+                    lists[c].MinOrthographicPixels = SceneRenderer.MinMapPixels;
+                    lists[c].Build(renderables, cameras[c], width, height);
+                }
+                sw.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                baseline.Draw(lists.Take(cameras.Count).ToList());
+                Raylib.EndDrawing();
+                bare.Times.Add(sw.Elapsed.TotalMilliseconds);
+                bare.Calls += baseline.DrawCalls;
+                bare.Triangles += baseline.Triangles;
+                bare.Meshes += baseline.DrawCalls;
+            }
+        }
+        if (shot is not null)
+        {
+            scene.Step(frames);
+            Draw(scene);
+            shot();
+        }
+        Report(game, bare, scene, renderer, lists, width, height, frames);
+        return 0;
+    }
+
+    private static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+    private static void Report(Series game, Series bare, IBenchScene scene, SceneRenderer renderer, List<RenderList> lists, int width, int height, int frames)
+    {
+        var main = lists.Count > 0 ? lists[0].Stats : default;
+        Console.WriteLine($"Hollowgate render benchmark: {width}x{height}, {frames} frames per series in blocks of {Block}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
+        Console.WriteLine($"scene: {scene.Describe()}");
+        Console.WriteLine($"{lists.Count} cameras; last main view drew {main.Drawn} of {main.Renderers} renderers (LOD hid {main.LodHidden}, " +
+                          $"outside view {main.FrustumCulled}, other layers {main.LayerCulled}); {renderer.StaticChunks} static chunks; triangles picked per camera: " +
+                          string.Join(", ", lists.Select(l => l.Opaque.Concat(l.Transparent).Sum(i => i.Mesh.TriangleCount))));
+        Console.WriteLine($"{"",-30}{"median ms",10}{"p95 ms",10}{"draw calls",12}{"meshes",9}{"triangles",11}");
+        foreach (var r in new[] { game, bare })
+        {
+            r.Times.Sort();
+            int n = r.Times.Count;
+            Console.WriteLine($"{r.Name,-30}{Percentile(r.Times, 0.5),10:F2}{Percentile(r.Times, 0.95),10:F2}{r.Calls / n,12:F0}{r.Meshes / n,9:F0}{r.Triangles / n,11:F0}");
+        }
+        int g = game.Times.Count;
+        Console.WriteLine($"game frame on average: logic {game.Logic / g:F2} ms, 3D submitted {game.Scene / g:F2} ms, HUD submitted {game.Overlay / g:F2} ms, " +
+                          $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes");
+        double gm = Percentile(game.Times, 0.5), bm = Percentile(bare.Times, 0.5);
+        Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(game.Times, 0.95) / Percentile(bare.Times, 0.95):F2}");
+        Console.WriteLine($"targets: median under 16.7 ms {(gm < 16.7 ? "met" : "missed")}; within 1.3x of the baseline {(gm <= 1.3 * bm ? "met" : "missed")}");
+    }
+}
