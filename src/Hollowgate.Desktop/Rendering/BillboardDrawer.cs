@@ -36,14 +36,14 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Raylib.BeginShaderMode(_program.Shader);
 
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (b, _) in _blended) Emit(b, eye, right, up, additive: false);
+        foreach (var (b, depth) in _blended) Emit(b, eye, right, up, additive: false, NearFade(b.Size, depth));
         Flush();
         Raylib.EndBlendMode();
 
         if (_added.Count > 0)
         {
             Raylib.BeginBlendMode(BlendMode.Additive);
-            foreach (var b in _added) Emit(b, eye, right, up, additive: true);
+            foreach (var b in _added) Emit(b, eye, right, up, additive: true, 1f);
             Flush();
             Raylib.EndBlendMode();
         }
@@ -62,10 +62,19 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         stats.DrawCalls++;
     }
 
-    private void Emit(in Billboard b, Vector3 eye, Vector3 right, Vector3 up, bool additive)
+    /// <summary>A blended billboard nearer the eye than its own size fades out: a fog puff or smoke cloud in front of
+    /// the lens would only veil the whole view (and cost a screenful of blending each).</summary>
+    internal static float NearFade(float size, float depth)
+    {
+        float t = Math.Clamp((depth - 0.5f * size) / size, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private void Emit(in Billboard b, Vector3 eye, Vector3 right, Vector3 up, bool additive, float fade)
     {
         var tex = b.Material?.Texture is { } t ? gpu.Get(t) : gpu.Get(_dot);
         var color = b.Material is { } m ? b.Color * m.Color : b.Color;
+        color = color with { A = color.A * fade };
         if (color.ToBytes().A == 0) return;
         float half = b.Size * 0.5f;
         // Exponential-squared fog at the billboard's middle: what is left of its colour, and for blended ones the

@@ -26,7 +26,7 @@ public static class VillageWeather
 
         var rig = scene.CreateObject("WeatherEffects");
         rig.AddComponent(new WeatherRig());
-        var dayFog = FogMaterial("FogDay", new Color(1f, 1f, 1f, 0.28f));
+        var dayFog = FogMaterial("FogDay", new Color(1f, 1f, 1f, 0.34f));
         var weather = new WeatherScript
         {
             Rain = RainEmitter(scene, rig),
@@ -35,7 +35,7 @@ public static class VillageWeather
             materialNight = NightSky(),
             materialDayFog = dayFog,
             // Denser, so that the dark puffs still read against a dark town.
-            materialNightFog = FogMaterial("FogNight", new Color(1f, 1f, 1f, 0.55f)),
+            materialNightFog = FogMaterial("FogNight", new Color(1f, 1f, 1f, 0.65f)),
             goLightBorder = BorderLamps(scene),
             lightMain = ctx.Sun.GetComponent<Light>(),
             colorLightMainNight = NightLight,
@@ -91,7 +91,7 @@ public static class VillageWeather
             SimulationSpace = SimulationSpace.World,
             StartSpeed = new FloatRange(0.1f, 0.4f),
             Lifetime = new FloatRange(8f, 12f),
-            RateOverTime = 28f,
+            RateOverTime = 18f,
             MaxParticles = 400,
             StartSize = new FloatRange(9f, 16f),
         });
