@@ -61,13 +61,19 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var list = _lists[i];
-            list.CullDistance = FogCullDistance(cameras[i], scene.RenderSettings);
-            list.MinOrthographicPixels = MinMapPixels;
-            list.Build(_renderables, cameras[i], width, height);
+            BuildList(list, _renderables, cameras[i], scene.RenderSettings, width, height);
             DrawCamera(list, scene.RenderSettings, light, time);
             GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Builds a camera's render list with the culling this renderer draws by.</summary>
+    internal static void BuildList(RenderList list, Renderables renderables, Hollowgate.Engine.Rendering.Camera camera, RenderSettings settings, int width, int height)
+    {
+        list.CullDistance = FogCullDistance(camera, settings);
+        list.MinOrthographicPixels = MinMapPixels;
+        list.Build(renderables, camera, width, height);
     }
 
     /// <summary>Without multisampling, a renderer narrower than this in a top-down view covers a pixel centre only now

@@ -8,6 +8,7 @@ using System.Runtime.InteropServices;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
+using static Hollowgate.Desktop.Rendering.RaylibConvert;
 using EngineMaterial = Hollowgate.Engine.Rendering.Material;
 
 namespace Hollowgate.Desktop.Rendering;
@@ -23,17 +24,10 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     private static readonly object NoMaterial = new();
     private readonly Dictionary<StaticBatch, List<StaticChunk>> _sets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, (StaticChunk Chunk, int Index, int Pieces)> _slots = new(ReferenceEqualityComparer.Instance);
-    private Frustum _frustum;
-    private Vector3 _eye;
-    private float _cullDistance = float.PositiveInfinity;
+    private RenderList? _view;
 
-    /// <summary>Takes the camera's view, against which the pieces of large members are tested.</summary>
-    public void BeginPass(RenderList list)
-    {
-        _frustum = Frustum.FromViewProjection(list.View * list.Projection);
-        _eye = list.Camera?.Transform.Position ?? Vector3.Zero;
-        _cullDistance = list.CullDistance;
-    }
+    /// <summary>Takes the camera's render list, whose view the pieces of large members are tested against.</summary>
+    public void BeginPass(RenderList list) => _view = list;
     private readonly List<StaticChunk> _touched = new();
     private readonly List<int> _starts = new();
     private readonly List<int> _counts = new();
@@ -69,15 +63,8 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         if (slot.Pieces == 1) chunk.State[slot.Index] = state;
         else
             for (int i = slot.Index; i < slot.Index + slot.Pieces; i++)
-                chunk.State[i] = state == MemberState.Draw && !Sees(chunk.Members[i].Bounds) ? MemberState.Harmless : state;
+                chunk.State[i] = state == MemberState.Draw && _view?.Sees(chunk.Members[i].Bounds) == false ? MemberState.Harmless : state;
         return true;
-    }
-
-    private bool Sees(in Hollowgate.Engine.Rendering.BoundingBox b)
-    {
-        if (!_frustum.Intersects(b)) return false;
-        if (!float.IsFinite(_cullDistance)) return true;
-        return Vector3.DistanceSquared(Vector3.Clamp(_eye, b.Min, b.Max), _eye) <= _cullDistance * _cullDistance;
     }
 
     /// <summary>Draws the claimed members of every touched chunk, tall geometry first and flat ground last
@@ -108,7 +95,20 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     private void DrawRuns(ShaderProgram lit, StaticChunk chunk, Matrix4x4 viewProjection)
     {
-        WorldSpaceDraw.Begin(lit, gpu.Get(chunk.Merged), viewProjection);
+        var mesh = gpu.Get(chunk.Merged);
+        var shader = lit.Shader;
+        var color = lit.Material.Maps[0].Color;
+        var diffuse = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], ToRaylib(viewProjection));
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(lit.Material.Maps[0].Texture.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
 
         _starts.Clear();
         _counts.Clear();
@@ -131,7 +131,9 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
             stats.DrawCalls += _starts.Count;
         }
 
-        WorldSpaceDraw.End();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>Ranges of consecutive members to draw; a run goes on through harmless members while the

@@ -98,7 +98,7 @@ public sealed partial class RenderList
         var item = new RenderItem(r, e.Mesh, r.Material, e.World, bounds, depth, e.Batch);
         bool transparent = r.Material is { Transparent: true };
         if (_minExtent > 0f && TooSmall(bounds)) { _frustumCulled++; return; }
-        if (!_frustum.Intersects(bounds) || Beyond(bounds))
+        if (!Sees(bounds))
         {
             _frustumCulled++;
             if (!transparent && e.Batch is not null) _outside.Add(item);
@@ -128,10 +128,13 @@ public sealed partial class RenderList
         return 2f * MathF.Max(across, up) < _minExtent;
     }
 
-    private bool Beyond(in BoundingBox b)
+    /// <summary>True when a box is in the view of the last build: inside the frustum and not wholly beyond
+    /// <see cref="CullDistance"/>.</summary>
+    public bool Sees(in BoundingBox b)
     {
-        if (!float.IsFinite(CullDistance)) return false;
+        if (!_frustum.Intersects(b)) return false;
+        if (!float.IsFinite(CullDistance)) return true;
         var nearest = Vector3.Clamp(_cameraPosition, b.Min, b.Max);
-        return Vector3.DistanceSquared(nearest, _cameraPosition) > CullDistance * CullDistance;
+        return Vector3.DistanceSquared(nearest, _cameraPosition) <= CullDistance * CullDistance;
     }
 }

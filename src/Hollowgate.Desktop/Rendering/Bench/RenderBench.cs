@@ -89,11 +89,7 @@ internal static class RenderBench
                 while (lists.Count < cameras.Count) lists.Add(new RenderList());
                 renderables.Gather(scene.Scene);
                 for (int c = 0; c < cameras.Count; c++)
-                {
-                    lists[c].CullDistance = SceneRenderer.FogCullDistance(cameras[c], scene.Scene.RenderSettings);
-                    lists[c].MinOrthographicPixels = SceneRenderer.MinMapPixels;
-                    lists[c].Build(renderables, cameras[c], width, height);
-                }
+                    SceneRenderer.BuildList(lists[c], renderables, cameras[c], scene.Scene.RenderSettings, width, height);
                 sw.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
