@@ -7,9 +7,9 @@ namespace Hollowgate.Engine.Physics;
 public static class PhysicsQuery
 {
     /// <summary>See <see cref="PhysicsWorld.Raycast"/>; false when the engine has no physics world yet.</summary>
-    public static bool Raycast(GameEngine engine, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = true)
+    public static bool Raycast(GameEngine engine, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = true, RayFilter filter = default)
     {
-        if (engine.Physics is PhysicsWorld world) return world.Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers);
+        if (engine.Physics is PhysicsWorld world) return world.Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, filter);
         hit = default;
         return false;
     }

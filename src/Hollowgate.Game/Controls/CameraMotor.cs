@@ -1,8 +1,11 @@
 // The follow camera on the main camera's object. Third person: eased in the physics tick toward an offset from the
 // player, looking just above it, with zoom, an overhead and a low view. First person: placed every frame in the
-// frame of an anchor on the player, facing it; sideways commands then turn the player. Depends on the engine core.
+// frame of an anchor on the player, facing it; sideways commands then turn the player. In third person the static
+// world never stands between the camera and the player: the camera comes in front of whatever would hide him.
+// Depends on the engine core and its ray casts.
 using System.Numerics;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Physics;
 
 namespace Hollowgate.Game;
 
@@ -32,8 +35,23 @@ public sealed class CameraMotor : Component
 
     private Vector3 offsetPosition = new(-0.1f, 0.1f, -299.8f);
 
+    /// <summary>Scene value: the layers whose static colliders hide the player (walls, houses, roofs, tree crowns).</summary>
+    public int occluderLayerMask = ~0;
+
+    /// <summary>How far in front of a blocker the camera stops, so its near plane stays out of it.</summary>
+    private const float BlockerGap = 0.4f;
+
+    /// <summary>Nearer than this to the point it looks at, a camera pulled in front of a blocker would sit in the
+    /// player's head: it rises over the blocker instead.</summary>
+    private const float MinimumReach = 2.5f;
+
+    private const int RiseSteps = 6;
+
     /// <summary>The present third-person offset from <see cref="lookAt"/>, in world axes.</summary>
     public Vector3 Offset => offset;
+
+    /// <summary>The point the third-person camera looks at: one unit above the player.</summary>
+    public Vector3 Pivot => (lookAt?.Position ?? Vector3.Zero) + Vector3.UnitY;
 
     protected override void OnStart()
     {
@@ -52,12 +70,66 @@ public sealed class CameraMotor : Component
     protected override void OnPhysicsStep()
     {
         if (bInFirstPersonMode || lookAt is null) return;
-        desiredPosition = lookAt.Position + offset;
+        desiredPosition = Unblocked(lookAt.Position + offset);
         float t = MathUtil.Clamp01(smoothSpeed * Time.FixedDeltaTime);
         var p = Transform.Position;
         Transform.Position = p + (desiredPosition - p) * t;
         if (!bUpMode) Transform.LookAt(lookAt.Position + Vector3.UnitY, Vector3.UnitY);
     }
+
+    /// <summary>After everything has moved this frame: if the static world now stands between the camera and the player,
+    /// the camera comes in front of it at once; easing (in the physics tick) takes it back out once the line clears.</summary>
+    protected override void OnLateFrame()
+    {
+        if (bInFirstPersonMode || lookAt is null) return;
+        var pivot = Pivot;
+        var toCamera = Transform.Position - pivot;
+        float length = toCamera.Length();
+        if (!(length > 1e-3f)) return;
+        var dir = toCamera / length;
+        float clear = Clearance(pivot, dir, length);
+        if (clear >= length) return;
+        float reach = clear - BlockerGap;
+        Transform.Position = reach >= MinimumReach ? pivot + dir * reach : Unblocked(lookAt.Position + offset);
+        if (!bUpMode) Transform.LookAt(pivot, Vector3.UnitY);
+    }
+
+    /// <summary>Where the camera may stand instead of <paramref name="wanted"/> and still see the player: the wanted
+    /// point itself while its line to the pivot is clear; else in front of the blocker on that line; and where that
+    /// is too close, the line tipped up over the blocker, as far out as it stays clear.</summary>
+    public Vector3 Unblocked(Vector3 wanted)
+    {
+        var pivot = Pivot;
+        var toWanted = wanted - pivot;
+        float length = toWanted.Length();
+        if (!(length > 1e-3f)) return wanted;
+        var dir = toWanted / length;
+        float clear = Clearance(pivot, dir, length);
+        if (clear >= length) return wanted;
+        if (clear - BlockerGap >= MinimumReach) return pivot + dir * (clear - BlockerGap);
+
+        var best = pivot + dir * MathF.Max(0f, clear - BlockerGap);
+        float bestReach = clear;
+        for (int step = 1; step <= RiseSteps; step++)
+        {
+            var tipped = Vector3.Normalize(Vector3.Lerp(dir, Vector3.UnitY, step / (float)RiseSteps));
+            float c = Clearance(pivot, tipped, length);
+            if (c >= length) return pivot + tipped * length;
+            if (c - BlockerGap >= MinimumReach) return pivot + tipped * (c - BlockerGap);
+            if (c > bestReach)
+            {
+                bestReach = c;
+                best = pivot + tipped * MathF.Max(0f, c - BlockerGap);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far the line from the pivot runs before the static world stops it (the full length when nothing does).</summary>
+    private float Clearance(Vector3 from, Vector3 dir, float length) =>
+        PhysicsQuery.Raycast(Engine, from, dir, length, out var hit, occluderLayerMask, hitTriggers: false, new RayFilter(StaticOnly: true))
+            ? hit.Distance
+            : length;
 
     /// <summary>Places the first-person camera at its point in the anchor's frame, facing the anchor.</summary>
     public void Refresh()

@@ -56,13 +56,16 @@ public sealed partial class PlayerMotor
         ShotsFired++;
     }
 
+    /// <summary>Scene value: the layers a shot's ray sees.</summary>
+    public int shotLayerMask = ~0;
+
     /// <summary>The ray of a shot: the nearest collider within range takes it; a gate lock counts a hit, a zombie is shot.</summary>
     public void ActivateBulletHittingFirstObject(Vector3 startPosition, Vector3 directionFire, float range)
     {
         _lastShotDistance = range;
         if (SceneObject.Scene is not { IsRunning: true } scene) return;
-        if (!PhysicsQuery.Raycast(Engine, startPosition, directionFire, range, out var hit)) return;
-        _lastShotDistance = hit.Distance;
+        if (!CastShot(startPosition, directionFire, range, out var hit, out float fromMuzzle)) return;
+        _lastShotDistance = fromMuzzle;
 
         var target = hit.SceneObject;
         if (target.CompareTag(DoorLockTag))
@@ -73,6 +76,27 @@ public sealed partial class PlayerMotor
             return;
         }
         if (target.CompareTag(ZombieTag)) target.GetComponent<DestroyScript>()?.HitByBullet(hit.Point, SceneObject, false);
+    }
+
+    /// <summary>What a shot fired now would meet first.</summary>
+    public bool LineOfFire(out RaycastHit hit) => CastShot(MuzzlePosition, Transform.Forward, ShotRange, out hit, out _);
+
+    /// <summary>
+    /// The muzzle stands in front of the body, past a zombie pressing in on the soldier and past a wall he leans on.
+    /// So the line starts on the body's centre line at muzzle height and runs through the muzzle; the range still
+    /// counts from the muzzle. Whatever the soldier's centre stands in (a zombie's body) takes the shot at once.
+    /// </summary>
+    private bool CastShot(Vector3 muzzle, Vector3 direction, float range, out RaycastHit hit, out float fromMuzzle)
+    {
+        fromMuzzle = range;
+        float back = MathF.Max(0f, Vector3.Dot((muzzle - Transform.Position) with { Y = 0f }, direction));
+        var origin = muzzle - direction * back;
+        var filter = new RayFilter(Ignore: controller, HitFromInside: true);
+        if (!PhysicsQuery.Raycast(Engine, origin, direction, range + back, out hit, shotLayerMask, filter: filter)) return false;
+        fromMuzzle = MathF.Max(0f, hit.Distance - back);
+        // Met behind the muzzle: the burst shows where the rifle touches the body, not inside the soldier.
+        if (hit.Distance < back) hit = hit with { Point = origin + direction * MathF.Min(back, MathF.Max(hit.Distance, 0.35f)) };
+        return true;
     }
 
     /// <summary>Has the main camera's sound player play the sound at full volume; silent when there is none.</summary>

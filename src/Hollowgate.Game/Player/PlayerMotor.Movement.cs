@@ -58,11 +58,17 @@ public sealed partial class PlayerMotor
         }
     }
 
-    /// <summary>Every frame the player steers, the sideways part of the drag becomes a sideways command to the camera.</summary>
+    /// <summary>Sideways part of a drag below which steering takes no zoom step: walking straight ahead or back
+    /// (W, S, or a drag that wavers a little) must not send the third-person camera away.</summary>
+    public const float ZoomDeadZone = 1f / 6f;
+
+    /// <summary>Every frame the player steers, the sideways part of the drag becomes a sideways command to the camera
+    /// (in third person only once it leaves the dead zone).</summary>
     public void HandleCameraRotation()
     {
         var d = SteeringInput;
         if (FollowCamera is not { } follow || IsZero(d)) return;
+        if (!follow.bInFirstPersonMode && MathF.Abs(d.X) < ZoomDeadZone) return;
         follow.SlideCamera(!(d.X >= 0f), MathF.Abs(d.X));
     }
 

@@ -28,6 +28,8 @@ public sealed partial class MovementScript
         // Every zombie is authored with its animator; one that lost it has nothing to decide from.
         if (myAnimator is not { IsDestroyed: false } animator || myTransform is null) return;
         int state = animator.GetInteger(StateParameter);
+        // Root motion carries the zombie only until a decision that leaves it where it is.
+        SetRootMotion(false);
 
         if (!MyGameManager.GameManager.IsGameActive())
         {
@@ -118,6 +120,7 @@ public sealed partial class MovementScript
     public void MoveMe(bool bTowardsPlayer, Vector3 playerPosition)
     {
         var t = Transform;
+        SetRootMotion(true);
         float step = movespeed * Time.DeltaTime;
         var position = t.Position;
         float height = position.Y;
@@ -146,6 +149,7 @@ public sealed partial class MovementScript
         if (FindMarker() is not { } marker) return;
         var p = Transform.Position;
         marker.Transform.Position = new Vector3(p.X, marker.Transform.Position.Y, p.Z);
+        markedAt = p;
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)

@@ -54,10 +54,17 @@ public sealed partial class MovementScript : Component
     // (a zombie hidden before it ever ran); taking them after a freeze would make FreezeAll look authored.
     private bool constraintsRecorded;
     private SceneObject? cachedMarker;
+    private Vector3 markedAt = new(float.NaN);
+    private bool? rootMotionAuthored;
+    private bool moving;
     private string? markerName, markerNameOf, markerGroupOf;
 
     /// <summary>True while the zombie takes no decisions.</summary>
     public bool IsFrozen => freeze;
+
+    /// <summary>True while the last decision moves the zombie (wander, walk, run, attack on the way in); its root motion
+    /// carries it only then.</summary>
+    public bool IsMoving => moving && !freeze;
 
     /// <summary>The speed of the current mode, units per second of the frame a decision runs in.</summary>
     public float MoveSpeed => movespeed;
@@ -109,12 +116,22 @@ public sealed partial class MovementScript : Component
         if (bMakeRepeatSound) zombieSoundGap += waitTime;
     }
 
+    /// <summary>Whatever moved the zombie this frame (its decision, root motion, a push from a body), its marker follows.</summary>
+    protected override void OnLateFrame()
+    {
+        if (freeze) return;
+        var p = Transform.Position;
+        if (p.X == markedAt.X && p.Z == markedAt.Z) return;
+        UpdateMarkerPosition();
+    }
+
     /// <summary>Stops (true) or restarts (false) the zombie: colliders off or on, and its body held still on every axis
     /// or given back the constraints it was authored with.</summary>
     public void Freeze(bool bFreeze)
     {
         RecordConstraints();
         freeze = bFreeze;
+        SetRootMotion(false);
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = !bFreeze;
         foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>()) sphere.Enabled = !bFreeze;
         if (GetComponent<Rigidbody>() is not { } body) return;
@@ -131,6 +148,7 @@ public sealed partial class MovementScript : Component
     public void ResetPosition()
     {
         if (myTransform is null) return;
+        SetRootMotion(false);
         myTransform.Position = InititalStatePosition;
         myTransform.Rotation = InititalStateRotation;
         UpdateMarkerPosition();
@@ -141,6 +159,15 @@ public sealed partial class MovementScript : Component
     /// <summary>Does nothing; kept for the scene's animation events.</summary>
     public void IdleStand()
     {
+    }
+
+    /// <summary>Lets the animator's root motion (if the zombie was authored with it) carry the zombie, or holds it.</summary>
+    private void SetRootMotion(bool on)
+    {
+        if ((myAnimator ?? GetComponent<Animator>()) is not { } animator) return;
+        rootMotionAuthored ??= animator.ApplyRootMotion;
+        moving = on;
+        animator.ApplyRootMotion = on && rootMotionAuthored.Value;
     }
 
     private void RecordConstraints()

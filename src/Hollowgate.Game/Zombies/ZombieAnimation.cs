@@ -30,6 +30,7 @@ public static class ZombieAnimation
         animator.AddState(Shot, ShotLength, loop: false);
         string[] byState = { Idle, Walk, Run, Attack, Shot };
         for (int i = 0; i < byState.Length; i++) animator.AddTransition(MovementScript.StateParameter, i, byState[i]);
+        // MovementScript lets it carry the zombie only while a decision moves it.
         animator.ApplyRootMotion = true;
         animator.CrossFadeDuration = 0.25f;
         animator.Speed = tempo;

@@ -12,6 +12,8 @@ public sealed class ZombiePose : Component
     public float Phase;
 
     private Animator? animator;
+    private MovementScript? movement;
+    private float standing;
     private Transform? pelvis, torso, head, armL, armR, legL, legR;
     private Vector3 pelvisRest;
     private Vector3 torsoRestEuler;
@@ -25,6 +27,7 @@ public sealed class ZombiePose : Component
     protected override void OnWake()
     {
         animator = GetComponent<Animator>();
+        movement = GetComponent<MovementScript>();
         pelvis = Transform.Find("Pelvis");
         torso = Transform.Find("Pelvis/Torso");
         head = Transform.Find("Pelvis/Torso/Head");
@@ -48,6 +51,11 @@ public sealed class ZombiePose : Component
         }
         var target = ZombiePoses.For(state, a.StateTime, Phase);
         current = a.BlendWeight < 1f ? BodyPose.Lerp(from, target, Smooth(a.BlendWeight)) : target;
+        // A zombie left walking by its last decision but held where it is (too far to care) stands instead of
+        // treading on the spot; it eases in and out of it like a change of state.
+        bool held = movement is { IsMoving: false } && state is ZombieAnimation.Walk or ZombieAnimation.Run;
+        standing = MathUtil.Clamp01(standing + (held ? 1f : -1f) * Time.DeltaTime / 0.4f);
+        if (standing > 0f) current = BodyPose.Lerp(current, ZombiePoses.For(ZombieAnimation.Idle, a.StateTime, Phase), Smooth(standing));
         Apply(current);
     }
 

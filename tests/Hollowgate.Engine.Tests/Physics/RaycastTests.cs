@@ -92,6 +92,27 @@ public sealed class RaycastTests : IDisposable
         Assert.Same(zombie, _f.Ray(new Vector3(0, 0, 0.3f), Vector3.UnitZ)?.SceneObject);
     }
 
+    [Fact]
+    public void A_filter_skips_the_caster_or_every_body_and_can_stop_at_a_collider_the_ray_starts_in()
+    {
+        // A shooter whose body centre stands inside a zombie that presses into him, a wall behind both.
+        var shooter = _f.Ball("Soldier_demo", Vector3.Zero, 0.35f);
+        var zombie = _f.Ball("Zombie", new Vector3(0, 0, 0.3f), 0.35f);
+        var wall = _f.Box("Wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+
+        Assert.Same(wall, Cast(new RayFilter(Ignore: shooter))?.SceneObject);
+        var point = Cast(new RayFilter(Ignore: shooter, HitFromInside: true))!.Value;
+        Assert.Same(zombie.SceneObject, point.SceneObject);
+        Assert.Equal(0f, point.Distance, 4);
+        Assert.Same(wall, Cast(new RayFilter(StaticOnly: true, HitFromInside: true))?.SceneObject);
+
+        // The filter lasts one call: the next plain ray passes out of both bodies again.
+        Assert.Same(wall, _f.Ray(Vector3.Zero, Vector3.UnitZ)?.SceneObject);
+
+        RaycastHit? Cast(RayFilter filter) =>
+            PhysicsQuery.Raycast(_f.Engine, Vector3.Zero, Vector3.UnitZ, 100f, out var hit, filter: filter) ? hit : null;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // a body's shape leaves its broad-phase box, which the world re-inserts only when asked

@@ -107,12 +107,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>What a shot fired now would meet first, as the gun's own ray sees it.</summary>
-    public SceneObject? InLineOfFire()
-    {
-        var player = Motor.SceneObject;
-        var muzzle = player.FindChild(PlayerMotor.GunName)!.Transform.Position;
-        return PhysicsQuery.Raycast(Host.Engine, muzzle, player.Transform.Forward, PlayerMotor.ShotRange, out var hit) ? hit.SceneObject : null;
-    }
+    public SceneObject? InLineOfFire() => Motor.LineOfFire(out var hit) ? hit.SceneObject : null;
 
     /// <summary>Shoots the zombie with the fire button: faces it, and where a house, a fence or another zombie stands
     /// between, walks the soldier round to a clear side of it first (a set position: steering through the town is not

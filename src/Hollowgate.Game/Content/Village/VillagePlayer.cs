@@ -15,8 +15,9 @@ public static class VillagePlayer
 {
     public const string FirstPersonAnchorName = "FirstPersonAnchor";
 
-    /// <summary>The muzzle in the soldier's own frame: on its centre line, at the shoulder, where the raised rifle ends.</summary>
-    public static readonly Vector3 MuzzleOffset = new(0f, 1.65f, 1.25f);
+    /// <summary>The muzzle in the soldier's own frame: the tip of the rifle in the firing pose (PlayerPose), just left
+    /// of the centre line at the shoulder.</summary>
+    public static readonly Vector3 MuzzleOffset = new(-0.09f, 1.7f, 1.21f);
 
     /// <summary>Height of the player's minimap marker, above every roof.</summary>
     public const float MarkerHeight = 30f;
@@ -68,6 +69,7 @@ public static class VillagePlayer
             psGunFire = CombatEffects.MuzzleFlash(),
             psHitSpark = CombatEffects.HitSpark(),
             goBlindScreen = blindScreen?.SceneObject,
+            shotLayerMask = ~(1 << VillageScene.CameraBlockerLayer),
         });
         player.AddComponent<PlayerPose>();
 
@@ -120,7 +122,12 @@ public static class VillagePlayer
     public static void CameraRig(SceneObject mainCamera, SceneObject player)
     {
         mainCamera.AddComponent(new TouchScreenInput { menuLayerMask = 1 << VillageScene.MenuLayer });
-        mainCamera.AddComponent(new CameraMotor { lookAt = player.Transform, target = player.FindChild(FirstPersonAnchorName)?.Transform });
+        mainCamera.AddComponent(new CameraMotor
+        {
+            lookAt = player.Transform,
+            target = player.FindChild(FirstPersonAnchorName)?.Transform,
+            occluderLayerMask = 1 | (1 << VillageScene.CameraBlockerLayer),
+        });
         mainCamera.AddComponent<CameraKeys>();
         var start = player.Transform.Position;
         mainCamera.Transform.Position = start + new Vector3(0f, 5f, -10f);

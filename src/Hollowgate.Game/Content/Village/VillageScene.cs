@@ -16,6 +16,10 @@ public static class VillageScene
     public const int MinimapLayer = 8;
     public const int MenuLayer = 5;
 
+    /// <summary>Volumes that only hide the player from the camera (roofs, tree crowns, the gate's lintel): high above
+    /// every body, never hit by a shot.</summary>
+    public const int CameraBlockerLayer = 9;
+
     public static IEnumerable<float> Build(GameEngine engine, Scene scene)
     {
         var ctx = new VillageContext(engine, scene, VillageWorld.Plans());

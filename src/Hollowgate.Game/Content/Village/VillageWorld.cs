@@ -94,6 +94,8 @@ public static class VillageWorld
         house.AddComponent(new LodGroup()).SetLevels(levels);
         var st = plot.Style;
         Solid(house, new Vector3(0, st.WallHeight / 2, 0), new Vector3(st.Width + 0.3f, st.WallHeight, st.Depth + 0.3f));
+        var bounds = levels[0].Renderers[0].Mesh!.Bounds;
+        CameraBlocker(house, bounds.Min with { Y = st.WallHeight }, bounds.Max);
         if (st.Porch) Solid(house, new Vector3(0, 1.5f, st.Depth / 2 + 1.1f), new Vector3(3.6f, 3f, 2.2f));
     }
 
@@ -101,7 +103,22 @@ public static class VillageWorld
     internal static void Solid(SceneObject obj, Vector3 center, Vector3 size) =>
         obj.AddComponent(new BoxCollider { Center = center, Size = size });
 
-    /// <summary>A collider from a prop mesh's bounds; trees and lamp posts only block with their trunk.</summary>
+    /// <summary>Lowest point of a camera blocker: above the top of every body (1.9), so no body ever touches one.</summary>
+    private const float BlockerFloor = 2.2f;
+
+    /// <summary>An invisible box between two corners of the object's local space that hides the player from the camera
+    /// (a roof, a crown of leaves) but stops nothing else.</summary>
+    internal static void CameraBlocker(SceneObject obj, Vector3 min, Vector3 max)
+    {
+        min.Y = MathF.Max(min.Y, BlockerFloor);
+        if (max.Y - min.Y < 0.1f) return;
+        var blocker = new SceneObject("CameraBlocker") { Layer = VillageScene.CameraBlockerLayer };
+        blocker.SetParent(obj, worldPositionStays: false);
+        blocker.AddComponent(new BoxCollider { Center = (min + max) / 2, Size = max - min });
+    }
+
+    /// <summary>A collider from a prop mesh's bounds; trees and lamp posts only block with their trunk, and a leafy
+    /// crown hides the player from the camera.</summary>
     private static void SolidProp(SceneObject obj, Mesh mesh)
     {
         var b = mesh.Bounds;
@@ -109,6 +126,7 @@ public static class VillageWorld
             Solid(obj, new Vector3(0, 2f, 0), new Vector3(0.5f, 4f, 0.5f));
         else
             Solid(obj, b.Center, Vector3.Max(b.Size, new Vector3(0.2f)));
+        if (mesh.Name == "tree") CameraBlocker(obj, b.Min, b.Max);
     }
 
     private static void Gate(Scene scene, SceneObject town, TownArea area, Action<SceneObject, TownArea>? decorate)
@@ -198,6 +216,9 @@ public static class VillageWorld
             arch.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateArch(), Material = SharedMaterials.VertexColoured });
             foreach (var side in new[] { -1f, 1f })
                 Solid(arch, new Vector3(side * (WallBuilder.GateWidth / 2 + 1f), (WallBuilder.WallHeight + 2f) / 2, 0), new Vector3(2f, WallBuilder.WallHeight + 2f, WallBuilder.WallThickness + 1f));
+            // The lintel over the opening.
+            float half = WallBuilder.GateWidth / 2 + 0.1f, deep = (WallBuilder.WallThickness + 0.8f) / 2;
+            CameraBlocker(arch, new Vector3(-half, WallBuilder.WallHeight - 0.15f, -deep), new Vector3(half, WallBuilder.WallHeight + 1.6f, deep));
         }
         // Fences 1 and 2 part the towns inside the wall; fence 3 parts the approaches outside it, so the
         // player of a one-town mission cannot walk round to another town's gate.
@@ -276,8 +297,10 @@ public static class VillageWorld
             var tree = scene.CreateObject("tree-" + i, root);
             tree.Transform.Position = p;
             tree.Transform.LocalScale = new Vector3(far ? 1.4f : 1f);
-            tree.AddComponent(new MeshRenderer { Mesh = PropBuilder.Tree(rng, dead: rng.Next(3) == 0), Material = SharedMaterials.VertexColoured });
+            var mesh = PropBuilder.Tree(rng, dead: rng.Next(3) == 0);
+            tree.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
             Solid(tree, new Vector3(0, 2f, 0), new Vector3(0.5f, 4f, 0.5f));
+            if (mesh.Name == "tree") CameraBlocker(tree, mesh.Bounds.Min, mesh.Bounds.Max);
         }
         // An unseen boundary where the outskirts end, so nobody walks off the edge of the world.
         float ex = VillageLayout.HalfX + VillageLayout.OutskirtsWidth, ez = VillageLayout.HalfZ + VillageLayout.OutskirtsWidth;
