@@ -45,7 +45,8 @@ public sealed class CameraMotor : Component
     /// player's head: it rises over the blocker instead.</summary>
     private const float MinimumReach = 2.5f;
 
-    private const int RiseSteps = 6;
+    /// <summary>The steepest the camera rises to see over a blocker, in radians (65°).</summary>
+    private const float MaxRise = 65f * MathUtil.Deg2Rad;
 
     /// <summary>The present third-person offset from <see cref="lookAt"/>, in world axes.</summary>
     public Vector3 Offset => offset;
@@ -95,8 +96,10 @@ public sealed class CameraMotor : Component
     }
 
     /// <summary>Where the camera may stand instead of <paramref name="wanted"/> and still see the player: the wanted
-    /// point itself while its line to the pivot is clear; else in front of the blocker on that line; and where that
-    /// is too close, the line tipped up over the blocker, as far out as it stays clear.</summary>
+    /// point itself while its line to the pivot is clear. Otherwise the best of a few other lines from the pivot: the
+    /// same line stopped in front of the blocker, or the line tipped up over it, each worth the room it leaves the
+    /// camera less what it tips the view; only where none leaves room (his back to a high wall), the line swung round
+    /// to the side. The line chosen last time is favoured, so the camera does not hop between two nearly as good.</summary>
     public Vector3 Unblocked(Vector3 wanted)
     {
         var pivot = Pivot;
@@ -105,25 +108,58 @@ public sealed class CameraMotor : Component
         if (!(length > 1e-3f)) return wanted;
         var dir = toWanted / length;
         float clear = Clearance(pivot, dir, length);
-        if (clear >= length) return wanted;
-        if (clear - BlockerGap >= MinimumReach) return pivot + dir * (clear - BlockerGap);
-
-        var best = pivot + dir * MathF.Max(0f, clear - BlockerGap);
-        float bestReach = clear;
-        for (int step = 1; step <= RiseSteps; step++)
+        if (clear >= length)
         {
-            var tipped = Vector3.Normalize(Vector3.Lerp(dir, Vector3.UnitY, step / (float)RiseSteps));
-            float c = Clearance(pivot, tipped, length);
-            if (c >= length) return pivot + tipped * length;
-            if (c - BlockerGap >= MinimumReach) return pivot + tipped * (c - BlockerGap);
-            if (c > bestReach)
+            lastDetour = 0;
+            return wanted;
+        }
+
+        var across = new Vector3(dir.X, 0f, dir.Z);
+        if (across.LengthSquared() < 1e-6f) return pivot + dir * MathF.Max(0f, clear - BlockerGap); // already overhead
+        across = Vector3.Normalize(across);
+        float pitch = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
+
+        int chosen = 0;
+        float bestScore = float.NegativeInfinity, bestReach = 0f;
+        var bestDir = dir;
+        for (int i = 0; i < Detours.Length; i++)
+        {
+            var (rise, yaw) = Detours[i];
+            // Never steeper than MaxRise: steering turns with the camera, and from straight above "ahead" means nothing.
+            float p = MathF.Min(MathF.Max(pitch, MaxRise), pitch + rise * MathUtil.Deg2Rad);
+            var side = yaw == 0f ? across : Vector3.Transform(across, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
+            var d = side * MathF.Cos(p) + Vector3.UnitY * MathF.Sin(p);
+            float c = i == 0 ? clear : Clearance(pivot, d, length);
+            float reach = c >= length ? length : MathF.Max(0f, c - BlockerGap);
+            // Steering follows the camera, so swinging it round turns the player's controls: only when nothing else works.
+            float turn = (p - pitch) * MathUtil.Rad2Deg + (yaw == 0f ? 0f : SwingCost + MathF.Abs(yaw));
+            float score = reach >= MinimumReach ? reach - TurnCost * turn + (i == lastDetour ? Stickiness : 0f) : reach - 1000f;
+            if (score > bestScore)
             {
-                bestReach = c;
-                best = pivot + tipped * MathF.Max(0f, c - BlockerGap);
+                (bestScore, bestReach, bestDir, chosen) = (score, reach, d, i);
             }
         }
-        return best;
+        lastDetour = chosen;
+        return pivot + bestDir * bestReach;
     }
+
+    /// <summary>Other lines to try when the wanted one is blocked: degrees tipped up, degrees swung about the player.</summary>
+    private static readonly (float Rise, float Yaw)[] Detours =
+    {
+        (0f, 0f), (8f, 0f), (16f, 0f), (24f, 0f), (32f, 0f), (40f, 0f),
+        (0f, 45f), (0f, -45f), (0f, 90f), (0f, -90f), (0f, 135f), (0f, -135f), (0f, 180f),
+    };
+
+    /// <summary>Units of room a line must win to be worth turning the view by one degree.</summary>
+    private const float TurnCost = 0.15f;
+
+    /// <summary>Degrees a swing counts on top of its angle, so that it loses to any line that is not swung.</summary>
+    private const float SwingCost = 1000f;
+
+    /// <summary>Units of room the line chosen last time is given.</summary>
+    private const float Stickiness = 0.75f;
+
+    private int lastDetour;
 
     /// <summary>How far the line from the pivot runs before the static world stops it (the full length when nothing does).</summary>
     private float Clearance(Vector3 from, Vector3 dir, float length) =>

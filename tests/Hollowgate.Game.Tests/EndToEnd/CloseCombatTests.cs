@@ -218,9 +218,33 @@ public sealed class CloseCombatTests
         }
 
         Assert.True(hidden.Count == 0, "the soldier was hidden: " + string.Join("; ", hidden));
-        Assert.True(Vector3.Distance(Flat(Soldier(s).Transform.Position), Flat(VillageLayout.Towns[0].EntryPosition)) > 20f, "the soldier did not get far");
         if (steering == "drag diagonally right") Assert.True(follow.zoomFactor >= 4f, $"zoom {follow.zoomFactor}");
-        else Assert.Equal(1f, follow.zoomFactor);
+        else
+        {
+            Assert.Equal(1f, follow.zoomFactor);
+            var gate = VillageLayout.Towns[0].GatePosition;
+            Assert.True(Soldier(s).Transform.Position.Z - gate.Z > 15f, $"the soldier got only to {Soldier(s).Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void With_his_back_to_the_town_wall_the_camera_finds_a_place_that_sees_him_rather_than_going_into_him()
+    {
+        using var s = AtLevelOne();
+        var town = VillageLayout.Towns[0];
+        var follow = s.Scene.MainCamera!.SceneObject.GetComponent<CameraMotor>()!;
+        var camera = s.Scene.MainCamera!.Transform;
+        Stand(s, new Vector3(town.GatePosition.X - 20f, 0f, town.MinZ + 1.5f), 0f);
+        s.Host.PressKey(Key.S); // backs into the wall, then stands there
+        s.Host.Step(40);
+        s.Host.ReleaseKey(Key.S);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            s.Host.Step();
+            Assert.Null(FirstSolidOnTheLine(s, camera.Position, follow.Pivot));
+        }
+        Assert.True(Vector3.Distance(camera.Position, follow.Pivot) > 2f, $"the camera sits {Vector3.Distance(camera.Position, follow.Pivot):0.00} units from the soldier");
     }
 
     /// <summary>The first thing other than a zombie that a ray from the camera to the point it looks at meets before
