@@ -71,7 +71,8 @@ public sealed class CameraMotor : Component
     protected override void OnPhysicsStep()
     {
         if (bInFirstPersonMode || lookAt is null) return;
-        desiredPosition = Unblocked(lookAt.Position + offset);
+        // Straight overhead only a crown can come between, and a camera pulled under it would see nothing but a head.
+        desiredPosition = bUpMode ? lookAt.Position + offset : Unblocked(lookAt.Position + offset);
         float t = MathUtil.Clamp01(smoothSpeed * Time.FixedDeltaTime);
         var p = Transform.Position;
         Transform.Position = p + (desiredPosition - p) * t;
@@ -82,7 +83,7 @@ public sealed class CameraMotor : Component
     /// the camera comes in front of it at once; easing (in the physics tick) takes it back out once the line clears.</summary>
     protected override void OnLateFrame()
     {
-        if (bInFirstPersonMode || lookAt is null) return;
+        if (bInFirstPersonMode || bUpMode || lookAt is null) return;
         var pivot = Pivot;
         var toCamera = Transform.Position - pivot;
         float length = toCamera.Length();
@@ -92,7 +93,7 @@ public sealed class CameraMotor : Component
         if (clear >= length) return;
         float reach = clear - BlockerGap;
         Transform.Position = reach >= MinimumReach ? pivot + dir * reach : Unblocked(lookAt.Position + offset);
-        if (!bUpMode) Transform.LookAt(pivot, Vector3.UnitY);
+        Transform.LookAt(pivot, Vector3.UnitY);
     }
 
     /// <summary>Where the camera may stand instead of <paramref name="wanted"/> and still see the player: the wanted
