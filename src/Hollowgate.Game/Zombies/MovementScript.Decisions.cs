@@ -87,6 +87,8 @@ public sealed partial class MovementScript
             curMode = MovementMode.Attack;
             WriteState(MovementMode.Attack);
             LookAtTarget(target);
+            // The attack itself still lunges: its root motion presses the zombie onto the soldier.
+            SetRootMotion(true);
             MakeSound(zombieAttackSound, 1.0f);
         }
         // A broken (NaN) distance meets none of the tests: nothing happens.

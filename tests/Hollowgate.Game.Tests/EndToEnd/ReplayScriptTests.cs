@@ -1,5 +1,6 @@
 // The replay scripts kept in the repository, played from the application's first frame in a headless host on the
 // real scenes, exactly as the desktop's --replay option plays them; each must still reach the state it was written for.
+using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game.Tests.Core;
@@ -78,6 +79,43 @@ public sealed class ReplayScriptTests
             var page = MissionPage(host);
             Assert.True(page.ActiveInHierarchy, "no page after the splash");
             Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(page.FindChild(MyGameManager.MissionPageName)!));
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
+
+    [Fact]
+    public void The_close_fight_kills_every_zombie_at_arm_s_length_and_wins_level_one()
+    {
+        using var folder = new SaveFolder();
+        MyGameManager.ResetForTests();
+        using var host = new HeadlessHost(GameSession.Frame, 1, folder.Dir);
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
+        var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", "close-fight.txt")));
+        Assert.True(script is not null, error);
+
+        // Played frame by frame, as Play does, to see where each zombie stands from the soldier when it falls.
+        var player = new InputScriptPlayer(script!);
+        var shot = new HashSet<SceneObject>();
+        var distances = new List<float>();
+        for (int frame = 0; frame < 200_000 && !player.Finished; frame++)
+        {
+            host.OnNextFrame(input => player.Feed(input, GameSession.Frame));
+            host.Step();
+            if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) continue;
+            foreach (var zombie in host.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag)))
+                if (GameSession.IsShot(zombie) && shot.Add(zombie))
+                    distances.Add(Vector3.Distance(zombie.Transform.Position with { Y = 0f }, soldier.Transform.Position with { Y = 0f }));
+        }
+        try
+        {
+            Assert.True(player.Finished, "the script did not play to its end");
+            Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.False(MyGameManager.GameManager.FailedMission);
+            Assert.False(MyGameManager.GameManager.GameLevelStatuses[2].locked);
+            Assert.NotEmpty(distances);
+            Assert.All(distances, d => Assert.True(d < 1.1f, $"a zombie fell {d:0.00} units from the soldier"));
+            Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
         }
         finally { MyGameManager.ResetForTests(); }
     }

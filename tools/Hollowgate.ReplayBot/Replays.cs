@@ -1,0 +1,53 @@
+// The replays the bot can write: each one's brain, the header of its script and the outcome its playback must reach.
+using System.Globalization;
+using System.Text;
+using Hollowgate.ReplayBot.Brains;
+
+namespace Hollowgate.ReplayBot;
+
+internal enum Outcome { Won, LostOnTime, LostOnHealth }
+
+/// <param name="About">What the script plays, given the seed, who wrote it and how the advert went away.</param>
+/// <param name="KillsWithin">When set, every zombie must be this close to the soldier when it is shot.</param>
+internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, Func<string, string, string> About, float? KillsWithin = null)
+{
+    public static readonly Replay[] All =
+    {
+        new("first-start", Outcome.Won, FirstStart.Play, (played, advert) =>
+            $"First start, {played}: the tutorial page, level 1, its mission page, {advert}, the gate lock shot open " +
+            "with F, then every zombie turned to with a short drag and shot with F, walking towards the " +
+            "nearest while none is in reach. Ends on level 2's mission page."),
+        new("loss-by-time", Outcome.LostOnTime, LossByTime.Play, (played, advert) =>
+            $"Level 1 lost on time, {played}: the first start's way in (tutorial, level 1, {advert}, the gate lock " +
+            "shot open), then the soldier stands at the gate until the mission's time runs out. Ends on the failed page."),
+        new("loss-by-health", Outcome.LostOnHealth, LossByHealth.Play, (played, advert) =>
+            $"Level 1 lost on health, {played}: the first start's way in (tutorial, level 1, {advert}, the gate lock " +
+            "shot open), then the soldier walks to the nearest zombie and keeps bumping into it until the third health " +
+            "bar empties. Ends on the failed page."),
+        new("close-fight", Outcome.Won, CloseFight.Play, (played, advert) =>
+            $"Level 1 won at close quarters, {played}: the first start's way in ({advert}, the gate lock shot open), a " +
+            "short walk into the town, then each zombie is let come and shot with F only once it is on the soldier " +
+            $"(within {CloseFight.PointBlank.ToString("0.0", CultureInfo.InvariantCulture)} units). Ends on level 2's mission page.",
+            KillsWithin: CloseFight.PointBlank),
+    };
+
+    public static Replay? Named(string name) => All.FirstOrDefault(r => r.Name == name);
+
+    /// <summary>The comment block at the top of the written script, wrapped like the hand-written ones.</summary>
+    public string Header(int seed, string advert)
+    {
+        var played = $"played with --seed {seed.ToString(CultureInfo.InvariantCulture)} and written by tools/Hollowgate.ReplayBot";
+        var header = new StringBuilder();
+        var line = new StringBuilder("#");
+        foreach (var word in About(played, advert).Split(' '))
+        {
+            if (line.Length + 1 + word.Length > 118)
+            {
+                header.Append(line).Append('\n');
+                line.Clear().Append('#');
+            }
+            line.Append(' ').Append(word);
+        }
+        return header.Append(line).Append('\n').ToString();
+    }
+}

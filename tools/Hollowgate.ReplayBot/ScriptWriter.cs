@@ -1,0 +1,149 @@
+// Records the input a bot decides on and plays it at the same time. Each frame's events are written as script
+// lines, read back with the game's own script reader and fed into the host the way InputScriptPlayer feeds a
+// script, so the recording and a later --replay of the file see the very same input.
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Hollowgate.Engine;
+using Hollowgate.Engine.Hosting;
+
+namespace Hollowgate.ReplayBot;
+
+internal sealed class ScriptWriter
+{
+    private readonly StringBuilder _lines = new();
+    private readonly List<string> _thisFrame = new();
+    private readonly Dictionary<int, Vector2> _held = new();
+    private double _clock;
+    private double _lastClock = double.NegativeInfinity;
+
+    public ScriptWriter(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Script lines written so far.</summary>
+    public int Events { get; private set; }
+
+    /// <summary>The script clock of the coming frame, as InputScriptPlayer counts it.</summary>
+    public double Clock => _clock;
+
+    /// <summary>True once the end line is written and its frame stepped.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>Runs after every frame stepped, whoever stepped it.</summary>
+    public event Action? Stepped;
+
+    public void Down(int finger, Vector2 fraction) => Add($"down {Num(finger)} {Fraction(fraction.X)} {Fraction(fraction.Y)}");
+
+    public void Move(int finger, Vector2 fraction) => Add($"move {Num(finger)} {Fraction(fraction.X)} {Fraction(fraction.Y)}");
+
+    public void Up(int finger) => Add($"up {Num(finger)}");
+
+    public void KeyDown(Key key) => Add($"key {key} down");
+
+    public void KeyUp(Key key) => Add($"key {key} up");
+
+    public void End() => Add("end");
+
+    /// <summary>A window fraction as the script will hold it: four decimals, inside the window.</summary>
+    public static float Snap(float fraction) => float.Parse(Fraction(fraction), CultureInfo.InvariantCulture);
+
+    public static Vector2 Snap(Vector2 fraction) => new(Snap(fraction.X), Snap(fraction.Y));
+
+    /// <summary>Writes the frame's events, feeds them and steps the host; with nothing decided the frame passes with
+    /// only the held fingers reporting.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            if (Ended) throw new InvalidOperationException("the script has ended");
+            var events = TakeThisFrame();
+            Host.OnNextFrame(input => Feed(input, events));
+            Host.Step();
+            _lastClock = _clock;
+            _clock += Host.FrameDuration;
+            Frame++;
+            if (events.Any(e => e.Action == InputScriptAction.End)) Ended = true;
+            Stepped?.Invoke();
+        }
+    }
+
+    /// <summary>Steps until the condition holds (checked before each frame); fails after maxFrames.</summary>
+    public void StepUntil(Func<bool> condition, string what, int maxFrames = 60 * 60)
+    {
+        for (int f = 0; !condition(); f++)
+        {
+            if (f >= maxFrames) throw new BotException($"gave up waiting for {what} after {maxFrames / 60f:0.#} s (at {Clock:0.00} s)");
+            Step();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Host.FrameDuration - 1e-4f));
+
+    /// <summary>The script written so far, below the header.</summary>
+    public string Text(string header) => header + _lines;
+
+    private void Add(string line) => _thisFrame.Add(line);
+
+    private IReadOnlyList<InputScriptEvent> TakeThisFrame()
+    {
+        if (_thisFrame.Count == 0) return Array.Empty<InputScriptEvent>();
+        // Rounded down, so the event is due in this frame and not one before: the previous frame's clock is a
+        // sixtieth of a second earlier, far more than the rounding takes off.
+        string time = (Math.Floor(_clock * 10_000 + 1e-6) / 10_000).ToString("0.0000", CultureInfo.InvariantCulture);
+        var text = new StringBuilder();
+        foreach (var line in _thisFrame) text.Append(time).Append(' ').Append(line).Append('\n');
+        _thisFrame.Clear();
+
+        var (script, error) = InputScript.Parse(text.ToString());
+        if (script is null) throw new InvalidOperationException($"wrote an unreadable line: {error}\n{text}");
+        foreach (var e in script.Events)
+            if (!(e.Time <= _clock + 1e-9 && e.Time > _lastClock + 1e-9))
+                throw new InvalidOperationException($"an event at {e.Time} would not land in the frame at {_clock}");
+        _lines.Append(text);
+        Events += script.Events.Count;
+        return script.Events;
+    }
+
+    // What InputScriptPlayer.Feed does with the events that are due in a frame.
+    private void Feed(InputState input, IReadOnlyList<InputScriptEvent> events)
+    {
+        var moved = new HashSet<int>();
+        foreach (var e in events)
+        {
+            var pixel = new Vector2(e.Position.X * input.ScreenWidth, e.Position.Y * input.ScreenHeight);
+            switch (e.Action)
+            {
+                case InputScriptAction.FingerDown:
+                    _held[e.Finger] = pixel;
+                    input.AddTouch(new Touch(e.Finger, pixel, Vector2.Zero, TouchPhase.Began));
+                    moved.Add(e.Finger);
+                    break;
+                case InputScriptAction.FingerMove when _held.TryGetValue(e.Finger, out var last):
+                    _held[e.Finger] = pixel;
+                    input.AddTouch(new Touch(e.Finger, pixel, pixel - last, TouchPhase.Moved));
+                    moved.Add(e.Finger);
+                    break;
+                case InputScriptAction.FingerUp when _held.Remove(e.Finger, out var at):
+                    input.AddTouch(new Touch(e.Finger, at, Vector2.Zero, TouchPhase.Ended));
+                    moved.Add(e.Finger);
+                    break;
+                case InputScriptAction.KeyDown:
+                    input.PressKey(e.Key);
+                    break;
+                case InputScriptAction.KeyUp:
+                    input.ReleaseKey(e.Key);
+                    break;
+            }
+        }
+        foreach (var (finger, at) in _held)
+            if (!moved.Contains(finger)) input.AddTouch(new Touch(finger, at, Vector2.Zero, TouchPhase.Stationary));
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Fraction(float v) => Math.Clamp(v, 0f, 1f).ToString("0.0000", CultureInfo.InvariantCulture);
+}
