@@ -20,5 +20,17 @@ for size in "${sizes[@]}"; do
   for face in Tutorial LevelSelector Mission Failed CrossPromotion CloseScreen; do shoot "$face" 90 "$size" "Preview/$face"; done
   shoot Advert 560 "$size" Preview/Advert
 done
+# Play, from the replays cut short: the camera in a narrow street, and a zombie shot as it reaches the soldier.
+upto() { # script seconds: the script's events up to that moment, then its end
+  awk -v t="$2" '/^#/ {next} { if ($1 + 0 <= t && $3 != "end") print } END { print t " end" }' "replays/$1.txt"
+}
+played() { # name script seconds
+  rm -rf "$data"/*
+  upto "$2" "$3" > "$data/cut.txt"
+  dotnet src/Hollowgate.Desktop/bin/Debug/net10.0/Hollowgate.dll --mute --seed 1 --data-dir "$data" --fast \
+    --replay "$data/cut.txt" --screenshot "$out/$1.png"
+}
+played narrow-street street-walk 16.0
+played point-blank close-fight 52.08
 rm -rf "$data"
 echo "screenshots in $out"

@@ -11,6 +11,7 @@ internal sealed class Bot
         Pages = new Pages(Writer);
         Soldier = new Soldier(Writer, Pages);
         Fight = new Fight(Writer, Soldier);
+        _ = new ZoomKeeper(Writer, Pages);
     }
 
     public ScriptWriter Writer { get; }

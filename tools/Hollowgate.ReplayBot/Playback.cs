@@ -67,6 +67,10 @@ internal static class Playback
         var level = gm.GetGameLevelCurrentStatus();
         switch (expected)
         {
+            case Outcome.InPlay:
+                if (!gm.IsGameActive()) return "the mission is not running";
+                if (pages.PanelPicture is not null) return "a page is up";
+                return null;
             case Outcome.Won:
                 if (!pages.MissionPageUp(Pages.LevelTwoTitle)) return "level 2's mission page is not up";
                 if (level.ID != LevelID.Level_2 || level.locked) return "level 2 is not the unlocked current level";

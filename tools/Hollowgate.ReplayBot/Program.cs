@@ -40,9 +40,8 @@ try
 }
 finally { Directory.Delete(dir, recursive: true); }
 
-if (replay.KillsWithin is { } within)
-    foreach (var k in kills)
-        Console.WriteLine($"  {k.Time,7:0.00} s  {k.Zombie,-16} shot {k.Distance:0.00} units from the soldier{(k.Distance > within ? "  (too far)" : "")}");
+foreach (var k in kills)
+    Console.WriteLine($"  {k.Time,7:0.00} s  {k.Zombie,-16} shot {k.Distance:0.00} units from the soldier{(k.Distance > replay.KillsWithin ? "  (too far)" : "")}");
 
 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
 File.WriteAllText(output, text);
@@ -58,6 +57,7 @@ static string Expected(Outcome o) => o switch
 {
     Outcome.Won => "win of level 1",
     Outcome.LostOnTime => "loss of level 1 on time",
+    Outcome.InPlay => "mission of level 1 still in play",
     _ => "loss of level 1 on health",
 };
 

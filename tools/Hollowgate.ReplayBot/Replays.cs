@@ -5,7 +5,7 @@ using Hollowgate.ReplayBot.Brains;
 
 namespace Hollowgate.ReplayBot;
 
-internal enum Outcome { Won, LostOnTime, LostOnHealth }
+internal enum Outcome { Won, LostOnTime, LostOnHealth, InPlay }
 
 /// <param name="About">What the script plays, given the seed, who wrote it and how the advert went away.</param>
 /// <param name="KillsWithin">When set, every zombie must be this close to the soldier when it is shot.</param>
@@ -29,6 +29,10 @@ internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, 
             "short walk into the town, then each zombie is let come and shot with F only once it is on the soldier " +
             $"(within {CloseFight.PointBlank.ToString("0.0", CultureInfo.InvariantCulture)} units). Ends on level 2's mission page.",
             KillsWithin: CloseFight.PointBlank),
+        new("street-walk", Outcome.InPlay, StreetWalk.Play, (played, advert) =>
+            $"Up level 1's main street, {played}: the first start's way in ({advert}, the gate lock shot open), then W " +
+            "held for ten seconds, through the gate and up the street between the houses. Ends in play; the follow camera's " +
+            "screenshot in a narrow street (docs/screenshots/narrow-street.png) is its last frame."),
     };
 
     public static Replay? Named(string name) => All.FirstOrDefault(r => r.Name == name);

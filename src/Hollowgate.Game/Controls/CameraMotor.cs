@@ -43,10 +43,13 @@ public sealed class CameraMotor : Component
 
     /// <summary>Nearer than this to the point it looks at, a camera pulled in front of a blocker would sit in the
     /// player's head: it rises over the blocker instead.</summary>
-    private const float MinimumReach = 2.5f;
+    private const float MinimumReach = 4f;
 
     /// <summary>The steepest the camera rises to see over a blocker, in radians (65°).</summary>
     private const float MaxRise = 65f * MathUtil.Deg2Rad;
+
+    /// <summary>The steepest of all, where a corner leaves no other view (78°).</summary>
+    private const float SteepRise = 78f * MathUtil.Deg2Rad;
 
     /// <summary>The present third-person offset from <see cref="lookAt"/>, in world axes.</summary>
     public Vector3 Offset => offset;
@@ -98,9 +101,9 @@ public sealed class CameraMotor : Component
 
     /// <summary>Where the camera may stand instead of <paramref name="wanted"/> and still see the player: the wanted
     /// point itself while its line to the pivot is clear. Otherwise the best of a few other lines from the pivot: the
-    /// same line stopped in front of the blocker, or the line tipped up over it, each worth the room it leaves the
-    /// camera less what it tips the view; only where none leaves room (his back to a high wall), the line swung round
-    /// to the side. The line chosen last time is favoured, so the camera does not hop between two nearly as good.</summary>
+    /// same line stopped in front of the blocker, tipped up over it or swung a little to one side, each worth the room
+    /// it leaves the camera less what it turns the view; only where none leaves room (his back to a high wall), the
+    /// line swung far round. The line chosen last time is favoured, so the camera does not hop between two nearly as good.</summary>
     public Vector3 Unblocked(Vector3 wanted)
     {
         var pivot = Pivot;
@@ -125,15 +128,17 @@ public sealed class CameraMotor : Component
         var bestDir = dir;
         for (int i = 0; i < Detours.Length; i++)
         {
-            var (rise, yaw) = Detours[i];
-            // Never steeper than MaxRise: steering turns with the camera, and from straight above "ahead" means nothing.
-            float p = MathF.Min(MathF.Max(pitch, MaxRise), pitch + rise * MathUtil.Deg2Rad);
+            var (rise, yaw, steep) = Detours[i];
+            // Never steeper than MaxRise (SteepRise in a corner): steering turns with the camera, and from straight
+            // above "ahead" means nothing.
+            float cap = steep ? SteepRise : MaxRise;
+            float p = MathF.Min(MathF.Max(pitch, cap), pitch + rise * MathUtil.Deg2Rad);
             var side = yaw == 0f ? across : Vector3.Transform(across, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
             var d = side * MathF.Cos(p) + Vector3.UnitY * MathF.Sin(p);
             float c = i == 0 ? clear : Clearance(pivot, d, length);
             float reach = c >= length ? length : MathF.Max(0f, c - BlockerGap);
-            // Steering follows the camera, so swinging it round turns the player's controls: only when nothing else works.
-            float turn = (p - pitch) * MathUtil.Rad2Deg + (yaw == 0f ? 0f : SwingCost + MathF.Abs(yaw));
+            // Steering follows the camera, so swinging it far round turns the player's controls: only when nothing else works.
+            float turn = (p - pitch) * MathUtil.Rad2Deg + MathF.Abs(yaw) + (MathF.Abs(yaw) > SmallSwing ? SwingCost : 0f) + (steep ? 2f * SwingCost : 0f);
             float score = reach >= MinimumReach ? reach - TurnCost * turn + (i == lastDetour ? Stickiness : 0f) : reach - 1000f;
             if (score > bestScore)
             {
@@ -144,17 +149,23 @@ public sealed class CameraMotor : Component
         return pivot + bestDir * bestReach;
     }
 
-    /// <summary>Other lines to try when the wanted one is blocked: degrees tipped up, degrees swung about the player.</summary>
-    private static readonly (float Rise, float Yaw)[] Detours =
+    /// <summary>Other lines to try when the wanted one is blocked: degrees tipped up, degrees swung about the player,
+    /// and whether it may look down as steeply as from almost overhead (for a corner nothing else sees into).</summary>
+    private static readonly (float Rise, float Yaw, bool Steep)[] Detours =
     {
-        (0f, 0f), (8f, 0f), (16f, 0f), (24f, 0f), (32f, 0f), (40f, 0f),
-        (0f, 45f), (0f, -45f), (0f, 90f), (0f, -90f), (0f, 135f), (0f, -135f), (0f, 180f),
+        (0f, 0f, false), (8f, 0f, false), (16f, 0f, false), (24f, 0f, false), (32f, 0f, false), (40f, 0f, false),
+        (0f, 15f, false), (0f, -15f, false), (0f, 30f, false), (0f, -30f, false), (12f, 15f, false), (12f, -15f, false),
+        (0f, 60f, false), (0f, -60f, false), (0f, 90f, false), (0f, -90f, false), (0f, 135f, false), (0f, -135f, false), (0f, 180f, false),
+        (90f, 0f, true), (90f, 90f, true), (90f, -90f, true), (90f, 180f, true),
     };
 
     /// <summary>Units of room a line must win to be worth turning the view by one degree.</summary>
     private const float TurnCost = 0.15f;
 
-    /// <summary>Degrees a swing counts on top of its angle, so that it loses to any line that is not swung.</summary>
+    /// <summary>Swings up to this many degrees only shift the view a little and count just their angle.</summary>
+    private const float SmallSwing = 30f;
+
+    /// <summary>Degrees a wider swing counts on top of its angle, so that it loses to any line that is not swung far.</summary>
     private const float SwingCost = 1000f;
 
     /// <summary>Units of room the line chosen last time is given.</summary>
@@ -163,10 +174,29 @@ public sealed class CameraMotor : Component
     private int lastDetour;
 
     /// <summary>How far the line from the pivot runs before the static world stops it (the full length when nothing does).</summary>
-    private float Clearance(Vector3 from, Vector3 dir, float length) =>
+    /// <remarks>The line is as thick as the camera's view is near it: four more rays run beside it, so a camera stopped
+    /// in front of a lintel or beside a pillar does not sit with its lens against it.</remarks>
+    private float Clearance(Vector3 from, Vector3 dir, float length)
+    {
+        float clear = Ray(from, dir, length);
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(dir, side);
+        for (int i = 0; i < 4; i++)
+        {
+            var offset = (i < 2 ? side : up) * (i % 2 == 0 ? LensRadius : -LensRadius);
+            clear = MathF.Min(clear, Ray(from + offset, dir, clear));
+        }
+        return clear;
+    }
+
+    private float Ray(Vector3 from, Vector3 dir, float length) =>
         PhysicsQuery.Raycast(Engine, from, dir, length, out var hit, occluderLayerMask, hitTriggers: false, new RayFilter(StaticOnly: true))
             ? hit.Distance
             : length;
+
+    /// <summary>How far beside the line of sight the camera keeps clear of the static world.</summary>
+    private const float LensRadius = 0.5f;
 
     /// <summary>Places the first-person camera at its point in the anchor's frame, facing the anchor.</summary>
     public void Refresh()

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Physics;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -98,11 +99,20 @@ public sealed class ReplayScriptTests
         var player = new InputScriptPlayer(script!);
         var shot = new HashSet<SceneObject>();
         var distances = new List<float>();
+        var badViews = new List<string>();
         for (int frame = 0; frame < 200_000 && !player.Finished; frame++)
         {
             host.OnNextFrame(input => player.Feed(input, GameSession.Frame));
             host.Step();
             if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) continue;
+            if (MyGameManager.GameManager.IsGameActive() && host.Scene.MainCamera?.SceneObject.GetComponent<CameraMotor>() is { } follow)
+            {
+                // The follow camera neither loses the soldier behind the static world nor sits in his head.
+                var eye = follow.Transform.Position;
+                float away = Vector3.Distance(eye, follow.Pivot);
+                bool hidden = PhysicsQuery.Raycast(host.Engine, eye, follow.Pivot - eye, away, out var hit, hitTriggers: false, filter: new RayFilter(StaticOnly: true, HitFromInside: true));
+                if ((hidden || away < 2f) && badViews.Count < 5) badViews.Add($"{frame / 60f:0.00} s: {(hidden ? "behind " + hit.SceneObject.Name : $"{away:0.00} units off")}");
+            }
             foreach (var zombie in host.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag)))
                 if (GameSession.IsShot(zombie) && shot.Add(zombie))
                     distances.Add(Vector3.Distance(zombie.Transform.Position with { Y = 0f }, soldier.Transform.Position with { Y = 0f }));
@@ -115,6 +125,7 @@ public sealed class ReplayScriptTests
             Assert.False(MyGameManager.GameManager.GameLevelStatuses[2].locked);
             Assert.NotEmpty(distances);
             Assert.All(distances, d => Assert.True(d < 1.1f, $"a zombie fell {d:0.00} units from the soldier"));
+            Assert.True(badViews.Count == 0, "the camera lost the soldier: " + string.Join("; ", badViews));
             Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
         }
         finally { MyGameManager.ResetForTests(); }

@@ -127,7 +127,11 @@ public static class VillageWorld
         else
             Solid(obj, b.Center, Vector3.Max(b.Size, new Vector3(0.2f)));
         if (mesh.Name == "tree") CameraBlocker(obj, b.Min, b.Max);
+        else if (mesh.Name.StartsWith("lamp", StringComparison.Ordinal)) LampHead(obj);
     }
+
+    /// <summary>A lamp's lantern, on its arm out from the post, would fill the view of a camera behind it.</summary>
+    private static void LampHead(SceneObject lamp) => CameraBlocker(lamp, new Vector3(0.75f, 3.9f, -0.4f), new Vector3(1.55f, 4.7f, 0.4f));
 
     private static void Gate(Scene scene, SceneObject town, TownArea area, Action<SceneObject, TownArea>? decorate)
     {
@@ -191,6 +195,7 @@ public static class VillageWorld
                 lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-side.X, -side.Z), 0, 0);
                 lamp.AddComponent(new MeshRenderer { Mesh = PropBuilder.LampPost(rng.Next(4) == 0), Material = SharedMaterials.VertexColoured });
                 Solid(lamp, new Vector3(0, 2.3f, 0), new Vector3(0.3f, 4.6f, 0.3f));
+                LampHead(lamp);
             }
         }
         return root;
