@@ -108,40 +108,8 @@ internal sealed class ScriptWriter
         return script.Events;
     }
 
-    // What InputScriptPlayer.Feed does with the events that are due in a frame.
-    private void Feed(InputState input, IReadOnlyList<InputScriptEvent> events)
-    {
-        var moved = new HashSet<int>();
-        foreach (var e in events)
-        {
-            var pixel = new Vector2(e.Position.X * input.ScreenWidth, e.Position.Y * input.ScreenHeight);
-            switch (e.Action)
-            {
-                case InputScriptAction.FingerDown:
-                    _held[e.Finger] = pixel;
-                    input.AddTouch(new Touch(e.Finger, pixel, Vector2.Zero, TouchPhase.Began));
-                    moved.Add(e.Finger);
-                    break;
-                case InputScriptAction.FingerMove when _held.TryGetValue(e.Finger, out var last):
-                    _held[e.Finger] = pixel;
-                    input.AddTouch(new Touch(e.Finger, pixel, pixel - last, TouchPhase.Moved));
-                    moved.Add(e.Finger);
-                    break;
-                case InputScriptAction.FingerUp when _held.Remove(e.Finger, out var at):
-                    input.AddTouch(new Touch(e.Finger, at, Vector2.Zero, TouchPhase.Ended));
-                    moved.Add(e.Finger);
-                    break;
-                case InputScriptAction.KeyDown:
-                    input.PressKey(e.Key);
-                    break;
-                case InputScriptAction.KeyUp:
-                    input.ReleaseKey(e.Key);
-                    break;
-            }
-        }
-        foreach (var (finger, at) in _held)
-            if (!moved.Contains(finger)) input.AddTouch(new Touch(finger, at, Vector2.Zero, TouchPhase.Stationary));
-    }
+    // Exactly as a played script is fed.
+    private void Feed(InputState input, IReadOnlyList<InputScriptEvent> events) => InputScriptPlayer.Apply(input, events, _held);
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -8,6 +8,7 @@ public sealed class InputScriptPlayer
 {
     private readonly InputScript _script;
     private readonly Dictionary<int, Vector2> _held = new();
+    private readonly List<InputScriptEvent> _due = new();
     private int _next;
     private double _clock;
 
@@ -19,24 +20,36 @@ public sealed class InputScriptPlayer
     /// <summary>Adds this frame's events to the input (after InputState.BeginFrame) and advances the script clock.</summary>
     public void Feed(InputState input, float frameDuration)
     {
+        _due.Clear();
+        while (_next < _script.Events.Count && _script.Events[_next].Time <= _clock + 1e-9) _due.Add(_script.Events[_next++]);
+        if (Apply(input, _due, _held)) Finished = true;
+        _clock += frameDuration;
+        if (_next >= _script.Events.Count && _clock > _script.Duration) Finished = true;
+    }
+
+    /// <summary>Puts one frame's due events into the input; fingers held (in <paramref name="held"/>, updated here) that
+    /// no event names report stationary. True when an end event was among them. A recorder that plays what it writes
+    /// feeds through here too, so that recording and playback cannot differ.</summary>
+    public static bool Apply(InputState input, IReadOnlyList<InputScriptEvent> due, Dictionary<int, Vector2> held)
+    {
+        bool ended = false;
         var moved = new HashSet<int>();
-        while (_next < _script.Events.Count && _script.Events[_next].Time <= _clock + 1e-9)
+        foreach (var e in due)
         {
-            var e = _script.Events[_next++];
             var pixel = new Vector2(e.Position.X * input.ScreenWidth, e.Position.Y * input.ScreenHeight);
             switch (e.Action)
             {
                 case InputScriptAction.FingerDown:
-                    _held[e.Finger] = pixel;
+                    held[e.Finger] = pixel;
                     input.AddTouch(new Touch(e.Finger, pixel, Vector2.Zero, TouchPhase.Began));
                     moved.Add(e.Finger);
                     break;
-                case InputScriptAction.FingerMove when _held.TryGetValue(e.Finger, out var last):
-                    _held[e.Finger] = pixel;
+                case InputScriptAction.FingerMove when held.TryGetValue(e.Finger, out var last):
+                    held[e.Finger] = pixel;
                     input.AddTouch(new Touch(e.Finger, pixel, pixel - last, TouchPhase.Moved));
                     moved.Add(e.Finger);
                     break;
-                case InputScriptAction.FingerUp when _held.Remove(e.Finger, out var at):
+                case InputScriptAction.FingerUp when held.Remove(e.Finger, out var at):
                     input.AddTouch(new Touch(e.Finger, at, Vector2.Zero, TouchPhase.Ended));
                     moved.Add(e.Finger);
                     break;
@@ -47,13 +60,12 @@ public sealed class InputScriptPlayer
                     input.ReleaseKey(e.Key);
                     break;
                 case InputScriptAction.End:
-                    Finished = true;
+                    ended = true;
                     break;
             }
         }
-        foreach (var (finger, at) in _held)
+        foreach (var (finger, at) in held)
             if (!moved.Contains(finger)) input.AddTouch(new Touch(finger, at, Vector2.Zero, TouchPhase.Stationary));
-        _clock += frameDuration;
-        if (_next >= _script.Events.Count && _clock > _script.Duration) Finished = true;
+        return ended;
     }
 }
