@@ -11,8 +11,9 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 [Collection(GameManagerCollection.Name)]
 public sealed class ReplayScriptTests
 {
-    /// <summary>A new start of the application on the data directory, with the script playing from its first frame.</summary>
-    private static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory)
+    /// <summary>A new start of the application on the data directory, with the script playing from its first frame
+    /// (frame by frame, as Play does, so a watcher can look after each one).</summary>
+    private static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null)
     {
         MyGameManager.ResetForTests();
         var host = new HeadlessHost(GameSession.Frame, seed, dataDirectory);
@@ -20,9 +21,32 @@ public sealed class ReplayScriptTests
         host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
         Assert.True(script is not null, error);
-        Assert.True(host.Play(script!), $"{scriptName} did not play to its end");
+        var player = new InputScriptPlayer(script!);
+        for (int frame = 0; frame < 200_000 && !player.Finished; frame++)
+        {
+            host.OnNextFrame(input => player.Feed(input, GameSession.Frame));
+            host.Step();
+            everyFrame?.Invoke(host, frame);
+        }
+        Assert.True(player.Finished, $"{scriptName} did not play to its end");
         host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
         return host;
+    }
+
+    /// <summary>Notes every frame of play in which the follow camera loses the soldier behind the static world or sits
+    /// in his head.</summary>
+    private sealed class CameraWatch
+    {
+        public List<string> Lost { get; } = new();
+
+        public void Look(HeadlessHost host, int frame)
+        {
+            if (!MyGameManager.GameManager.IsGameActive() || host.Scene?.MainCamera?.SceneObject.GetComponent<CameraMotor>() is not { } follow) return;
+            var eye = follow.Transform.Position;
+            float away = Vector3.Distance(eye, follow.Pivot);
+            bool hidden = PhysicsQuery.Raycast(host.Engine, eye, follow.Pivot - eye, away, out var hit, hitTriggers: false, filter: new RayFilter(StaticOnly: true, HitFromInside: true));
+            if ((hidden || away < 2f) && Lost.Count < 5) Lost.Add($"{frame / 60f:0.00} s: {(hidden ? "behind " + hit.SceneObject.Name : $"{away:0.00} units off")}");
+        }
     }
 
     private static SceneObject MissionPage(HeadlessHost host) =>
@@ -35,11 +59,13 @@ public sealed class ReplayScriptTests
     public void First_start_wins_level_one_and_ends_on_level_two_s_mission_page()
     {
         using var folder = new SaveFolder();
-        using var host = PlayFromStart("first-start.txt", seed: 1, folder.Dir);
+        var camera = new CameraWatch();
+        using var host = PlayFromStart("first-start.txt", seed: 1, folder.Dir, camera.Look);
         var gm = MyGameManager.GameManager;
         try
         {
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.True(camera.Lost.Count == 0, "the camera lost the soldier: " + string.Join("; ", camera.Lost));
             Assert.False(gm.FailedMission);
             Assert.Equal("0", Text(host, MyGameManager.ZombiesAliveCountName));
             Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
@@ -88,44 +114,26 @@ public sealed class ReplayScriptTests
     public void The_close_fight_kills_every_zombie_at_arm_s_length_and_wins_level_one()
     {
         using var folder = new SaveFolder();
-        MyGameManager.ResetForTests();
-        using var host = new HeadlessHost(GameSession.Frame, 1, folder.Dir);
-        GameSetup.Register(host.Engine);
-        host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
-        var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", "close-fight.txt")));
-        Assert.True(script is not null, error);
-
-        // Played frame by frame, as Play does, to see where each zombie stands from the soldier when it falls.
-        var player = new InputScriptPlayer(script!);
+        var camera = new CameraWatch();
         var shot = new HashSet<SceneObject>();
         var distances = new List<float>();
-        var badViews = new List<string>();
-        for (int frame = 0; frame < 200_000 && !player.Finished; frame++)
+        using var host = PlayFromStart("close-fight.txt", seed: 1, folder.Dir, (host, frame) =>
         {
-            host.OnNextFrame(input => player.Feed(input, GameSession.Frame));
-            host.Step();
-            if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) continue;
-            if (MyGameManager.GameManager.IsGameActive() && host.Scene.MainCamera?.SceneObject.GetComponent<CameraMotor>() is { } follow)
-            {
-                // The follow camera neither loses the soldier behind the static world nor sits in his head.
-                var eye = follow.Transform.Position;
-                float away = Vector3.Distance(eye, follow.Pivot);
-                bool hidden = PhysicsQuery.Raycast(host.Engine, eye, follow.Pivot - eye, away, out var hit, hitTriggers: false, filter: new RayFilter(StaticOnly: true, HitFromInside: true));
-                if ((hidden || away < 2f) && badViews.Count < 5) badViews.Add($"{frame / 60f:0.00} s: {(hidden ? "behind " + hit.SceneObject.Name : $"{away:0.00} units off")}");
-            }
+            camera.Look(host, frame);
+            if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) return;
+            // Where each zombie stands from the soldier when it falls.
             foreach (var zombie in host.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag)))
                 if (GameSession.IsShot(zombie) && shot.Add(zombie))
                     distances.Add(Vector3.Distance(zombie.Transform.Position with { Y = 0f }, soldier.Transform.Position with { Y = 0f }));
-        }
+        });
         try
         {
-            Assert.True(player.Finished, "the script did not play to its end");
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
             Assert.False(MyGameManager.GameManager.FailedMission);
             Assert.False(MyGameManager.GameManager.GameLevelStatuses[2].locked);
             Assert.NotEmpty(distances);
             Assert.All(distances, d => Assert.True(d < 1.1f, $"a zombie fell {d:0.00} units from the soldier"));
-            Assert.True(badViews.Count == 0, "the camera lost the soldier: " + string.Join("; ", badViews));
+            Assert.True(camera.Lost.Count == 0, "the camera lost the soldier: " + string.Join("; ", camera.Lost));
             Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
         }
         finally { MyGameManager.ResetForTests(); }
