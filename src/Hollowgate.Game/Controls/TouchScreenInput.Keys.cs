@@ -16,9 +16,20 @@ public sealed partial class TouchScreenInput
     /// <summary>Where the key finger goes down: the middle of the left region.</summary>
     private Vector3 KeyFingerOrigin => new(0.375f * Engine.Input.ScreenWidth, 0.5f * Engine.Input.ScreenHeight, 0f);
 
+    /// <summary>Keys held through the back key: they steer again only once all are up.</summary>
+    private bool _keysLatched;
+
+    private static bool HeldSteeringKey(InputState input) =>
+        input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D);
+
     private void FeedKeyFinger(InputState input)
     {
-        bool held = input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D);
+        bool held = HeldSteeringKey(input);
+        if (_keysLatched)
+        {
+            if (held) return;
+            _keysLatched = false;
+        }
         if (!held)
         {
             if (!_keyFingerDown) return;

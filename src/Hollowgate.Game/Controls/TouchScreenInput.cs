@@ -62,8 +62,31 @@ public sealed partial class TouchScreenInput : Component
     private bool bActiveGame;
     private Camera? _camera;
 
-    /// <summary>False for good once the back key was pressed: touches no longer steer.</summary>
+    /// <summary>False from the back key on, while the close screen is up: touches no longer steer.</summary>
     public bool IsActiveGame => bActiveGame;
+
+    /// <summary>Touches and keys steer again (the player chose to keep playing). Whatever was held when the back key went
+    /// down stays let go: a finger or a key must be put down anew.</summary>
+    public void ResumeTouches() => bActiveGame = true;
+
+    /// <summary>True in the frame F comes up after being pressed while touches steer: the keyboard's shot. An F held
+    /// through the back key, or released while the close screen is up, fires nothing.</summary>
+    public bool FireKeyReleased =>
+        bActiveGame && Engine.Input.GetKeyUp(Key.F) && !_fireKeyLatched && _fireKeyFreedAt != Time.FrameCount;
+
+    private bool _fireKeyLatched;
+    private long _fireKeyFreedAt = -1;
+
+    /// <summary>The back key lets go of every finger and key that steers, so nothing walks on by itself behind the close
+    /// screen or after it.</summary>
+    private void ReleaseEverything(InputState input)
+    {
+        Clear(ref LeftScreenTouch);
+        Clear(ref RightScreenTouch);
+        _keyFingerDown = false;
+        _keysLatched = HeldSteeringKey(input);
+        _fireKeyLatched = input.GetKey(Key.F);
+    }
 
     protected override void OnStart()
     {
@@ -80,7 +103,13 @@ public sealed partial class TouchScreenInput : Component
         {
             SceneObject.SendMessage(QuitMethod, QuitCommand);
             bActiveGame = false;
+            ReleaseEverything(input);
             return;
+        }
+        if (input.GetKeyUp(Key.F) && _fireKeyLatched)
+        {
+            _fireKeyLatched = false;
+            _fireKeyFreedAt = Time.FrameCount;
         }
         if (!bActiveGame) return;
 

@@ -47,7 +47,7 @@ public sealed partial class PlayerMotor
         // Upright: whatever the body tipped to, only the turn about the vertical axis is kept.
         Transform.Rotation = Heading.AboutUp(Heading.AngleDegrees(Transform.Rotation));
 
-        if (Engine.Input.GetKeyUp(Key.F)) Fire(Vector3.Zero);
+        if (movePlayerJoystick?.FireKeyReleased ?? Engine.Input.GetKeyUp(Key.F)) Fire(Vector3.Zero);
 
         if (!IsZero(d))
         {

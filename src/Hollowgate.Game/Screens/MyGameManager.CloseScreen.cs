@@ -12,4 +12,12 @@ public sealed partial class MyGameManager
         var screens = CanvasChildren(CloseScreenName);
         if (screens.Count > 0) screens[0].SetActive(bShow);
     }
+
+    /// <summary>KEEP PLAYING: the close screen goes and touches and keys steer again (what was held at the back key
+    /// stays let go). The next back key still quits, as the close screen says.</summary>
+    public void KeepPlaying()
+    {
+        DisplayCloseScreen(false);
+        Player?.Scene?.MainCamera?.SceneObject.GetComponent<TouchScreenInput>()?.ResumeTouches();
+    }
 }
