@@ -33,6 +33,16 @@ public sealed class SceneLoadOperation
 
     /// <summary>False holds the built scene back at progress 0.9 until set to true.</summary>
     public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>Raised once when the load is done, activated or failed; it outlives the scene that asked for the load,
+    /// which a single load has just replaced.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void Complete()
+    {
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
 }
 
 public sealed class SceneManager
@@ -91,7 +101,7 @@ public sealed class SceneManager
             if (op.Built && op.Failed)
             {
                 _loading.Remove(op);
-                op.IsDone = true;
+                op.Complete();
                 continue;
             }
             if (op.Built && op.AllowSceneActivation)
@@ -99,7 +109,7 @@ public sealed class SceneManager
                 _loading.Remove(op);
                 _engine.ActivateScene(op.Scene, op.Mode);
                 op.Progress = 1f;
-                op.IsDone = true;
+                op.Complete();
             }
         }
     }

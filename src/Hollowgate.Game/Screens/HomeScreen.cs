@@ -83,6 +83,9 @@ public sealed class HomeScreen : Component
         }
         operation.AllowSceneActivation = false;
         _SceneAsync = operation;
+        // Activation replaces this scene and ends this routine with it: the last step is told by the load itself.
+        var engine = Engine;
+        operation.Completed += done => log.Info(engine.ActiveScene?.Name == done.SceneName && !done.Failed ? "Scene is Valid" : "Invalid scene!!");
 
         while (operation.Progress < HeldBackProgress)
         {
@@ -92,10 +95,5 @@ public sealed class HomeScreen : Component
         }
         while (!bGameActive) yield return Wait.Frame;
         _SceneAsync.AllowSceneActivation = true;
-        // Activation replaces this scene and ends this routine with it, so what follows runs only when this
-        // object outlives the switch.
-        while (!operation.IsDone) yield return Wait.Frame;
-        if (Engine.ActiveScene?.Name == sceneName) log.Info("Scene is Valid");
-        else log.Info("Invalid scene!!");
     }
 }

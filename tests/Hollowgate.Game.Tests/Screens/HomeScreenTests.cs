@@ -72,6 +72,8 @@ public sealed class HomeScreenTests : IDisposable
         Assert.InRange(at, HomeScreen.SplashSeconds, HomeScreen.SplashSeconds + 3 * Frame);
         var lines = _host.Log.Select(l => l.Text).Where(t => t.StartsWith("Loading scene", StringComparison.Ordinal));
         Assert.Equal(new[] { "Loading scene SceneVillage Progress: 0", "Loading scene SceneVillage Progress: 45" }, lines);
+        // Logged once the game scene runs, though the splash that asked for it is gone by then.
+        Assert.Equal(1, _host.Log.Count(l => l.Text == "Scene is Valid"));
         Assert.DoesNotContain(_host.Log, l => l.Text == "Invalid scene!!" || l.Level == LogLevel.Error);
     }
 
