@@ -33,7 +33,10 @@ public sealed class ReplayWindowTest(VirtualDisplay display)
             }
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {await stderr}{await stdout}");
 
-            var log = File.ReadAllLines(Path.Combine(dir, "hollowgate.log"));
+            // Every line of the file carries its wall-clock time; what follows it is what the game logged.
+            var stamped = File.ReadAllLines(Path.Combine(dir, "hollowgate.log"));
+            Assert.All(stamped, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", l));
+            var log = stamped.Select(l => l[24..]).ToArray();
             // The tutorial's PLAY and the mission page's PLAY, each pressed once, as the script means them.
             Assert.Equal(2, log.Count(l => l.Contains("Continue Clicked", StringComparison.Ordinal)));
             Assert.DoesNotContain(log, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));

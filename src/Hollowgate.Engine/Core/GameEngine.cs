@@ -20,6 +20,7 @@ public sealed class GameEngine
     {
         Options = options;
         Log = log;
+        Resources.Log = log;
         UrlOpener = urlOpener;
         Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
@@ -108,7 +109,7 @@ public sealed class GameEngine
         catch (ArithmeticException e)
         {
             // The solver met a broken number; one lost step is better than a crashed game.
-            Log.Error($"physics step failed: {e.Message}");
+            Log.Error("physics step failed", e);
         }
     }
 
@@ -146,7 +147,7 @@ public sealed class GameEngine
         try { hook(c); }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}': {e.GetType().Name}: {e.Message}");
+            Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}'", e);
         }
     }
 

@@ -1,5 +1,6 @@
 // Resources by path ("Images/Play", "Audio/Rain"), filled by the game's content. Entries may be
-// made lazily on first use; a missing path gives null, silently.
+// made lazily on first use; a missing path gives null, silently, and one that fails to be made gives null and one
+// error line.
 using System.Collections.Concurrent;
 
 namespace Hollowgate.Engine;
@@ -7,6 +8,10 @@ namespace Hollowgate.Engine;
 public sealed class ResourceRegistry
 {
     private readonly ConcurrentDictionary<string, Lazy<object?>> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> _failedReported = new(StringComparer.Ordinal);
+
+    /// <summary>Where a resource whose making fails is reported, once per path; the load itself still gives null.</summary>
+    public DebugLog? Log { get; set; }
 
     public void Register(string path, object resource) => _entries[path] = new Lazy<object?>(resource);
 
@@ -23,6 +28,10 @@ public sealed class ResourceRegistry
     {
         if (!_entries.TryGetValue(path, out var entry)) return null;
         try { return entry.Value as T; }
-        catch (Exception) { return null; }
+        catch (Exception e)
+        {
+            if (_failedReported.TryAdd(path, true)) Log?.Error($"resource '{path}' could not be made", e);
+            return null;
+        }
     }
 }

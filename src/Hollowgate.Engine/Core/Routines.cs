@@ -92,7 +92,7 @@ public sealed class RoutineScheduler
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
-            _engine.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Name}' failed: {e.Message}");
+            _engine.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Name}' failed", e);
             more = false;
         }
         if (!more || !r.IsRunning) { r.IsRunning = false; return; }

@@ -120,7 +120,7 @@ public sealed class SceneManager
         try { more = op.Steps.MoveNext(); }
         catch (Exception e)
         {
-            _engine.Log.Error($"Scene '{op.SceneName}' failed to build: {e.Message}");
+            _engine.Log.Error($"Scene '{op.SceneName}' failed to build", e);
             op.Failed = true;
             more = false;
         }

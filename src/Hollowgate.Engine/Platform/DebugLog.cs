@@ -3,7 +3,8 @@ namespace Hollowgate.Engine;
 
 public enum LogLevel { Info, Error }
 
-public readonly record struct LogLine(LogLevel Level, string Text)
+/// <param name="Detail">What goes with the line in the file only, such as a caught exception's stack trace.</param>
+public readonly record struct LogLine(LogLevel Level, string Text, string? Detail = null)
 {
     public override string ToString() => Level == LogLevel.Error ? "ERROR " + Text : Text;
 }
@@ -22,14 +23,18 @@ public sealed class DebugLog : IDisposable
 
     public static DebugLog InMemory() => new(new List<LogLine>(), null);
 
-    /// <summary>Appends to the file; if it cannot be opened the log still works in memory.</summary>
+    /// <summary>A new file for this session, the last session's kept beside it as PATH.1 (so its errors are still there
+    /// when a player reports them); if it cannot be opened the log still works in memory.</summary>
     public static DebugLog ToFile(string path, bool keepInMemory = false)
     {
         TextWriter? writer = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // A rename moves a link itself, never what it points at; the new file must not exist, so nothing planted
+            // in its place is written through.
+            if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Move(path, path + ".1", overwrite: true);
+            writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,6 +43,9 @@ public sealed class DebugLog : IDisposable
         }
         return new DebugLog(keepInMemory ? new List<LogLine>() : null, writer);
     }
+
+    /// <summary>What stamps the file's lines.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Lines kept in memory (empty when logging to a file only).</summary>
     public IReadOnlyList<LogLine> Lines
@@ -50,6 +58,10 @@ public sealed class DebugLog : IDisposable
     public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
     public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
 
+    /// <summary>One error line for a caught exception: the text and the exception's message, its stack trace in the file.</summary>
+    public void Error(string text, Exception e) =>
+        Write(new LogLine(LogLevel.Error, $"{text}: {e.GetType().Name}: {e.Message}", e.ToString()));
+
     public void Clear()
     {
         lock (_gate) _memory?.Clear();
@@ -60,7 +72,16 @@ public sealed class DebugLog : IDisposable
         lock (_gate)
         {
             _memory?.Add(line);
-            try { _file?.WriteLine(line.ToString()); }
+            try
+            {
+                if (_file is not null)
+                {
+                    // The wall clock, for the reader of a player's log; the game itself never reads it.
+                    _file.Write(Clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture));
+                    _file.WriteLine(line.ToString());
+                    if (line.Detail is { } detail) _file.WriteLine("    " + detail.ReplaceLineEndings(Environment.NewLine + "    "));
+                }
+            }
             catch (IOException e)
             {
                 // A full disk must not stop the game: say so once and keep logging in memory only.

@@ -22,7 +22,7 @@ public sealed class UiEvent
             try { listener(); }
             catch (Exception e)
             {
-                log.Error($"click listener {listener.Method.Name}: {e.GetType().Name}: {e.Message}");
+                log.Error($"click listener {listener.Method.Name}", e);
             }
         }
     }

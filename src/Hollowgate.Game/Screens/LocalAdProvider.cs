@@ -116,7 +116,7 @@ public sealed class LocalAdProvider : Component, IAdvertisingService
             try { call(listener); }
             catch (Exception e)
             {
-                SceneObject.Scene?.Engine?.Log.Error($"advert listener {listener.GetType().Name} failed: {e.Message}");
+                SceneObject.Scene?.Engine?.Log.Error($"advert listener {listener.GetType().Name} failed", e);
             }
         }
     }
