@@ -148,6 +148,7 @@ public sealed partial class MyGameManager
         // One line per mission end, so a log (or a replay's) tells how each mission went.
         engine?.Log.Info($"Mission {(int)currentGameLevelID} {(bFailedMission ? "failed" : "won")}");
         if (OnMainCamera<WaitHandler>() is not { } wait) return;
+        winAwaitingLevelOver = bChangeLevel;
         wait.GameOver();
         wait.WaitForSound(LevelOverDelay, bFailedMission
             ? AudioManagement.AudioToPlay.AudioMissionFailed
@@ -157,6 +158,7 @@ public sealed partial class MyGameManager
     /// <summary>The level-over step: silence, then the failed page, the next mission's page, or after level 10 the selector.</summary>
     public void SignalGameLevelOver()
     {
+        winAwaitingLevelOver = false;
         GameActive = false;
         PlaySound(AudioManagement.AudioToPlay.None);
         if (bFailedMission) DisplayPanel(true);

@@ -37,5 +37,8 @@ public sealed partial class MyGameManager
         public int TimeCount { get; set; }
 
         public WeatherMode Weather { get; set; }
+
+        /// <summary>A detached copy, for a save that must differ from the live table.</summary>
+        internal GameLevelStatus Copy() => (GameLevelStatus)MemberwiseClone();
     }
 }

@@ -42,11 +42,12 @@ public sealed partial class MyGameManager
             saveLog?.Error($"save skipped, the game state is not a playable one: {problem}");
             return false;
         }
+        var (table, current) = winAwaitingLevelOver ? WithWonLevelUnlocked() : (gameLevelStatuses, currentGameLevelID);
         var data = new GameData
         {
             version = nCurrentGameVersion,
-            currentGameLevelID = currentGameLevelID,
-            gameLevelStatuses = gameLevelStatuses,
+            currentGameLevelID = current,
+            gameLevelStatuses = table,
             MythFactCount = currentMythFactCount,
         };
         var graph = SaveFileFormat.ToGraph(data);
@@ -60,6 +61,20 @@ public sealed partial class MyGameManager
             saveLog?.Error($"save failed, previous save kept: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>A mission won whose level-over step (the unlock) is still to come: a save made now already holds it.</summary>
+    private bool winAwaitingLevelOver;
+
+    /// <summary>The table and current level as the coming level-over step will leave them, without touching the live ones.</summary>
+    private (List<GameLevelStatus> Table, LevelID Current) WithWonLevelUnlocked()
+    {
+        int n = (int)currentGameLevelID;
+        if (n > 9) return (gameLevelStatuses, currentGameLevelID);
+        var table = new List<GameLevelStatus>(gameLevelStatuses);
+        table[n + 1] = table[n + 1].Copy();
+        table[n + 1].locked = false;
+        return (table, (LevelID)(n + 1));
     }
 
     /// <summary>

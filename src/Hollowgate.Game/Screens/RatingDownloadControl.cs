@@ -34,6 +34,15 @@ public sealed class RatingDownloadControl : Component
         if (LinkAddress(strTag) is { } address) Engine.OpenUrl(address);
     }
 
+    /// <summary>The close screen's QUIT: it promises the progress is saved, so it saves (a mission won a moment ago too)
+    /// before it quits.</summary>
+    public void SaveAndQuit()
+    {
+        var gm = MyGameManager.GameManager;
+        if (gm.HasInitialisedSetup) gm.SaveDataToFile();
+        OnRatingDownloadControlClicked("Exit");
+    }
+
     /// <summary>The web address a link tag opens, built at the moment of asking; null for "Exit" and unknown tags.</summary>
     public static string? LinkAddress(string strTag) => strTag switch
     {

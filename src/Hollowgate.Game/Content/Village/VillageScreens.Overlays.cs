@@ -55,7 +55,7 @@ public static partial class VillageScreens
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 40));
         ScreenKit.PlateButton(screen, "KeepPlaying", "KEEP PLAYING", ScreenKit.Moss, () => MyGameManager.GameManager.KeepPlaying(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-140, -60), new Vector2(250, 64));
-        ScreenKit.PlateButton(screen, "Quit", "QUIT", ScreenKit.Blood, Link(camera, "Exit"), fontSize: 24)
+        ScreenKit.PlateButton(screen, "Quit", "QUIT", ScreenKit.Blood, () => camera.GetComponent<RatingDownloadControl>()?.SaveAndQuit(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(140, -60), new Vector2(250, 64));
         screen.SetActive(false);
     }

@@ -1,0 +1,46 @@
+// "Your progress is saved", said by the close screen, holds right after a win: QUIT a moment after the last zombie
+// falls, before the next mission is unlocked on screen, and the next start finds it unlocked in the file.
+using System.Formats.Nrbf;
+using Hollowgate.Engine;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class QuitAfterWinTests
+{
+    private static bool LockedInFile(string savePath, int level)
+    {
+        using var file = File.OpenRead(savePath);
+        var root = (ClassRecord)NrbfDecoder.Decode(file);
+        var items = (SZArrayRecord<SerializationRecord>)root.GetClassRecord("gameLevelStatuses")!.GetSerializationRecord("_items")!;
+        return items.GetArray().OfType<ClassRecord>().Single(l => l.GetInt32("ID") == level).GetBoolean("locked");
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Quit_from_the_close_screen_after_the_winning_shot_keeps_the_next_level_unlocked(float after)
+    {
+        using var folder = new SaveFolder();
+        using (var s = new GameSession(folder.Dir))
+        {
+            s.Tap(s.Continue);
+            s.StartLevel(1);
+            s.OpenGate();
+            s.ShootAll();
+            s.Host.StepSeconds(after);
+            s.Key(Key.Escape);
+            Assert.True(s.IsUp(MyGameManager.CloseScreenName));
+            s.Tap(s.Page(MyGameManager.CloseScreenName).FindChild("Quit")!);
+            Assert.True(s.Host.Engine.QuitRequested);
+        }
+
+        Assert.False(LockedInFile(folder.SavePath, 2), $"QUIT {after} s after the win lost level 2");
+        Assert.True(LockedInFile(folder.SavePath, 3));
+        using var next = new GameSession(folder.Dir);
+        Assert.False(next.Gm.GameLevelStatuses[2].locked);
+        Assert.Equal(LevelID.Level_2, next.Gm.GetGameLevelCurrentStatus().ID);
+    }
+}
