@@ -11,6 +11,9 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 public sealed class CloseScreenTests
 {
     private const int OtherFinger = 3;
+
+    /// <summary>A seed whose first mission opens with the advert video rather than the cross-promotion panel.</summary>
+    private const int VideoSeed = 2;
     private static readonly Vector2 DragFrom = new(300f, 250f), DragBy = new(0f, 120f);
 
     /// <summary>Starts steering straight ahead, by W held or by the mouse held in a drag.</summary>
@@ -118,5 +121,32 @@ public sealed class CloseScreenTests
 
         s.Key(Key.F);
         Assert.Equal(shots + 1, s.Motor.ShotsFired);
+    }
+
+    [Fact]
+    public void Over_the_advert_video_the_close_screen_is_on_top_and_keep_playing_gives_the_video_back()
+    {
+        using var s = new GameSession(seed: VideoSeed);
+        s.Tap(s.Continue);
+        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Host.StepSeconds(2);
+        s.Tap(s.Continue);
+        var video = s.Scene.FindComponents<AdvertOverlay>(includeInactive: false).SingleOrDefault();
+        Assert.True(video is not null, $"seed {VideoSeed} should start the mission with the video");
+        s.Host.StepSeconds(1);
+
+        s.Key(Key.Escape);
+        var close = s.Page(MyGameManager.CloseScreenName);
+        var heading = close.FindChild("Heading")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var top = s.Host.Engine.Ui.ObjectAt(heading);
+        Assert.True(top is not null && IsWithin(top, close), $"'{top?.Name}' is over the close screen");
+        Assert.Same(close.Parent!.GetComponent<Canvas>(), s.Host.Engine.Ui.Canvases[^1]);
+
+        s.Tap(close.FindChild("KeepPlaying")!);
+        Assert.False(close.ActiveInHierarchy);
+        Assert.False(video!.IsDestroyed);
+        Assert.Same(video.SceneObject.GetComponent<Canvas>(), s.Host.Engine.Ui.Canvases[^1]);
+        s.DismissAdvert();
+        Assert.False(s.Host.Engine.QuitRequested);
     }
 }
