@@ -22,6 +22,13 @@ public sealed class SceneObject
     /// <summary>0 to 31; cameras and ray casts select objects by layer mask.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Puts this object and every descendant, active or not, on the layer.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in _children) child.SetLayerRecursively(layer);
+    }
+
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;

@@ -7,6 +7,9 @@ namespace Hollowgate.Game;
 
 public sealed class LocalAdProvider : Component, IAdvertisingService
 {
+    /// <summary>Scene value: the layer the video's objects go on (the menu layer, whose presses do not steer).</summary>
+    public int OverlayLayer;
+
     private readonly List<IAdvertisingListener> _listeners = new();
     private bool _ready;
     private bool _testMode;
@@ -67,6 +70,8 @@ public sealed class LocalAdProvider : Component, IAdvertisingService
         int game = _nextGame;
         _nextGame = (_nextGame + 1) % CrossPromotion.Catalogue.Count;
         _overlay = AdvertOverlay.Create(scene, game, _testMode, VideoLength, SkipAfter, End);
+        // A press on the video belongs to it, not to the steering behind it.
+        _overlay.SceneObject.SetLayerRecursively(OverlayLayer);
         Notify(l => l.OnAdvertStarted(placementId));
     }
 

@@ -11,15 +11,18 @@ public static partial class VillageScreens
         var camera = ctx.MainCamera;
         // The canvas buttons call the handlers that TouchScreenInput hosts; the controls part normally adds it.
         if (camera.GetComponent<TouchScreenInput>() is null) camera.AddComponent<TouchScreenInput>();
-        camera.AddComponent<LocalAdProvider>();
+        camera.AddComponent(new LocalAdProvider { OverlayLayer = VillageScene.MenuLayer });
         camera.AddComponent<AdManager>();
         camera.AddComponent<RatingDownloadControl>();
 
         var resources = ctx.Engine.Resources;
+        int before = ctx.Canvas.Children.Count;
         MissionPanel(ctx.Canvas, camera, resources);
         LevelSelector(ctx.Canvas, camera, resources);
         CrossPromotionPanel(ctx.Canvas, camera, resources);
         CloseScreen(ctx.Canvas, camera);
+        // A press on a page belongs to the page: the menu layer is where the steering looks to leave it alone.
+        for (int i = before; i < ctx.Canvas.Children.Count; i++) ctx.Canvas.Children[i].SetLayerRecursively(VillageScene.MenuLayer);
     }
 
     /// <summary>A click listener that calls a TouchScreenInput handler of the main camera, found at the moment of the click.</summary>

@@ -1,0 +1,49 @@
+// A press that lands on a page or on the advert video belongs to it: dragging from there does not steer the soldier
+// standing behind it. The shipped scene, driven through the mouse.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Engine.UI;
+using Hollowgate.Game.Tests.Core;
+
+namespace Hollowgate.Game.Tests.EndToEnd;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class PagePressTests
+{
+    /// <summary>Presses the mouse on the object and drags it up and to the side for a second, as a hand that slipped.</summary>
+    private static float DragFrom(GameSession s, SceneObject target)
+    {
+        var soldier = s.Motor.Transform;
+        var start = soldier.Position;
+        var at = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(at.X < TouchScreenInput.SplitFraction * s.Host.ScreenWidth, "the press must land in the steering region");
+        s.Host.Touch(TouchScreenInput.MouseId, at, TouchPhase.Began);
+        s.Host.Step();
+        for (int i = 0; i < 60; i++)
+        {
+            s.Host.Touch(TouchScreenInput.MouseId, at + new Vector2(60f, 140f), i == 0 ? TouchPhase.Moved : TouchPhase.Stationary);
+            s.Host.Step();
+        }
+        s.Host.Touch(TouchScreenInput.MouseId, at + new Vector2(60f, 140f), TouchPhase.Ended);
+        s.Host.Step();
+        return Vector3.Distance(start, soldier.Position);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_page_button_or_the_video_does_not_move_the_soldier()
+    {
+        using var s = new GameSession(seed: 2);
+        s.Tap(s.Continue);
+        var locked = s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(2))!;
+        Assert.Equal(0f, DragFrom(s, locked), 3);
+        Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+
+        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Host.StepSeconds(2);
+        s.Tap(s.Continue);
+        var video = s.Scene.FindComponents<AdvertOverlay>(includeInactive: false).Single();
+        var card = video.SceneObject.FindChild("Card")!;
+        Assert.Equal(0f, DragFrom(s, card), 3);
+        Assert.DoesNotContain(s.Host.Log, l => l.Level == LogLevel.Error);
+    }
+}
