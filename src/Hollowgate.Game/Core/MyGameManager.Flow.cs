@@ -145,6 +145,8 @@ public sealed partial class MyGameManager
     {
         bFailedMission = !bChangeLevel;
         GameActive = false;
+        // The mission's cross-promotion ends with it, so it never stands over the page that comes next.
+        CloseTovrikAd();
         // One line per mission end, so a log (or a replay's) tells how each mission went.
         engine?.Log.Info($"Mission {(int)currentGameLevelID} {(bFailedMission ? "failed" : "won")}");
         if (OnMainCamera<WaitHandler>() is not { } wait) return;

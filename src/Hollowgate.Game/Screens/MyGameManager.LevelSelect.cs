@@ -32,7 +32,11 @@ public sealed partial class MyGameManager
     /// <summary>Opens (true, hiding the mission panel first) or closes (false) the level selector.</summary>
     public void DisplaySelectLevelPanel(bool bShow)
     {
-        if (bShow) DisplayPanel(false);
+        if (bShow)
+        {
+            DisplayPanel(false);
+            CloseTovrikAd();
+        }
         foreach (var selector in CanvasChildren(LevelSelectorName))
         {
             selector.SetActive(bShow);

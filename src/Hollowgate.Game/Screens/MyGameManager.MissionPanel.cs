@@ -43,6 +43,7 @@ public sealed partial class MyGameManager
     /// <summary>Shows the panel for the current level (true) or hides it (false); either way clears both page flags.</summary>
     public void DisplayPanel(bool bShow)
     {
+        if (bShow) CloseTovrikAd(); // no panel stands over a page
         bShowTutorial = false;
         bShowMythOrFact = false;
         foreach (var mission in CanvasChildren(MissionPanelName))

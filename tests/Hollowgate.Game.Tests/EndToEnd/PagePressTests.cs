@@ -46,4 +46,24 @@ public sealed class PagePressTests
         Assert.Equal(0f, DragFrom(s, card), 3);
         Assert.DoesNotContain(s.Host.Log, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_cross_promotion_panel_left_open_goes_when_its_mission_ends_and_never_stands_over_the_failed_page()
+    {
+        using var s = new GameSession(seed: 7);
+        s.Tap(s.Continue);
+        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Host.StepSeconds(2);
+        s.Tap(s.Continue);
+        Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "seed 7 should start the mission with the cross-promotion panel");
+
+        // The panel covers the fire button; F still shoots the lock open, then the clock runs out.
+        for (int shot = 0; shot < 4 * GateDoor.HitsToOpen && !s.Gm.IsGameActive(); shot++) s.Key(Key.F);
+        Assert.True(s.Gm.IsGameActive(), "F did not open the gate");
+        Assert.True(s.Host.StepUntil(() => !s.Gm.IsGameActive(), 200 * 60), "the mission did not run out");
+        Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
+        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no page after the loss");
+        Assert.True(s.Gm.FailedMission);
+        Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
+    }
 }
