@@ -18,7 +18,7 @@ internal sealed class Pages(ScriptWriter writer)
     /// <summary>How long a player looks at what came up before tapping it.</summary>
     private const float Glance = 0.5f;
 
-    private Scene Scene => writer.Host.Scene ?? throw new BotException("no scene is running");
+    public Scene Scene => writer.Host.Scene ?? throw new BotException("no scene is running");
 
     public SceneObject Named(string name) =>
         Scene.Walk(activeOnly: false).FirstOrDefault(o => o.Name == name) ?? throw new BotException($"no object '{name}'");
@@ -88,12 +88,18 @@ internal sealed class Pages(ScriptWriter writer)
     /// page's continue, and the advert closed. Ends with the soldier at the gate.</summary>
     public void IntoLevelOne()
     {
+        IntoMissionPage();
+        Tap(() => MissionPageUp(LevelOneTitle) ? Continue : null, "level 1's mission page");
+        DismissAdvert();
+    }
+
+    /// <summary>The first start up to level 1's mission page, a moment on it.</summary>
+    public void IntoMissionPage()
+    {
         writer.StepUntil(() => InGame, "the game scene after the splash");
         Tap(() => TutorialUp ? Continue : null, "the tutorial page");
         Tap(() => IsUp(MyGameManager.LevelSelectorName) ? Page(MyGameManager.LevelSelectorName).FindChild("Level1") : null, "level 1 on the level selector");
         writer.StepSeconds(1.5f); // a moment on the mission page: the advert's video is ready by then
-        Tap(() => MissionPageUp(LevelOneTitle) ? Continue : null, "level 1's mission page");
-        DismissAdvert();
     }
 
     /// <summary>How the last advert went away, for the script's header.</summary>

@@ -5,19 +5,20 @@ using System.Globalization;
 using Hollowgate.ReplayBot;
 
 string? name = null, output = null;
-int seed = 1;
+int? seedOption = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
-        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seed): i++; break;
+        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int given): seedOption = given; i++; break;
         case var a when !a.StartsWith('-') && name is null: name = a; break;
         default: return Usage();
     }
 }
 if (name is null || Replay.Named(name) is not { } replay) return Usage();
 output ??= Path.Combine("replays", name + ".txt");
+int seed = seedOption ?? replay.Seed;
 
 string text;
 Playback.EndState recorded;

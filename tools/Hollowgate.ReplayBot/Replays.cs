@@ -9,7 +9,8 @@ internal enum Outcome { Won, LostOnTime, LostOnHealth, InPlay }
 
 /// <param name="About">What the script plays, given the seed, who wrote it and how the advert went away.</param>
 /// <param name="KillsWithin">When set, every zombie must be this close to the soldier when it is shot.</param>
-internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, Func<string, string, string> About, float? KillsWithin = null)
+/// <param name="Seed">The seed it is written with unless --seed says otherwise.</param>
+internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, Func<string, string, string> About, float? KillsWithin = null, int Seed = 1)
 {
     public static readonly Replay[] All =
     {
@@ -29,6 +30,10 @@ internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, 
             "short walk into the town, then each zombie is let come and shot with F only once it is on the soldier " +
             $"(within {CloseFight.PointBlank.ToString("0.0", CultureInfo.InvariantCulture)} units). Ends on level 2's mission page.",
             KillsWithin: CloseFight.PointBlank),
+        new("escape-video", Outcome.Won, EscapeVideo.Play, (played, advert) =>
+            $"The back key during the advert video, {played}: the tutorial page, level 1, its mission page, then Escape " +
+            $"while the video runs, KEEP PLAYING on the close screen, {advert}, the gate lock shot open and every zombie " +
+            "shot as in the first start. Ends on level 2's mission page.", Seed: 2),
         new("street-walk", Outcome.InPlay, StreetWalk.Play, (played, advert) =>
             $"Up level 1's main street, {played}: the first start's way in ({advert}, the gate lock shot open), then W " +
             "held for ten seconds, through the gate and up the street between the houses. Ends in play; the follow camera's " +

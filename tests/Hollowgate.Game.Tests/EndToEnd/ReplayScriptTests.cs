@@ -138,4 +138,29 @@ public sealed class ReplayScriptTests
         }
         finally { MyGameManager.ResetForTests(); }
     }
+
+    [Fact]
+    public void The_back_key_over_the_video_then_keep_playing_goes_on_to_win_level_one()
+    {
+        using var folder = new SaveFolder();
+        bool closeOverVideo = false, videoAfterClose = false;
+        using var host = PlayFromStart("escape-video.txt", seed: 2, folder.Dir, (host, frame) =>
+        {
+            if (host.Scene?.Find(MyGameManager.CanvasName)?.FindChild(MyGameManager.CloseScreenName) is not { } close) return;
+            bool video = host.Scene.FindComponent<AdvertOverlay>() is not null;
+            if (close.ActiveInHierarchy && video) closeOverVideo |= host.Engine.Ui.Canvases[^1] == close.Parent!.GetComponent<Engine.UI.Canvas>();
+            else if (closeOverVideo && video) videoAfterClose = true;
+        });
+        try
+        {
+            Assert.True(closeOverVideo, "the close screen never stood over the video");
+            Assert.True(videoAfterClose, "the video did not come back after KEEP PLAYING");
+            Assert.False(host.Engine.QuitRequested);
+            Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
+            Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
+            Assert.False(MyGameManager.GameManager.GameLevelStatuses[2].locked);
+            Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
+        }
+        finally { MyGameManager.ResetForTests(); }
+    }
 }

@@ -7,6 +7,12 @@ internal static class FirstStart
     public static void Play(Bot bot)
     {
         bot.Pages.IntoLevelOne();
+        Fight(bot);
+    }
+
+    /// <summary>From the gate, shut, to level 2's mission page after the win.</summary>
+    public static void Fight(Bot bot)
+    {
         bot.Fight.OpenGate();
         var fight = bot.Fight;
         while (fight.LivingZombies.Any())
