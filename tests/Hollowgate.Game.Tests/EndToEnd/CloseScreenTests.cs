@@ -65,14 +65,27 @@ public sealed class CloseScreenTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void After_keep_playing_the_soldier_steers_again_and_nothing_held_through_the_back_key_walks_him(bool byKeys)
+    [InlineData("mission", true)]
+    [InlineData("mission", false)]
+    [InlineData("cross-promotion", true)]
+    [InlineData("cross-promotion", false)] // the drag starts on the panel, which takes it: nothing to let go of
+    public void After_keep_playing_the_soldier_steers_again_and_nothing_held_through_the_back_key_walks_him(string where, bool byKeys)
     {
-        using var s = new GameSession();
+        // Seed 7 opens level 1 with the cross-promotion panel.
+        using var s = new GameSession(seed: 7);
         s.Tap(s.Continue);
-        s.StartLevel(1);
-        s.OpenGate();
+        if (where == "mission")
+        {
+            s.StartLevel(1);
+            s.OpenGate();
+        }
+        else
+        {
+            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+            s.Host.StepSeconds(2);
+            s.Tap(s.Continue);
+            Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName));
+        }
         var soldier = s.Motor.Transform;
         StartSteering(s, byKeys);
         Hold(s, byKeys, 30);
@@ -97,6 +110,11 @@ public sealed class CloseScreenTests
         Assert.True(Vector3.Distance(resumedAt, soldier.Position) < 0.3f, "what was held through the back key walks the soldier");
 
         StopSteering(s, byKeys);
+        if (where == "cross-promotion")
+        {
+            Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "KEEP PLAYING went back to somewhere else");
+            s.Tap(s.Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+        }
         var from = soldier.Position;
         StartSteering(s, byKeys);
         Hold(s, byKeys, 88);
