@@ -67,6 +67,8 @@ public sealed class CloseScreenTests
     [Theory]
     [InlineData("mission", true)]
     [InlineData("mission", false)]
+    [InlineData("level selector", true)]
+    [InlineData("level selector", false)] // the drag starts on the page, which takes it
     [InlineData("cross-promotion", true)]
     [InlineData("cross-promotion", false)] // the drag starts on the panel, which takes it: nothing to let go of
     public void After_keep_playing_the_soldier_steers_again_and_nothing_held_through_the_back_key_walks_him(string where, bool byKeys)
@@ -79,7 +81,7 @@ public sealed class CloseScreenTests
             s.StartLevel(1);
             s.OpenGate();
         }
-        else
+        else if (where == "cross-promotion")
         {
             s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
             s.Host.StepSeconds(2);
@@ -114,6 +116,11 @@ public sealed class CloseScreenTests
         {
             Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "KEEP PLAYING went back to somewhere else");
             s.Tap(s.Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+        }
+        else if (where == "level selector")
+        {
+            Assert.True(s.IsUp(MyGameManager.LevelSelectorName), "KEEP PLAYING went back to somewhere else");
+            s.StartLevel(1);
         }
         var from = soldier.Position;
         StartSteering(s, byKeys);
