@@ -69,24 +69,26 @@ public sealed class CloseScreenTests
     [InlineData("mission", false)]
     [InlineData("level selector", true)]
     [InlineData("level selector", false)] // the drag starts on the page, which takes it
+    [InlineData("video", true)]
+    [InlineData("video", false)] // the drag starts on the video, which takes it
     [InlineData("cross-promotion", true)]
     [InlineData("cross-promotion", false)] // the drag starts on the panel, which takes it: nothing to let go of
     public void After_keep_playing_the_soldier_steers_again_and_nothing_held_through_the_back_key_walks_him(string where, bool byKeys)
     {
-        // Seed 7 opens level 1 with the cross-promotion panel.
-        using var s = new GameSession(seed: 7);
+        // Seed 7 opens level 1 with the cross-promotion panel, the video seed with the video.
+        using var s = new GameSession(seed: where == "video" ? VideoSeed : 7);
         s.Tap(s.Continue);
         if (where == "mission")
         {
             s.StartLevel(1);
             s.OpenGate();
         }
-        else if (where == "cross-promotion")
+        else if (where is "cross-promotion" or "video")
         {
             s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
             s.Host.StepSeconds(2);
             s.Tap(s.Continue);
-            Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName));
+            Assert.True(where == "video" ? s.Scene.FindComponent<AdvertOverlay>() is not null : s.IsUp(MyGameManager.CrossPromotionPanelName));
         }
         var soldier = s.Motor.Transform;
         StartSteering(s, byKeys);
@@ -116,6 +118,11 @@ public sealed class CloseScreenTests
         {
             Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "KEEP PLAYING went back to somewhere else");
             s.Tap(s.Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+        }
+        else if (where == "video")
+        {
+            Assert.NotNull(s.Scene.FindComponent<AdvertOverlay>());
+            s.DismissAdvert();
         }
         else if (where == "level selector")
         {
