@@ -25,6 +25,18 @@ public sealed partial class TouchScreenInput
     private void FeedKeyFinger(InputState input)
     {
         bool held = HeldSteeringKey(input);
+        // The keys' finger lies in the middle of the left region: while a page or the video covers that, the keys
+        // belong to it as a press would, and let go until they are all up again.
+        if (held && BeganOnMenu(new Vector2(KeyFingerOrigin.X, KeyFingerOrigin.Y)))
+        {
+            if (_keyFingerDown)
+            {
+                _keyFingerDown = false;
+                HandleInput(KeyFingerId, KeyFingerOrigin + Offset(_keyDirection), MoveAction.End);
+            }
+            _keysLatched = true;
+            return;
+        }
         if (_keysLatched)
         {
             if (held) return;

@@ -48,6 +48,27 @@ public sealed class PagePressTests
     }
 
     [Fact]
+    public void Movement_keys_do_not_walk_the_soldier_behind_a_page_and_walk_him_once_it_is_gone()
+    {
+        using var s = new GameSession(seed: 2);
+        s.Tap(s.Continue);
+        var soldier = s.Motor.Transform;
+        var start = soldier.Position;
+        s.Host.PressKey(Key.W);
+        s.Host.Step(60);
+        Assert.Equal(0f, Vector3.Distance(start, soldier.Position), 3);
+        s.Host.ReleaseKey(Key.W);
+        s.Host.Step();
+
+        s.StartLevel(1);
+        start = soldier.Position;
+        s.Host.PressKey(Key.W);
+        s.Host.Step(60);
+        s.Host.ReleaseKey(Key.W);
+        Assert.True(Vector3.Distance(start, soldier.Position) > 1f, "W did not walk the soldier in play");
+    }
+
+    [Fact]
     public void The_cross_promotion_panel_left_open_goes_when_its_mission_ends_and_never_stands_over_the_failed_page()
     {
         using var s = new GameSession(seed: 7);
