@@ -44,9 +44,6 @@ public sealed class DebugLog : IDisposable
         return new DebugLog(keepInMemory ? new List<LogLine>() : null, writer);
     }
 
-    /// <summary>What stamps the file's lines.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
-
     /// <summary>Lines kept in memory (empty when logging to a file only).</summary>
     public IReadOnlyList<LogLine> Lines
     {
@@ -77,7 +74,7 @@ public sealed class DebugLog : IDisposable
                 if (_file is not null)
                 {
                     // The wall clock, for the reader of a player's log; the game itself never reads it.
-                    _file.Write(Clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture));
+                    _file.Write(TimeProvider.System.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture));
                     _file.WriteLine(line.ToString());
                     if (line.Detail is { } detail) _file.WriteLine("    " + detail.ReplaceLineEndings(Environment.NewLine + "    "));
                 }

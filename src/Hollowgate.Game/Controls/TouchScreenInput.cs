@@ -71,11 +71,15 @@ public sealed partial class TouchScreenInput : Component
 
     /// <summary>True in the frame F comes up after being pressed while touches steer: the keyboard's shot. An F held
     /// through the back key, or released while the close screen is up, fires nothing.</summary>
-    public bool FireKeyReleased =>
-        bActiveGame && Engine.Input.GetKeyUp(Key.F) && !_fireKeyLatched && _fireKeyFreedAt != Time.FrameCount;
+    public bool FireKeyReleased => bActiveGame && Engine.Input.GetKeyUp(Key.F) && !_fireKeyLatched;
 
     private bool _fireKeyLatched;
-    private long _fireKeyFreedAt = -1;
+
+    /// <summary>A latched F is let go after every frame tick has seen its release, whatever order they ran in.</summary>
+    protected override void OnLateFrame()
+    {
+        if (_fireKeyLatched && Engine.Input.GetKeyUp(Key.F)) _fireKeyLatched = false;
+    }
 
     /// <summary>The back key lets go of every finger and key that steers, so nothing walks on by itself behind the close
     /// screen or after it.</summary>
@@ -105,11 +109,6 @@ public sealed partial class TouchScreenInput : Component
             bActiveGame = false;
             ReleaseEverything(input);
             return;
-        }
-        if (input.GetKeyUp(Key.F) && _fireKeyLatched)
-        {
-            _fireKeyLatched = false;
-            _fireKeyFreedAt = Time.FrameCount;
         }
         if (!bActiveGame) return;
 

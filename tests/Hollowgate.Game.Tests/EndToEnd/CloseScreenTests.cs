@@ -58,12 +58,6 @@ public sealed class CloseScreenTests
         s.Host.Step();
     }
 
-    private static bool IsWithin(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.Parent) if (ReferenceEquals(p, ancestor)) return true;
-        return false;
-    }
-
     [Theory]
     [InlineData("mission", true)]
     [InlineData("mission", false)]
@@ -102,7 +96,7 @@ public sealed class CloseScreenTests
         Assert.True(close.ActiveInHierarchy);
         var heading = close.FindChild("Heading")!.GetComponent<RectTransform>()!.ScreenRect.Center;
         var top = s.Host.Engine.Ui.ObjectAt(heading);
-        Assert.True(top is not null && IsWithin(top, close), $"'{top?.Name}' is over the close screen");
+        Assert.True(top is not null && GameSession.Inside(top, close), $"'{top?.Name}' is over the close screen");
         var stoppedAt = soldier.Position;
         Hold(s, byKeys, 30);
         Assert.True(Vector3.Distance(stoppedAt, soldier.Position) < 0.1f, "the soldier walked on behind the close screen");
@@ -171,7 +165,7 @@ public sealed class CloseScreenTests
         var close = s.Page(MyGameManager.CloseScreenName);
         var heading = close.FindChild("Heading")!.GetComponent<RectTransform>()!.ScreenRect.Center;
         var top = s.Host.Engine.Ui.ObjectAt(heading);
-        Assert.True(top is not null && IsWithin(top, close), $"'{top?.Name}' is over the close screen");
+        Assert.True(top is not null && GameSession.Inside(top, close), $"'{top?.Name}' is over the close screen");
         Assert.Same(close.Parent!.GetComponent<Canvas>(), s.Host.Engine.Ui.Canvases[^1]);
 
         s.Tap(close.FindChild("KeepPlaying")!);

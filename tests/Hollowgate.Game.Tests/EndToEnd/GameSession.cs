@@ -65,7 +65,8 @@ internal sealed class GameSession : IDisposable
         Host.Step();
     }
 
-    private static bool Inside(SceneObject o, SceneObject target)
+    /// <summary>True when the object is the target or lies under it.</summary>
+    public static bool Inside(SceneObject o, SceneObject target)
     {
         for (var p = o; p is not null; p = p.Parent) if (ReferenceEquals(p, target)) return true;
         return false;
