@@ -1,42 +1,203 @@
-// Raylib's window creation crashes the process when there is no display, so look before opening one.
+// Raylib's window creation crashes the process when GLFW cannot open the display, so make sure first that it
+// will: the name must parse, a server must answer at it, and it must have the screen the name asks for.
+// The bundled GLFW is built for X11 only (it loads libX11, never libwayland), so a Wayland session needs XWayland.
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
 namespace Hollowgate.Desktop;
 
 internal static class DisplayCheck
 {
-    /// <summary>Why no window can open, or null when a display looks available.</summary>
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(1);
+    // Past the socket, opening the display is one round trip; a server that takes longer is stopped or stuck.
+    private static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>Why no window can open, or null when the display will open.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "no display found (DISPLAY is not set); the game needs a graphical desktop session";
-        if (!string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) && !X11Reachable(x11))
-            return $"cannot connect to the display {x11}; is the X server running?";
-        return null;
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    // Raylib crashes rather than reporting a display it cannot open, so try the local server's socket
-    // (the file, then the abstract name Linux servers also listen on). Remote displays are left to Raylib.
-    private static bool X11Reachable(string display)
+    internal static string? Problem(string? display, string? wayland)
     {
-        if (!display.StartsWith(':')) return true;
-        var number = display[1..].Split('.')[0];
-        var path = $"/tmp/.X11-unix/X{number}";
-        return CanConnect(path) || CanConnect("\0" + path);
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(wayland)
+                ? "no display found (DISPLAY is not set); the game needs a graphical desktop session"
+                : "no X11 display (only WAYLAND_DISPLAY is set); the game needs X11, so run it under XWayland or an X session";
+        string shown = Shown(display);
+        if (XDisplayName.Parse(display) is not { } name)
+            return $"DISPLAY '{shown}' is not an X display name (expected :N, host:N or :N.S)";
+        if (!Reachable(name))
+            return name.Host is { } host
+                ? $"cannot reach the display {shown}: nothing answers at {Shown(host)} port {6000 + name.Number}"
+                : $"cannot connect to the display {shown}; is the X server running?";
+        return ScreenProblem(shown, name);
     }
 
-    private static bool CanConnect(string socketPath)
+    private static bool Reachable(XDisplayName name)
+    {
+        if (name.Host is { } host) return CanConnectTcp(host, 6000 + name.Number);
+        // The local server's socket file, then the abstract name Linux servers also listen on, then local TCP as Xlib does.
+        var socket = $"/tmp/.X11-unix/X{name.Number}";
+        return CanConnectUnix(socket) || CanConnectUnix("\0" + socket) || (!name.UnixOnly && CanConnectTcp("localhost", 6000 + name.Number));
+    }
+
+    private static bool CanConnectUnix(string socketPath)
     {
         try
         {
-            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
             return true;
         }
-        catch (System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is SocketException or ArgumentException)
         {
             return false;
         }
+    }
+
+    private static bool CanConnectTcp(string host, int port)
+    {
+        using var client = new TcpClient();
+        using var timeout = new CancellationTokenSource(ConnectTimeout);
+        try
+        {
+            // The wait covers the name look-up too, which cannot be cancelled once started.
+            var connect = client.ConnectAsync(host, port, timeout.Token).AsTask();
+            return connect.Wait(ConnectTimeout + TimeSpan.FromMilliseconds(200)) && client.Connected;
+        }
+        catch (AggregateException) { return false; }
+        catch (SocketException) { return false; }
+    }
+
+    private static string? ScreenProblem(string shown, XDisplayName name)
+    {
+        int? screens;
+        using (StderrSilencer.Start())
+        {
+            // Xlib writes the server's refusal to stderr itself; the player gets our one line instead.
+            var open = Task.Run(() => X11.CountScreens(name.WithoutScreen));
+            try
+            {
+                if (!open.Wait(OpenTimeout)) return $"the display {shown} accepts connections but does not answer";
+                screens = open.Result;
+            }
+            catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return "the X11 client library (libX11.so.6) is missing; install it (Debian: libx11-6)";
+            }
+        }
+        if (screens is not { } count)
+            return $"the X server at {shown} refused the connection; this session is not authorised to use it (check XAUTHORITY or xhost)";
+        if (name.Screen >= count)
+            return $"the display {shown} has no screen {name.Screen} (it has {count})";
+        return null;
+    }
+
+    /// <summary>The name as one printable line, whatever the environment held.</summary>
+    private static string Shown(string s)
+    {
+        var clean = new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length > 80 ? clean[..80] + "…" : clean;
+    }
+
+    private static class X11
+    {
+        private const string Library = "libX11.so.6";
+
+        /// <summary>The server's screen count, or null when it refused the connection.</summary>
+        public static int? CountScreens(string display)
+        {
+            nint handle = XOpenDisplay(display);
+            if (handle == 0) return null;
+            try { return XScreenCount(handle); }
+            finally { XCloseDisplay(handle); }
+        }
+
+        [DllImport(Library)]
+        private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+        [DllImport(Library)]
+        private static extern int XScreenCount(nint display);
+
+        [DllImport(Library)]
+        private static extern int XCloseDisplay(nint display);
+    }
+
+    /// <summary>Points file descriptor 2 at /dev/null until disposed; does nothing where libc cannot be reached.</summary>
+    private sealed class StderrSilencer : IDisposable
+    {
+        private const int StandardError = 2, WriteOnly = 1;
+        private int _saved = -1;
+
+        public static StderrSilencer Start()
+        {
+            var s = new StderrSilencer();
+            try
+            {
+                int devNull = open("/dev/null", WriteOnly);
+                if (devNull < 0) return s;
+                s._saved = dup(StandardError);
+                if (s._saved >= 0 && dup2(devNull, StandardError) < 0) { close(s._saved); s._saved = -1; }
+                close(devNull);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+            return s;
+        }
+
+        public void Dispose()
+        {
+            if (_saved < 0) return;
+            dup2(_saved, StandardError);
+            close(_saved);
+            _saved = -1;
+        }
+
+        [DllImport("libc")] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc")] private static extern int dup(int fd);
+        [DllImport("libc")] private static extern int dup2(int from, int to);
+        [DllImport("libc")] private static extern int close(int fd);
+    }
+}
+
+/// <summary>An X display name, <c>[protocol/][host]:display[.screen]</c>, as Xlib reads it on Linux (which does not take
+/// XQuartz's socket paths).</summary>
+internal sealed record XDisplayName(string? Host, int Number, int Screen, bool UnixOnly, string WithoutScreen)
+{
+    private const int MaxNumber = 65535 - 6000;
+
+    public static XDisplayName? Parse(string s)
+    {
+        if (s.Length is 0 or > 1024 || s.Any(char.IsControl)) return null;
+        int colon = s.LastIndexOf(':');
+        if (colon < 0) return null;
+        string host = s[..colon], rest = s[(colon + 1)..];
+        string? protocol = null;
+        if (host.IndexOf('/') is var slash and >= 0)
+        {
+            protocol = host[..slash];
+            host = host[(slash + 1)..];
+            if (protocol is not ("unix" or "tcp" or "inet" or "inet6")) return null;
+        }
+        // A DECnet name ends in "::"; nothing here speaks it.
+        if (host.EndsWith(':') && !host.StartsWith('[')) return null;
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        int dot = rest.IndexOf('.');
+        if (!Digits(dot < 0 ? rest : rest[..dot], MaxNumber, out int number)) return null;
+        int screen = 0;
+        if (dot >= 0 && !Digits(rest[(dot + 1)..], 255, out screen)) return null;
+        bool local = protocol == "unix" || host is "" or "unix";
+        if (local && host is not ("" or "unix")) return null;
+        string withoutScreen = dot < 0 ? s : s[..(colon + 1 + dot)];
+        return new XDisplayName(local ? null : host, number, screen, protocol == "unix" || host == "unix", withoutScreen);
+    }
+
+    private static bool Digits(string s, int max, out int value)
+    {
+        value = 0;
+        if (s.Length is 0 or > 5 || !s.All(char.IsAsciiDigit)) return false;
+        value = int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        return value <= max;
     }
 }

@@ -1,31 +1,12 @@
 // Runs the real desktop executable under a virtual display and checks that it drew a real frame.
-using System.Diagnostics;
 
 namespace Hollowgate.Desktop.Tests;
 
 [Collection(DisplayCollection.Name)]
 public sealed class SmokeTest(VirtualDisplay display)
 {
-    private async Task<(int Exit, string Out, string Err)> RunGame(IEnumerable<string> args, bool withoutDisplay = false)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowgate.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (withoutDisplay) psi.Environment.Remove("DISPLAY");
-        else if (display.Display is { } d) psi.Environment["DISPLAY"] = d;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within two minutes");
-        }
-        return (p.ExitCode, await stdout, await stderr);
-    }
+    private Task<(int Exit, string Out, string Err)> RunGame(IEnumerable<string> args, bool withoutDisplay = false) =>
+        GameProcess.Run(args, withoutDisplay ? null : display.Display);
 
     [Fact]
     public async Task Game_window_runs_scripted_frames_and_writes_a_coloured_screenshot()
@@ -59,14 +40,5 @@ public sealed class SmokeTest(VirtualDisplay display)
         var (exit, _, errors) = await RunGame(new[] { "--replay", "/nonexistent/session.txt" });
         Assert.Equal(1, exit);
         Assert.Contains("cannot read the replay", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-    }
-
-    [Fact]
-    public async Task Without_a_display_the_game_says_so_in_one_line()
-    {
-        var (exit, _, errors) = await RunGame(Array.Empty<string>(), withoutDisplay: true);
-        Assert.Equal(1, exit);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("no display", line);
     }
 }

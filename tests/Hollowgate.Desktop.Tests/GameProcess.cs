@@ -1,0 +1,40 @@
+// Starts the real desktop executable for the process-level tests, with the display the fixture gives.
+using System.Diagnostics;
+
+namespace Hollowgate.Desktop.Tests;
+
+internal static class GameProcess
+{
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowgate.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        return psi;
+    }
+
+    /// <summary>Runs the game to its end; <paramref name="environment"/> may change the variables it starts with.</summary>
+    public static async Task<(int Exit, string Out, string Err)> Run(IEnumerable<string> args, string? display,
+        Action<IDictionary<string, string?>>? environment = null, TimeSpan? timeout = null)
+    {
+        var psi = StartInfo(args, display);
+        environment?.Invoke(psi.Environment);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        var limit = timeout ?? TimeSpan.FromMinutes(2);
+        using var cancel = new CancellationTokenSource(limit);
+        try { await p.WaitForExitAsync(cancel.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds:0} s");
+        }
+        return (p.ExitCode, await stdout, await stderr);
+    }
+
+    public static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
