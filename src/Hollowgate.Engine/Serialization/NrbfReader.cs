@@ -4,6 +4,9 @@ using System.Formats.Nrbf;
 
 namespace Hollowgate.Engine.Serialization;
 
+/// <summary>How reading a file went: decoded, not readable at all (leave it be), or read and unusable.</summary>
+public enum ReadOutcome { Decoded, Unreadable, Unusable }
+
 public static class NrbfReader
 {
     /// <summary>Inputs larger than this are refused before decoding; our own files are a few kilobytes. The decoder
@@ -12,7 +15,46 @@ public static class NrbfReader
     public const int DefaultMaxBytes = 64 << 10;
 
     /// <summary>Decodes one object graph from the stream's current position; false with a reason on any bad input.</summary>
-    public static bool TryRead(Stream stream, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
+    public static bool TryRead(Stream stream, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes) =>
+        Read(stream, out root, out failure, maxBytes) == ReadOutcome.Decoded;
+
+    /// <summary>Opens, reads and closes the file; a missing or locked file is a failure like any other.</summary>
+    public static bool TryReadFile(string path, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes) =>
+        ReadFile(path, out root, out failure, maxBytes) == ReadOutcome.Decoded;
+
+    /// <summary>
+    /// Reads the file and tells apart a file that could not be opened or read (permissions, I/O: it may be fine)
+    /// from one that was read and is unusable. Anything but a regular file (a FIFO, a device) is refused unopened.
+    /// </summary>
+    public static ReadOutcome ReadFile(string path, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
+    {
+        root = null;
+        switch (FileKinds.Target(path))
+        {
+            case FileKind.Missing:
+                failure = "no such file";
+                return ReadOutcome.Unreadable;
+            case FileKind.Directory:
+                failure = "a directory, not a file";
+                return ReadOutcome.Unreadable;
+            case FileKind.Other:
+                failure = "not a regular file";
+                return ReadOutcome.Unusable;
+        }
+        FileStream file;
+        try
+        {
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = "cannot open: " + e.Message;
+            return ReadOutcome.Unreadable;
+        }
+        using (file) return Read(file, out root, out failure, maxBytes);
+    }
+
+    private static ReadOutcome Read(Stream stream, out SerializationRecord? root, out string failure, int maxBytes)
     {
         ArgumentNullException.ThrowIfNull(stream);
         root = null;
@@ -22,32 +64,15 @@ public static class NrbfReader
             if (!TryReadBounded(stream, maxBytes, out bytes))
             {
                 failure = $"larger than {maxBytes} bytes";
-                return false;
+                return ReadOutcome.Unusable;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             failure = "unreadable: " + e.Message;
-            return false;
+            return ReadOutcome.Unreadable;
         }
-        return TryDecode(bytes, out root, out failure);
-    }
-
-    /// <summary>Opens, reads and closes the file; a missing or locked file is a failure like any other.</summary>
-    public static bool TryReadFile(string path, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
-    {
-        root = null;
-        FileStream file;
-        try
-        {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            failure = "cannot open: " + e.Message;
-            return false;
-        }
-        using (file) return TryRead(file, out root, out failure, maxBytes);
+        return TryDecode(bytes, out root, out failure) ? ReadOutcome.Decoded : ReadOutcome.Unusable;
     }
 
     private static bool TryDecode(byte[] bytes, out SerializationRecord? root, out string failure)

@@ -2,6 +2,7 @@
 // Depends on the engine's Serialization folder.
 using System.Formats.Nrbf;
 using Hollowgate.Engine.Serialization;
+using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Engine.Tests.Serialization;
 
@@ -63,12 +64,39 @@ public class NrbfReaderTests
         Assert.True(NrbfReader.TryRead(new MemoryStream(bytes), out _, out _, maxBytes: bytes.Length));
     }
 
-    [Fact]
-    public void A_missing_file_is_a_failure()
+    [Theory]
+    [InlineData("missing", ReadOutcome.Unreadable)]
+    [InlineData("directory", ReadOutcome.Unreadable)]
+    [InlineData("locked by another", ReadOutcome.Unreadable)]
+    [InlineData("fifo", ReadOutcome.Unusable)]
+    [InlineData("empty", ReadOutcome.Unusable)]
+    public async Task A_file_that_cannot_be_read_is_told_apart_from_one_that_is_unusable(string kind, ReadOutcome expected)
     {
-        string path = Path.Combine(Path.GetTempPath(), "hollowgate-absent-" + Guid.NewGuid().ToString("N"), "save.dat");
-        Assert.False(NrbfReader.TryReadFile(path, out _, out string failure));
-        Assert.Contains("cannot open", failure);
+        string dir = Path.Combine(Path.GetTempPath(), "hollowgate-read-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "save.dat");
+        FileStream? holder = null;
+        try
+        {
+            switch (kind)
+            {
+                case "directory": Directory.CreateDirectory(path); break;
+                case "fifo": Fifo.Make(path); break;
+                case "empty": File.WriteAllBytes(path, []); break;
+                case "locked by another":
+                    File.WriteAllBytes(path, Valid());
+                    holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                    break;
+            }
+            // A FIFO must be refused unopened: opening one with no writer would never return.
+            var outcome = await Task.Run(() => NrbfReader.ReadFile(path, out _, out _)).WaitAsync(TimeSpan.FromSeconds(5));
+            Assert.Equal(expected, outcome);
+        }
+        finally
+        {
+            holder?.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>
