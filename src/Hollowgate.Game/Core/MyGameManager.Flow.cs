@@ -63,6 +63,7 @@ public sealed partial class MyGameManager
         }
 
         LoadDataFromFile();
+        ShowSaveWarning();
 
         bShowTutorial = false;
         bShowMythOrFact = false;
@@ -139,7 +140,7 @@ public sealed partial class MyGameManager
 
     /// <summary>
     /// Ends the mission (true won, false lost) and asks the main camera's wait handler for the level-over step and
-    /// then the result sound, both 1.5 s later; without a wait handler the game simply stays inactive.
+    /// then the result sound, both 1.5 s later, saving a win straight away; without a wait handler the game simply stays inactive.
     /// </summary>
     public void GameOver(bool bChangeLevel)
     {
@@ -151,6 +152,9 @@ public sealed partial class MyGameManager
         engine?.Log.Info($"Mission {(int)currentGameLevelID} {(bFailedMission ? "failed" : "won")}");
         if (OnMainCamera<WaitHandler>() is not { } wait) return;
         winAwaitingLevelOver = bChangeLevel;
+        // A win is on disk at once, with the next level open: no way out of the game (a kill, a crash, the
+        // selector's Exit) can take it back.
+        if (bChangeLevel) SaveDataToFile();
         wait.GameOver();
         wait.WaitForSound(LevelOverDelay, bFailedMission
             ? AudioManagement.AudioToPlay.AudioMissionFailed

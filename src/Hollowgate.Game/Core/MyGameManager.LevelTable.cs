@@ -93,7 +93,7 @@ public sealed partial class MyGameManager
         return Budget(level.Town, level.TimeCount);
     }
 
-    private static int Budget(TownID town, int baseCount) => (int)MathF.Ceiling((float)(int)town * 0.25f * baseCount);
+    internal static int Budget(TownID town, int baseCount) => (int)MathF.Ceiling((float)(int)town * 0.25f * baseCount);
 
     /// <summary>Unlocks the level after the current one and makes it current; false after level 10, changing nothing.</summary>
     public bool UnlockNextGameLevelStatus()

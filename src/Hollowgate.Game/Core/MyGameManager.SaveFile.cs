@@ -1,5 +1,6 @@
 // Reading and writing save.dat in the engine's data directory: resume a usable save, set an unusable one aside
-// and start afresh, and replace the file atomically so a failed write never costs the previous save.
+// and start afresh, leave one that cannot be read alone (and save nothing over it), and replace the file
+// atomically so a failed write never costs the previous save.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Serialization;
 
@@ -9,8 +10,20 @@ public sealed partial class MyGameManager
 {
     public const string SaveFileName = "save.dat";
 
-    /// <summary>An unusable save is renamed to this (replacing an older one) instead of being overwritten later.</summary>
+    /// <summary>An unusable save is renamed to this instead of being overwritten later; earlier ones move on to
+    /// ".1", ".2", … so none replaces another, and only the oldest beyond <see cref="BrokenSavesKept"/> goes.</summary>
     public const string BrokenSaveFileName = "save.dat.broken";
+
+    public const int BrokenSavesKept = 5;
+
+    /// <summary>The name of the n-th newest set-aside save (0 is the newest).</summary>
+    public static string BrokenSaveName(int n) => n == 0 ? BrokenSaveFileName : $"{BrokenSaveFileName}.{n}";
+
+    public const string SaveWarningName = "SaveWarning";
+    public const string SaveWarningReasonName = "Reason";
+
+    /// <summary>Why this session cannot save, in words for the player; null while saving works. Set by the load.</summary>
+    public string? SavingUnavailable { get; private set; }
 
     private DebugLog? saveLog;
 
@@ -34,7 +47,7 @@ public sealed partial class MyGameManager
     /// </summary>
     public bool SaveDataToFile()
     {
-        if (savePath is null) return false;
+        if (savePath is null || SavingUnavailable is not null) return false;
         string? problem = SaveFileFormat.TableProblem(gameLevelStatuses)
             ?? (IsInTable(currentGameLevelID, gameLevelStatuses.Count) ? null : "current level outside the table");
         if (problem is not null)
@@ -58,7 +71,7 @@ public sealed partial class MyGameManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            saveLog?.Error($"save failed, previous save kept: {e.Message}");
+            saveLog?.Error(File.Exists(savePath) ? $"save failed, previous save kept: {e.Message}" : $"save failed, nothing saved yet: {e.Message}");
             return false;
         }
     }
@@ -79,24 +92,76 @@ public sealed partial class MyGameManager
 
     /// <summary>
     /// Reads the save file once at the game scene's start and returns whether a saved game was resumed. A missing file
-    /// starts a new game; an unusable one (unreadable, foreign, outdated, inconsistent) is renamed to
-    /// <see cref="BrokenSaveFileName"/> and a new game starts. Always ends with a full level table.
+    /// starts a new game; an unusable one (foreign, outdated, inconsistent, not a regular file) is set aside as
+    /// <see cref="BrokenSaveFileName"/> and a new game starts. A file that cannot be opened or read may still be a good
+    /// save, so it is left exactly as it is and this session does not save. Always ends with a full level table.
     /// </summary>
     internal bool LoadDataFromFile()
     {
         ResumingLastGame = false;
-        if (savePath is not null && File.Exists(savePath) && TryResume(savePath) is { } problem)
-            SetAside(savePath, problem);
+        SavingUnavailable = null;
+        if (savePath is not null)
+        {
+            if (SavingProblem(Path.GetDirectoryName(savePath)!) is { } folderProblem)
+                DisableSaving("the save folder cannot be written", folderProblem);
+            AtomicFile.RemoveLeftovers(savePath, TimeSpan.FromHours(1), TimeProvider.System.GetUtcNow().UtcDateTime);
+            if (FileKinds.Entry(savePath) != FileKind.Missing) ReadSave(savePath);
+        }
         ManageGameLevelStatus(!ResumingLastGame);
         OverrideControl();
         return ResumingLastGame;
     }
 
-    /// <summary>Takes the saved game over; returns why it cannot be used, or null once it has been.</summary>
-    private string? TryResume(string path)
+    /// <summary>
+    /// Why saves cannot be kept in <paramref name="dataDirectory"/>, or null when they can: the folder must take a new
+    /// file, and the save's own name must not be taken by a folder.
+    /// </summary>
+    public static string? SavingProblem(string dataDirectory)
     {
-        if (!NrbfReader.TryReadFile(path, out var root, out string failure)) return failure;
-        if (!SaveFileFormat.TryRead(root!, out var data, out failure)) return failure;
+        if (DataFolder.Problem(dataDirectory) is { } problem) return problem;
+        string save = Path.Combine(dataDirectory, SaveFileName);
+        return FileKinds.Entry(save) == FileKind.Directory ? $"{save} is a folder, not a save file" : null;
+    }
+
+    private void ReadSave(string path)
+    {
+        switch (NrbfReader.ReadFile(path, out var root, out string failure))
+        {
+            case ReadOutcome.Decoded:
+                if (TryResume(root!) is { } problem) SetAside(path, problem);
+                break;
+            case ReadOutcome.Unusable:
+                SetAside(path, failure);
+                break;
+            // A link that leads nowhere holds no game; the first save replaces it.
+            case ReadOutcome.Unreadable when FileKinds.Target(path) == FileKind.Missing:
+                break;
+            case ReadOutcome.Unreadable:
+                DisableSaving("the save file cannot be read, so it is left untouched", $"{path}: {failure}");
+                break;
+        }
+    }
+
+    /// <summary>Puts the save warning up, once per game scene, when the load found that this session cannot save.</summary>
+    private void ShowSaveWarning()
+    {
+        if (SavingUnavailable is not { } why || CanvasChildren(SaveWarningName) is not [var warning, ..]) return;
+        if (warning.FindChild(SaveWarningReasonName)?.GetComponent<Hollowgate.Engine.UI.Text>() is { } reason)
+            reason.Value = char.ToUpperInvariant(why[0]) + why[1..] + "; the log has the details.";
+        warning.SetActive(true);
+    }
+
+    private void DisableSaving(string forPlayer, string detail)
+    {
+        if (SavingUnavailable is not null) return;
+        SavingUnavailable = forPlayer;
+        saveLog?.Error($"progress will not be saved this session: {detail}");
+    }
+
+    /// <summary>Takes the saved game over; returns why it cannot be used, or null once it has been.</summary>
+    private string? TryResume(System.Formats.Nrbf.SerializationRecord root)
+    {
+        if (!SaveFileFormat.TryRead(root, out var data, out string failure)) return failure;
         if (data!.version != nCurrentGameVersion) return $"version {data.version}, this game reads {nCurrentGameVersion}";
 
         // Taken over in this order; if the rest proves unusable the table and current level are rebuilt,
@@ -118,15 +183,30 @@ public sealed partial class MyGameManager
 
     private void SetAside(string path, string problem)
     {
-        string broken = Path.Combine(Path.GetDirectoryName(path)!, BrokenSaveFileName);
+        string dir = Path.GetDirectoryName(path)!;
+        string broken = Path.Combine(dir, BrokenSaveFileName);
         try
         {
-            File.Move(path, broken, overwrite: true);
+            ShiftBrokenSaves(dir);
+            File.Move(path, broken, overwrite: false);
             saveLog?.Info($"save file unusable ({problem}); kept as {broken}, starting a new game");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveLog?.Error($"save file unusable ({problem}) and could not be set aside: {e.Message}");
+            // Saving over it would be the only copy lost, so it stays and this session keeps nothing.
+            DisableSaving("the old save file could not be moved aside", $"save file unusable ({problem}) and could not be set aside: {e.Message}");
+        }
+    }
+
+    /// <summary>Moves each set-aside save one name older, dropping the oldest, so the newest name is free.</summary>
+    private static void ShiftBrokenSaves(string dir)
+    {
+        string oldest = Path.Combine(dir, BrokenSaveName(BrokenSavesKept - 1));
+        if (FileKinds.Entry(oldest) != FileKind.Missing) File.Delete(oldest);
+        for (int n = BrokenSavesKept - 2; n >= 0; n--)
+        {
+            string from = Path.Combine(dir, BrokenSaveName(n));
+            if (FileKinds.Entry(from) != FileKind.Missing) File.Move(from, Path.Combine(dir, BrokenSaveName(n + 1)), overwrite: false);
         }
     }
 }

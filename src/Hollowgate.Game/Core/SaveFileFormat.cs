@@ -167,7 +167,9 @@ internal static class SaveFileFormat
 
     /// <summary>
     /// Why a read table cannot be played, or null when it can: eleven records, record p describing level p, a known
-    /// town and weather, and a health base of at least 1 (an attack's cost divides by it). Values are otherwise taken as read.
+    /// town and weather, a health base of at least 1 (an attack's cost divides by it), at least one mission open, and
+    /// bullets and time for every open mission (else it is lost the moment it starts, on every start). Values are
+    /// otherwise taken as read.
     /// </summary>
     public static string? TableProblem(IReadOnlyList<GameLevelStatus> table)
     {
@@ -179,7 +181,11 @@ internal static class SaveFileFormat
             if (!Enum.IsDefined(level.Town)) return $"level {p} has town {(int)level.Town}";
             if (!Enum.IsDefined(level.Weather)) return $"level {p} has weather {(int)level.Weather}";
             if (level.HealthCount < 1) return $"level {p} has health base {level.HealthCount}";
+            if (p == 0 || level.locked) continue;
+            if (MyGameManager.Budget(level.Town, level.BulletsCount) < 1) return $"level {p} is open with no bullets ({level.BulletsCount})";
+            if (MyGameManager.Budget(level.Town, level.TimeCount) < 1) return $"level {p} is open with no time ({level.TimeCount})";
         }
+        if (table.Skip(1).All(level => level.locked)) return "every mission is locked";
         return null;
     }
 }

@@ -105,6 +105,9 @@ public sealed class SaveFileHostileTests : IDisposable
         ["unknown town"] = () => Save((_, t) => t[3].Town = 0),
         ["unknown weather"] = () => Save((_, t) => t[9].Weather = (WeatherMode)8),
         ["health base 0"] = () => Save((_, t) => t[6].HealthCount = 0),
+        ["every mission locked"] = () => Save((_, t) => { foreach (var level in t) level.locked = true; }),
+        ["level 1 open with no time"] = () => Save((_, t) => t[1].TimeCount = 0),
+        ["level 3 open with no bullets"] = () => Save((_, t) => { t[3].locked = false; t[3].BulletsCount = -5; }),
     };
 
     public static TheoryData<string, int> Cases()

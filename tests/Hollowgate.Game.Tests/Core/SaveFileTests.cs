@@ -88,8 +88,12 @@ public sealed class SaveFileTests : IDisposable
         var saved = File.ReadAllBytes(_folder.SavePath);
 
         gm.UnlockNextGameLevelStatus();
-        Directory.CreateDirectory(_folder.SavePath + ".tmp"); // the temporary file cannot be created
+        // The folder turns into one nobody may write in (/proc, root included), as a full or failing disk would.
+        Directory.Move(_folder.Dir, _folder.Dir + ".away");
+        File.CreateSymbolicLink(_folder.Dir, "/proc");
         Assert.False(gm.SaveDataToFile());
+        File.Delete(_folder.Dir);
+        Directory.Move(_folder.Dir + ".away", _folder.Dir);
 
         Assert.Equal(saved, File.ReadAllBytes(_folder.SavePath));
         Assert.Equal(LevelID.Level_5, gm.CurrentGameLevelID);

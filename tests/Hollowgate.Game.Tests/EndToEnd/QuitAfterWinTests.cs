@@ -1,5 +1,6 @@
 // "Your progress is saved", said by the close screen, holds right after a win: QUIT a moment after the last zombie
-// falls, before the next mission is unlocked on screen, and the next start finds it unlocked in the file.
+// falls, before the next mission is unlocked on screen, and the next start finds it unlocked in the file. A win is
+// on disk the moment it is won, so an exit that saves nothing (a kill, a crash, the selector's Exit) keeps it too.
 using System.Formats.Nrbf;
 using Hollowgate.Engine;
 using Hollowgate.Game.Tests.Core;
@@ -39,6 +40,25 @@ public sealed class QuitAfterWinTests
 
         Assert.False(LockedInFile(folder.SavePath, 2), $"QUIT {after} s after the win lost level 2");
         Assert.True(LockedInFile(folder.SavePath, 3));
+        using var next = new GameSession(folder.Dir);
+        Assert.False(next.Gm.GameLevelStatuses[2].locked);
+        Assert.Equal(LevelID.Level_2, next.Gm.GetGameLevelCurrentStatus().ID);
+    }
+
+    [Fact]
+    public void The_winning_shot_puts_the_next_level_on_disk_before_anything_else_happens()
+    {
+        using var folder = new SaveFolder();
+        using (var s = new GameSession(folder.Dir))
+        {
+            s.Tap(s.Continue);
+            s.StartLevel(1);
+            s.OpenGate();
+            s.ShootAll();
+            Assert.False(LockedInFile(folder.SavePath, 2), "the win was not saved when it was won");
+            // The process dies here: no quit hooks, no level-over step.
+        }
+
         using var next = new GameSession(folder.Dir);
         Assert.False(next.Gm.GameLevelStatuses[2].locked);
         Assert.Equal(LevelID.Level_2, next.Gm.GetGameLevelCurrentStatus().ID);

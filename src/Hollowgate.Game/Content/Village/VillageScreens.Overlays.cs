@@ -51,12 +51,26 @@ public static partial class VillageScreens
         var screen = ScreenKit.Backdrop(canvas, MyGameManager.CloseScreenName, new Color(0.02f, 0.02f, 0.03f), new Color(0.14f, 0.03f, 0.02f)).SceneObject;
         ScreenKit.Title(screen, "Heading", "LEAVING ALREADY?", 56).RectTransform!
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 80));
-        ScreenKit.Label(screen, "Message", "Your progress is saved. Press Escape again to quit.", 26, TextAlignment.MiddleCenter)
+        ScreenKit.Label(screen, MyGameManager.CloseScreenMessageName, MyGameManager.CloseScreenSavedMessage, 26, TextAlignment.MiddleCenter)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 40));
         ScreenKit.PlateButton(screen, "KeepPlaying", "KEEP PLAYING", ScreenKit.Moss, () => MyGameManager.GameManager.KeepPlaying(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-140, -60), new Vector2(250, 64));
         ScreenKit.PlateButton(screen, "Quit", "QUIT", ScreenKit.Blood, () => camera.GetComponent<RatingDownloadControl>()?.SaveAndQuit(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(140, -60), new Vector2(250, 64));
         screen.SetActive(false);
+    }
+
+    /// <summary>A strip across the top that tells the player, for a few seconds, that this session cannot save.</summary>
+    private static void SaveWarning(SceneObject canvas)
+    {
+        var strip = UiBuilder.CreateImage(canvas, MyGameManager.SaveWarningName, color: new Color(0.08f, 0.02f, 0.02f, 0.88f));
+        strip.RaycastTarget = false;
+        strip.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(1000, 64));
+        ScreenKit.Label(strip.SceneObject, "Heading", "PROGRESS WILL NOT BE SAVED", 22, TextAlignment.UpperCenter, bold: true, color: ScreenKit.Brass)
+            .RectTransform!.Stretch(12, 30, 12, 6);
+        ScreenKit.Label(strip.SceneObject, MyGameManager.SaveWarningReasonName, "", 18, TextAlignment.LowerCenter)
+            .RectTransform!.Stretch(12, 6, 12, 32);
+        strip.SceneObject.AddComponent(new TimedNotice { Seconds = 10f });
+        strip.SceneObject.SetActive(false);
     }
 }

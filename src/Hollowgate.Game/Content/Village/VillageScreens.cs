@@ -23,6 +23,8 @@ public static partial class VillageScreens
         CloseScreen(ctx.Canvas, camera);
         // A press on a page belongs to the page: the menu layer is where the steering looks to leave it alone.
         for (int i = before; i < ctx.Canvas.Children.Count; i++) ctx.Canvas.Children[i].SetLayerRecursively(VillageScene.MenuLayer);
+        // Last, so it lies over the first page; it takes no presses.
+        SaveWarning(ctx.Canvas);
     }
 
     /// <summary>A click listener that calls a TouchScreenInput handler of the main camera, found at the moment of the click.</summary>
