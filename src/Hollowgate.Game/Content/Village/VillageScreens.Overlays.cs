@@ -65,7 +65,7 @@ public static partial class VillageScreens
     {
         var strip = UiBuilder.CreateImage(canvas, MyGameManager.SaveWarningName, color: new Color(0.08f, 0.02f, 0.02f, 0.88f));
         strip.RaycastTarget = false;
-        strip.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(1000, 64));
+        strip.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(1000, 64));
         ScreenKit.Label(strip.SceneObject, "Heading", "PROGRESS WILL NOT BE SAVED", 22, TextAlignment.UpperCenter, bold: true, color: ScreenKit.Brass)
             .RectTransform!.Stretch(12, 30, 12, 6);
         ScreenKit.Label(strip.SceneObject, MyGameManager.SaveWarningReasonName, "", 18, TextAlignment.LowerCenter)
