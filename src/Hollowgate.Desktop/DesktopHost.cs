@@ -49,11 +49,12 @@ internal sealed class DesktopHost : IDisposable
         _engine.Scenes.LoadSceneAsync(first);
 
         var input = new InputMapper();
+        using var signals = new QuitSignals();
         long frame = 0;
         while (true)
         {
             bool lastScripted = _options.Frames is { } n && frame + 1 >= n;
-            if (Raylib.WindowShouldClose() || _engine.QuitRequested) break;
+            if (Raylib.WindowShouldClose() || _engine.QuitRequested || signals.Received is not null) break;
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             bool scripted = _options.Frames is not null || replay is not null;
@@ -77,6 +78,8 @@ internal sealed class DesktopHost : IDisposable
 
             if (lastScripted || replay is { Finished: true }) break;
         }
+        // A signal ends the game as the window's close button does: an orderly quit, exit code 0.
+        if (signals.Received is { } signal) _log.Info($"Quit on {signal}");
         if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
         _engine.RunQuitHooks();
         return 0;
