@@ -18,10 +18,14 @@ internal sealed class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private UiPainter? _ui;
     private bool _windowOpen;
+    private (int Width, int Height) _maxWindow = (WindowSize.Fallback, WindowSize.Fallback);
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options, (int Width, int Height)? screenSize = null)
     {
         _options = options;
+        // Until the window tells the monitor's size, the screen's (or the fallback) keeps a huge --width from
+        // allocating a huge first framebuffer.
+        if (screenSize is { } s) _maxWindow = WindowSize.Max(s.Width, s.Height);
         string dataDir = options.DataDirectory ?? DataDirectories.Default();
         _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
         // The benchmark draws the same zombie selection on every run unless told otherwise.
@@ -56,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
             bool lastScripted = _options.Frames is { } n && frame + 1 >= n;
             if (Raylib.WindowShouldClose() || _engine.QuitRequested || signals.Received is not null) break;
 
+            KeepWindowWithinCap();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             bool scripted = _options.Frames is not null || replay is not null;
             if (replay is not null)
@@ -109,16 +114,32 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.Width, _options.Height, "Hollowgate");
+        var (width, height) = _options.Fullscreen ? (_options.Width, _options.Height) : WindowSize.Clamp(_options.Width, _options.Height, _maxWindow);
+        Raylib.InitWindow(width, height, "Hollowgate");
         if (!Raylib.IsWindowReady())
             throw new StartupException("could not open a window with OpenGL 3.3; check the graphics driver");
         _windowOpen = true;
         _log.Info($"Graphics: {GraphicsInfo.Renderer() ?? "unknown renderer"}, multisampling {(software ? "off" : "on")}");
-        Raylib.SetWindowMinSize(640, 360);
+        int monitor = Raylib.GetCurrentMonitor();
+        _maxWindow = WindowSize.Max(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowMinSize(Math.Min(640, _maxWindow.Width), Math.Min(360, _maxWindow.Height));
+        Raylib.SetWindowMaxSize(_maxWindow.Width, _maxWindow.Height);
+        // --width and --height larger than the monitor shrink to it (the monitor is only known once the window is up).
+        KeepWindowWithinCap();
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int refresh = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(unpaced ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
+    }
+
+    /// <summary>Shrinks the window to the cap when something resized it past it; the size hints alone do not bind
+    /// every window manager, nor a server without one.</summary>
+    private void KeepWindowWithinCap()
+    {
+        if (_options.Fullscreen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (cw, ch) = WindowSize.Clamp(w, h, _maxWindow);
+        if ((cw, ch) != (w, h)) Raylib.SetWindowSize(cw, ch);
     }
 
     private void WriteScreenshot(string path)

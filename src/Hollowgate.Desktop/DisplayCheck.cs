@@ -12,15 +12,22 @@ internal static class DisplayCheck
     // Past the socket, opening the display is one round trip; a server that takes longer is stopped or stuck.
     private static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(5);
 
-    /// <summary>Why no window can open, or null when the display will open.</summary>
-    public static string? Problem()
+    /// <summary>Why no window can open (null when the display will open), and the size of the screen it opens on
+    /// where that is known.</summary>
+    public readonly record struct Status(string? Problem, (int Width, int Height)? ScreenSize);
+
+    public static Status Check()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return default;
+        return Check(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    internal static string? Problem(string? display, string? wayland)
+    internal static Status Check(string? display, string? wayland) =>
+        Problem(display, wayland, out var size) is { } problem ? new Status(problem, null) : new Status(null, size);
+
+    private static string? Problem(string? display, string? wayland, out (int Width, int Height)? screenSize)
     {
+        screenSize = null;
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(wayland)
                 ? "no display found (DISPLAY is not set); the game needs a graphical desktop session"
@@ -32,7 +39,7 @@ internal static class DisplayCheck
             return name.Host is { } host
                 ? $"cannot reach the display {shown}: nothing answers at {Shown(host)} port {6000 + name.Number}"
                 : $"cannot connect to the display {shown}; is the X server running?";
-        return ScreenProblem(shown, name);
+        return ScreenProblem(shown, name, out screenSize);
     }
 
     private static bool Reachable(XDisplayName name)
@@ -71,13 +78,14 @@ internal static class DisplayCheck
         catch (SocketException) { return false; }
     }
 
-    private static string? ScreenProblem(string shown, XDisplayName name)
+    private static string? ScreenProblem(string shown, XDisplayName name, out (int Width, int Height)? screenSize)
     {
-        int? screens;
+        screenSize = null;
+        X11.Screens? screens;
         using (StderrSilencer.Start())
         {
             // Xlib writes the server's refusal to stderr itself; the player gets our one line instead.
-            var open = Task.Run(() => X11.CountScreens(name.WithoutScreen));
+            var open = Task.Run(() => X11.Open(name.WithoutScreen, name.Screen));
             try
             {
                 if (!open.Wait(OpenTimeout)) return $"the display {shown} accepts connections but does not answer";
@@ -88,10 +96,11 @@ internal static class DisplayCheck
                 return "the X11 client library (libX11.so.6) is missing; install it (Debian: libx11-6)";
             }
         }
-        if (screens is not { } count)
+        if (screens is not { } found)
             return $"the X server at {shown} refused the connection; this session is not authorised to use it (check XAUTHORITY or xhost)";
-        if (name.Screen >= count)
-            return $"the display {shown} has no screen {name.Screen} (it has {count})";
+        if (found.Size is not { } size)
+            return $"the display {shown} has no screen {name.Screen} (it has {found.Count})";
+        screenSize = size;
         return null;
     }
 
@@ -106,12 +115,19 @@ internal static class DisplayCheck
     {
         private const string Library = "libX11.so.6";
 
-        /// <summary>The server's screen count, or null when it refused the connection.</summary>
-        public static int? CountScreens(string display)
+        /// <summary>The server's screen count and the size of the screen asked for (null when it has no such screen).</summary>
+        public readonly record struct Screens(int Count, (int Width, int Height)? Size);
+
+        /// <summary>What the server has, or null when it refused the connection.</summary>
+        public static Screens? Open(string display, int screen)
         {
             nint handle = XOpenDisplay(display);
             if (handle == 0) return null;
-            try { return XScreenCount(handle); }
+            try
+            {
+                int count = XScreenCount(handle);
+                return new Screens(count, screen < count ? (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen)) : null);
+            }
             finally { XCloseDisplay(handle); }
         }
 
@@ -120,6 +136,12 @@ internal static class DisplayCheck
 
         [DllImport(Library)]
         private static extern int XScreenCount(nint display);
+
+        [DllImport(Library)]
+        private static extern int XDisplayWidth(nint display, int screen);
+
+        [DllImport(Library)]
+        private static extern int XDisplayHeight(nint display, int screen);
 
         [DllImport(Library)]
         private static extern int XCloseDisplay(nint display);

@@ -18,14 +18,15 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (DisplayCheck.Problem() is { } problem)
+        var display = DisplayCheck.Check();
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine($"hollowgate: {problem}");
             return 1;
         }
         try
         {
-            using var host = new DesktopHost(options);
+            using var host = new DesktopHost(options, display.ScreenSize);
             return host.Run();
         }
         catch (StartupException e)

@@ -23,6 +23,26 @@ public sealed class SmokeTest(VirtualDisplay display)
         Assert.True(distinct.Count > 40, $"the frame looks blank: only {distinct.Count} colours");
     }
 
+    [Fact]
+    public async Task A_window_asked_for_larger_than_the_screen_opens_at_the_screen_s_size()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var screen = DisplayCheck.Check(display.Display, null).ScreenSize;
+        Assert.NotNull(screen);
+        var dir = Directory.CreateTempSubdirectory("hollowgate-huge").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "frame.png");
+            var (exit, _, err) = await RunGame(new[] { "--width", "16384", "--height", "16384", "--frames", "2", "--screenshot", shot, "--data-dir", dir, "--mute" });
+
+            Assert.True(exit == 0, $"exit code {exit}: {err}");
+            // The PNG header holds the width and height, big-endian, from byte 16.
+            var header = File.ReadAllBytes(shot)[16..24];
+            Assert.Equal(screen, (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4))));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Theory]
     [InlineData("--bogus", 2)]
     [InlineData("--width", 2)]
