@@ -35,18 +35,34 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        var replay = LoadReplay();
+        // Everything the command line names is checked before the window opens.
+        var replay = _options.ReplayPath is { } replayPath ? new InputScriptPlayer(StartupChecks.LoadReplay(replayPath)) : null;
+        if (_options.ScreenshotPath is { } shotPath && StartupChecks.ScreenshotProblem(shotPath) is { } shotProblem)
+            throw new StartupException(shotProblem);
+        if (_options.GalleryDirectory is { } galleryPath && Engine.Serialization.DataFolder.Problem(galleryPath) is { } galleryProblem)
+            throw new StartupException(galleryProblem);
+        bool playing = _options.Bench is null && _options.GalleryDirectory is null;
+        string first = _options.Scene ?? Game.GameSetup.FirstScene;
+        if (playing)
+        {
+            // Registering builds nothing yet and needs no window.
+            Game.GameSetup.Register(_engine);
+            if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'", ExitCodes.Usage);
+        }
+
         OpenWindow();
-        if (_options.Bench is { } bench) return Rendering.Bench.RenderBench.Run(_engine, _log, bench, _options.Frames ?? 600,
-                _options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
+        if (_options.Bench is { } bench)
+        {
+            bool shotFailed = false;
+            int result = Rendering.Bench.RenderBench.Run(_engine, _log, bench, _options.Frames ?? 600,
+                _options.ScreenshotPath is { } shot ? () => shotFailed = !WriteScreenshot(shot) : null);
+            return result != 0 ? result : shotFailed ? ExitCodes.Environment : 0;
+        }
         if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
-        Game.GameSetup.Register(_engine);
         _ = Game.GameSetup.WarmUp(_engine);
-        var first = _options.Scene ?? Game.GameSetup.FirstScene;
-        if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'");
         // Scripted runs load a fixed share of a scene each frame, not a slice of wall-clock time, so that a replay
         // meets the same world on the same frame as it did headless.
         if (_options.Frames is not null || replay is not null) _engine.Scenes.StepsPerFrame = 1;
@@ -85,23 +101,9 @@ internal sealed class DesktopHost : IDisposable
         }
         // A signal ends the game as the window's close button does: an orderly quit, exit code 0.
         if (signals.Received is { } signal) _log.Info($"Quit on {signal}");
-        if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        bool shotWritten = _options.ScreenshotPath is not { } path || WriteScreenshot(path);
         _engine.RunQuitHooks();
-        return 0;
-    }
-
-    private InputScriptPlayer? LoadReplay()
-    {
-        if (_options.ReplayPath is not { } path) return null;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"cannot read the replay {path}: {e.Message}");
-        }
-        var (script, error) = InputScript.Parse(text);
-        if (script is null) throw new StartupException($"the replay {path} is broken: {error}");
-        return new InputScriptPlayer(script);
+        return shotWritten ? 0 : ExitCodes.Environment;
     }
 
     private void OpenWindow()
@@ -142,18 +144,21 @@ internal sealed class DesktopHost : IDisposable
         if ((cw, ch) != (w, h)) Raylib.SetWindowSize(cw, ch);
     }
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the last frame as a PNG; false (and one line on stderr) when it could not.</summary>
+    private static bool WriteScreenshot(string path)
     {
+        // The folder was checked before the window opened, but the run may have lasted a while.
         try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"hollowgate: cannot write the screenshot to {path}: {e.Message}");
-            return;
+            Program.Fail($"cannot write the screenshot to {path}: {e.Message}");
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) Console.Error.WriteLine($"hollowgate: cannot write the screenshot to {path}");
+        if (!ok) Program.Fail($"cannot write the screenshot to {path}");
+        return ok;
     }
 
     public void Dispose()

@@ -1,5 +1,5 @@
 // Command-line options of the desktop game, parsed without side effects so tests can check them.
-// Unknown options and bad values give a message and the usage; the caller exits with code 2.
+// Unknown options and bad values give a one-line message; the caller exits with code 2.
 namespace Hollowgate.Desktop;
 
 public sealed record DesktopOptions
@@ -25,14 +25,14 @@ public sealed record DesktopOptions
 
           --help              show this help and exit
           --data-dir DIR      keep the save file and log in DIR (default: $XDG_DATA_HOME/hollowgate)
-          --width N           window width in pixels (default 1280)
-          --height N          window height in pixels (default 720)
+          --width N           window width in pixels (default 1280; at most the monitor's width)
+          --height N          window height in pixels (default 720; at most the monitor's height)
           --fullscreen        start in full screen
           --mute              no sound
           --seed N            fixed random seed, for repeatable play
           --frames N          run N frames, then exit with code 0
-          --screenshot PATH   write a PNG of the last frame to PATH (with --frames, or on exit)
-          --replay FILE       play the input script FILE (fixed 1/60 s frames) and exit when it ends
+          --screenshot PATH   write a PNG of the last frame to PATH, a .png file (with --frames, or on exit)
+          --replay FILE       play the input script FILE (fixed 1/60 s frames, at most 1 MiB) and exit when it ends
           --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
                               display's rate (the game still steps 1/60 s per frame)
           --scene NAME        open the named scene instead of the home screen (for development)
@@ -89,6 +89,7 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot) return (null, "--screenshot needs a file path");
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return (null, $"--screenshot writes a PNG: '{shot}' must end in .png");
                     o = o with { ScreenshotPath = Path.GetFullPath(shot) };
                     break;
                 case "--width" or "--height" or "--seed" or "--frames":

@@ -1,5 +1,6 @@
 // Entry point: parse options, make sure a display exists, then run the game window.
-// Failures that a player can meet (no display, no OpenGL) end with one clear line, never a stack trace.
+// Failures that a player can meet end with one clear line on stderr, never a stack trace: code 2 for the command
+// line (an unknown option or scene, a broken replay), 1 for the environment (no display, no OpenGL, a file).
 namespace Hollowgate.Desktop;
 
 public static class Program
@@ -9,9 +10,8 @@ public static class Program
         var (options, error) = DesktopOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine($"hollowgate: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            Fail($"{error} (see --help)");
+            return ExitCodes.Usage;
         }
         if (options.Help)
         {
@@ -21,8 +21,8 @@ public static class Program
         var display = DisplayCheck.Check();
         if (display.Problem is { } problem)
         {
-            Console.Error.WriteLine($"hollowgate: {problem}");
-            return 1;
+            Fail(problem);
+            return ExitCodes.Environment;
         }
         try
         {
@@ -31,11 +31,18 @@ public static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"hollowgate: {e.Message}");
-            return 1;
+            Fail(e.Message);
+            return e.ExitCode;
         }
     }
+
+    /// <summary>One line, whatever a path or an argument in it holds.</summary>
+    internal static void Fail(string message) =>
+        Console.Error.WriteLine("hollowgate: " + new string(message.Select(c => char.IsControl(c) ? '?' : c).ToArray()));
 }
 
-/// <summary>A failure to start that the player should read as one line.</summary>
-public sealed class StartupException(string message) : Exception(message);
+/// <summary>A failure to start that the player should read as one line, and the code the process exits with.</summary>
+public sealed class StartupException(string message, int exitCode = ExitCodes.Environment) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}

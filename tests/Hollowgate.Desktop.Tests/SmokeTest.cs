@@ -43,22 +43,40 @@ public sealed class SmokeTest(VirtualDisplay display)
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [Theory]
-    [InlineData("--bogus", 2)]
-    [InlineData("--width", 2)]
-    [InlineData("--help", 0)]
-    public async Task Command_line_is_checked_before_any_window_opens(string arg, int expected)
+    [Fact]
+    public async Task Help_prints_the_usage_and_exits_0()
     {
-        var (exit, output, errors) = await RunGame(new[] { arg });
-        Assert.Equal(expected, exit);
-        Assert.Contains("Usage: Hollowgate", output + errors);
+        var (exit, output, errors) = await RunGame(new[] { "--help" });
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.Contains("Usage: Hollowgate", output);
     }
 
-    [Fact]
-    public async Task A_missing_replay_script_is_one_clear_line()
+    // {dir} is a fresh folder; {file} a regular file in it. "Graphics:" is logged once the window is up.
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus' (see --help)")]
+    [InlineData(new[] { "--width" }, 2, "--width needs a whole number")]
+    [InlineData(new[] { "--scene", "Nowhere" }, 2, "there is no scene named 'Nowhere'")]
+    [InlineData(new[] { "--replay", "{dir}/broken.txt" }, 2, "broken.txt is broken: line 1: cannot read '0 key 5 down'")]
+    [InlineData(new[] { "--replay", "/dev/zero" }, 2, "the replay /dev/zero is not a regular file")]
+    [InlineData(new[] { "--replay", "{dir}/missing.txt" }, 1, "cannot read the replay")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "{file}/shot.png" }, 1, "cannot write the screenshot to")]
+    public async Task Startup_errors_are_one_line_with_their_exit_code_before_any_window(string[] args, int expected, string message)
     {
-        var (exit, _, errors) = await RunGame(new[] { "--replay", "/nonexistent/session.txt" });
-        Assert.Equal(1, exit);
-        Assert.Contains("cannot read the replay", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.True(display.Display is not null, display.Problem);
+        var dir = Directory.CreateTempSubdirectory("hollowgate-startup").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "broken.txt"), "0 key 5 down\n1 end\n");
+            File.WriteAllText(Path.Combine(dir, "file"), "");
+            var argv = args.Select(a => a.Replace("{dir}", dir).Replace("{file}", Path.Combine(dir, "file"))).Concat(new[] { "--data-dir", dir, "--mute" });
+
+            var (exit, _, errors) = await RunGame(argv);
+
+            Assert.True(exit == expected, $"exit code {exit}: {errors}");
+            Assert.Contains(message, Assert.Single(GameProcess.Lines(errors)));
+            string log = Path.Combine(dir, "hollowgate.log");
+            Assert.DoesNotContain("Graphics:", File.Exists(log) ? File.ReadAllText(log) : "");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

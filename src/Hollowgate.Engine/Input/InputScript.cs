@@ -52,7 +52,7 @@ public sealed class InputScript
                 case "up" when f.Length == 3 && int.TryParse(f[2], CultureInfo.InvariantCulture, out int upFinger):
                     events.Add(new(t, InputScriptAction.FingerUp, upFinger, default, default));
                     break;
-                case "key" when f.Length == 4 && Enum.TryParse<Key>(f[2], ignoreCase: false, out var key) && f[3] is "down" or "up":
+                case "key" when f.Length == 4 && KeyNames.TryGetValue(f[2], out var key) && f[3] is "down" or "up":
                     events.Add(new(t, f[3] == "down" ? InputScriptAction.KeyDown : InputScriptAction.KeyUp, 0, default, key));
                     break;
                 case "end" when f.Length == 2:
@@ -64,6 +64,9 @@ public sealed class InputScript
         }
         return (new InputScript(events), null);
     }
+
+    // Only the names themselves: Enum.TryParse would also take numbers ("5") and lists ("A,W"), which name no key.
+    private static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>().ToDictionary(k => k.ToString(), StringComparer.Ordinal);
 
     private static bool TryFraction(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0f && v <= 1f;

@@ -12,6 +12,11 @@ public sealed class InputScriptTests
     [InlineData("1 up 0\n0.5 up 0", 0, "line 2: times must not go backwards")]
     [InlineData("0 down 0 1.5 0.1", 0, "line 1: cannot read '0 down 0 1.5 0.1'")]
     [InlineData("0 key Banana down", 0, "line 1: cannot read '0 key Banana down'")]
+    [InlineData("0 key D5 down\n0 key F12 up", 2, null)]
+    [InlineData("0 key 5 down", 0, "line 1: cannot read '0 key 5 down'")]
+    [InlineData("0 key -1 down", 0, "line 1: cannot read '0 key -1 down'")]
+    [InlineData("0 key A,W down", 0, "line 1: cannot read '0 key A,W down'")]
+    [InlineData("0 key f down", 0, "line 1: cannot read '0 key f down'")]
     [InlineData("0", 0, "line 1: an event is missing")]
     public void Parses_events_or_names_the_broken_line(string text, int events, string? error)
     {
