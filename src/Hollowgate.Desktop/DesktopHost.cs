@@ -26,6 +26,10 @@ internal sealed class DesktopHost : IDisposable
         // Until the window tells the monitor's size, the screen's (or the fallback) keeps a huge --width from
         // allocating a huge first framebuffer.
         if (screenSize is { } s) _maxWindow = WindowSize.Max(s.Width, s.Height);
+        // A folder named on the command line that cannot keep a save is a mistake to say at once; the default one
+        // is the game's own, so there the session plays and warns on screen instead.
+        if (options.DataDirectory is { } given && Game.MyGameManager.SavingProblem(given) is { } problem)
+            throw new StartupException($"--data-dir {given} cannot keep the game's progress: {problem}", ExitCodes.Environment);
         string dataDir = options.DataDirectory ?? DataDirectories.Default();
         _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
         // The benchmark draws the same zombie selection on every run unless told otherwise.

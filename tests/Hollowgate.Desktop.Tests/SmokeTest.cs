@@ -60,6 +60,9 @@ public sealed class SmokeTest(VirtualDisplay display)
     [InlineData(new[] { "--replay", "/dev/zero" }, 2, "the replay /dev/zero is not a regular file")]
     [InlineData(new[] { "--replay", "{dir}/missing.txt" }, 1, "cannot read the replay")]
     [InlineData(new[] { "--frames", "1", "--screenshot", "{file}/shot.png" }, 1, "cannot write the screenshot to")]
+    [InlineData(new[] { "--data-dir", "{file}" }, 1, "cannot keep the game's progress")]
+    [InlineData(new[] { "--data-dir", "/proc/hollowgate" }, 1, "cannot keep the game's progress")]
+    [InlineData(new[] { "--data-dir", "{dir}/taken" }, 1, "save.dat is a folder")]
     public async Task Startup_errors_are_one_line_with_their_exit_code_before_any_window(string[] args, int expected, string message)
     {
         Assert.True(display.Display is not null, display.Problem);
@@ -68,7 +71,9 @@ public sealed class SmokeTest(VirtualDisplay display)
         {
             File.WriteAllText(Path.Combine(dir, "broken.txt"), "0 key 5 down\n1 end\n");
             File.WriteAllText(Path.Combine(dir, "file"), "");
-            var argv = args.Select(a => a.Replace("{dir}", dir).Replace("{file}", Path.Combine(dir, "file"))).Concat(new[] { "--data-dir", dir, "--mute" });
+            Directory.CreateDirectory(Path.Combine(dir, "taken", "save.dat"));
+            // The case's own --data-dir, if it has one, comes later and wins.
+            var argv = new[] { "--data-dir", dir, "--mute" }.Concat(args.Select(a => a.Replace("{dir}", dir).Replace("{file}", Path.Combine(dir, "file"))));
 
             var (exit, _, errors) = await RunGame(argv);
 
