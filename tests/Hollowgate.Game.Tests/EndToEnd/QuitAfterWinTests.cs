@@ -18,6 +18,15 @@ public sealed class QuitAfterWinTests
         return items.GetArray().OfType<ClassRecord>().Single(l => l.GetInt32("ID") == level).GetBoolean("locked");
     }
 
+    /// <summary>From the first start: the tutorial, level 1 begun, its gate opened and its last zombie shot.</summary>
+    private static void WinLevelOne(GameSession s)
+    {
+        s.Tap(s.Continue);
+        s.StartLevel(1);
+        s.OpenGate();
+        s.ShootAll();
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(1f)]
@@ -27,10 +36,7 @@ public sealed class QuitAfterWinTests
         using var folder = new SaveFolder();
         using (var s = new GameSession(folder.Dir))
         {
-            s.Tap(s.Continue);
-            s.StartLevel(1);
-            s.OpenGate();
-            s.ShootAll();
+            WinLevelOne(s);
             s.Host.StepSeconds(after);
             s.Key(Key.Escape);
             Assert.True(s.IsUp(MyGameManager.CloseScreenName));
@@ -51,10 +57,7 @@ public sealed class QuitAfterWinTests
         using var folder = new SaveFolder();
         using (var s = new GameSession(folder.Dir))
         {
-            s.Tap(s.Continue);
-            s.StartLevel(1);
-            s.OpenGate();
-            s.ShootAll();
+            WinLevelOne(s);
             Assert.False(LockedInFile(folder.SavePath, 2), "the win was not saved when it was won");
             // The process dies here: no quit hooks, no level-over step.
         }
