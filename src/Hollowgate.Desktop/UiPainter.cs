@@ -1,45 +1,43 @@
-// Paints the engine's user-interface draw list over the 3D frame: textured and plain quads, and texts
-// wrapped and aligned in their boxes. Depends on Raylib; call Paint between BeginDrawing and EndDrawing.
+// Paints the engine's user-interface draw list over the 3D frame: textured and plain quads, and texts laid out by
+// the game's InterfaceText in the shipped fonts. Depends on Raylib; call Paint between BeginDrawing and EndDrawing.
 using System.Numerics;
-using System.Text;
 using Hollowgate.Engine;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Raylib_cs;
 using EngineColor = Hollowgate.Engine.Rendering.Color;
 using EngineTexture = Hollowgate.Engine.Rendering.Texture;
+using Font = Raylib_cs.Font;
 using UiRect = Hollowgate.Engine.UI.Rect;
 
 namespace Hollowgate.Desktop;
 
 internal sealed unsafe class UiPainter : IDisposable
 {
-    public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    public const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
     // Glyphs are rasterised at this size and scaled down when drawn; bilinear filtering keeps them smooth.
     private const int FontAtlasSize = 64;
-    private const float LineSpacing = 1.15f;
+    // Labels rarely change from frame to frame; past this many different ones the cache starts again.
+    private const int MaxCachedLayouts = 1024;
 
     private readonly Dictionary<int, Texture2D?> _textures = new();
+    private readonly Dictionary<(string Text, float Size, bool Bold, float Wrap), TextBlock> _layouts = new();
     private readonly DebugLog _log;
     private readonly Font _bold;
     private readonly Font _regular;
     private readonly bool _ownsBold;
     private readonly bool _ownsRegular;
-    private readonly List<string> _lines = new();
-    private readonly StringBuilder _line = new();
 
     public UiPainter(DebugLog log)
     {
         _log = log;
-        _ownsBold = TryLoadFont(BoldFontPath, out _bold);
+        _ownsBold = TryLoadFont(FontFiles.SansBold, out _bold);
         if (!_ownsBold)
         {
-            _log.Info($"UI font {BoldFontPath} could not be loaded; texts use the built-in font");
+            _log.Info($"UI font {FontFiles.SansBold} could not be loaded; texts use the built-in font");
             _bold = Raylib.GetFontDefault();
         }
         // Plain texts use the regular face when it is there, otherwise the bold one.
-        _ownsRegular = _ownsBold && TryLoadFont(RegularFontPath, out _regular);
+        _ownsRegular = _ownsBold && TryLoadFont(FontFiles.Sans, out _regular);
         if (!_ownsRegular) _regular = _bold;
     }
 
@@ -72,77 +70,49 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>Lines and pen positions come from the game's own measurer, so what is drawn is what the layout
+    /// tests measured; Raylib only supplies each glyph's picture.</summary>
     private void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
         var font = c.Bold ? _bold : _regular;
         float size = c.FontSize;
-        // The built-in bitmap font needs its own spacing; the TTF faces carry theirs in the advances.
-        float spacing = _ownsBold ? 0f : size / 10f;
-        BreakLines(font, c.Text, size, spacing, c.Wrap ? c.Box.Width : float.PositiveInfinity);
+        var block = Layout(c.Text, size, c.Bold, c.Wrap ? c.Box.Width : float.PositiveInfinity);
 
-        float lineHeight = size * LineSpacing;
-        float blockHeight = size + lineHeight * (_lines.Count - 1);
         var box = c.Box;
         int row = (int)c.Alignment / 3, column = (int)c.Alignment % 3;
         float y = row switch
         {
             0 => box.Y,
-            1 => box.Y + (box.Height - blockHeight) * 0.5f,
-            _ => box.Y + box.Height - blockHeight,
+            1 => box.Y + (box.Height - block.Height) * 0.5f,
+            _ => box.Y + box.Height - block.Height,
         };
         var color = ToRaylib(c.Color);
-        foreach (var line in _lines)
+        foreach (var line in block.Lines)
         {
-            if (line.Length > 0)
+            float x = column switch
             {
-                float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-                float x = column switch
-                {
-                    0 => box.X,
-                    1 => box.X + (box.Width - width) * 0.5f,
-                    _ => box.X + box.Width - width,
-                };
-                // Whole pixels keep the glyph edges crisp.
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+                0 => box.X,
+                1 => box.X + (box.Width - line.Width) * 0.5f,
+                _ => box.X + box.Width - line.Width,
+            };
+            // Whole pixels for the line keep the glyph edges crisp.
+            float left = MathF.Round(x), top = MathF.Round(y);
+            for (int i = 0; i < line.Text.Length; i++)
+            {
+                char ch = line.Text[i];
+                if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(left + line.Pens[i], top), size, color);
             }
-            y += lineHeight;
+            y += block.LineHeight;
         }
     }
 
-    /// <summary>Splits at '\n', then greedily at spaces so that no line is wider than maxWidth; a single
-    /// word wider than the box stays on its own line.</summary>
-    private void BreakLines(Font font, string text, float size, float spacing, float maxWidth)
+    private TextBlock Layout(string text, float size, bool bold, float wrap)
     {
-        _lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (float.IsPositiveInfinity(maxWidth) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= maxWidth)
-            {
-                _lines.Add(paragraph);
-                continue;
-            }
-            _line.Clear();
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                if (_line.Length > 0)
-                {
-                    string candidate = _line + " " + word;
-                    if (Raylib.MeasureTextEx(font, candidate, size, spacing).X > maxWidth)
-                    {
-                        _lines.Add(_line.ToString());
-                        _line.Clear();
-                    }
-                    else
-                    {
-                        _line.Append(' ').Append(word);
-                        continue;
-                    }
-                }
-                _line.Append(word);
-            }
-            _lines.Add(_line.ToString());
-        }
+        var key = (text, size, bold, wrap);
+        if (_layouts.TryGetValue(key, out var block)) return block;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        return _layouts[key] = InterfaceText.Layout(text, size, bold, float.IsPositiveInfinity(wrap) ? null : wrap);
     }
 
     /// <summary>Uploads a texture the first time it is drawn; a failed upload is logged once and the quad drawn plain.</summary>
@@ -167,27 +137,18 @@ internal sealed unsafe class UiPainter : IDisposable
         return tex;
     }
 
-    private static bool TryLoadFont(string path, out Font font)
+    /// <summary>Loads a font the game ships into a glyph atlas; false when this build lacks it or Raylib refuses it.</summary>
+    private static bool TryLoadFont(string file, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        font = Raylib.LoadFontEx(path, FontAtlasSize, Codepoints, Codepoints.Length);
+        if (FontFiles.Read(file) is not { } bytes) return false;
+        font = Raylib.LoadFontFromMemory(".ttf", bytes, FontAtlasSize, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font)) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
 
-    /// <summary>ASCII, Latin-1 and the typographic marks English texts use; anything else draws as '?'.</summary>
-    private static readonly int[] Codepoints = BuildCodepoints();
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2122 });
-        return list.ToArray();
-    }
+    private static readonly int[] Codepoints = InterfaceText.Codepoints.ToArray();
 
     private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -1,5 +1,5 @@
-// The TrueType reader against the DejaVu fonts on the machine, and the built-in stroke font that
-// stands in when a font file is missing or broken.
+// The TrueType reader against the DejaVu fonts the game ships inside its assembly, and the built-in stroke font
+// that stands in when a font file is missing or broken.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
@@ -11,8 +11,10 @@ public sealed class FontTests
     private static Font Bold => FontSet.Default.SansBold;
 
     [Fact]
-    public void DejaVu_is_read_as_a_TrueType_font()
+    public void The_shipped_DejaVu_faces_are_read_as_TrueType_fonts()
     {
+        var shipped = FontSet.Shipped();
+        Assert.All(new[] { shipped.Sans, shipped.SansBold, shipped.SerifBold }, f => Assert.IsType<TrueTypeFont>(f));
         var font = Assert.IsType<TrueTypeFont>(Bold);
         Assert.Equal(2048, font.UnitsPerEm);
         Assert.NotEqual(0, font.GlyphIndex('A'));

@@ -74,7 +74,7 @@ public sealed class PictureLibraryTests
     {
         var entry = PictureLibrary.Find(path)!;
         var a = PictureLibrary.Render(entry, FontSet.Default).Pixels;
-        var b = PictureLibrary.Render(entry, new FontSet(FontSet.DefaultDirectory)).Pixels;
+        var b = PictureLibrary.Render(entry, FontSet.Shipped()).Pixels;
         Assert.Equal(a, b);
     }
 

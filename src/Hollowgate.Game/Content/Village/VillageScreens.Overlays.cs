@@ -33,8 +33,9 @@ public static partial class VillageScreens
             CaptionFor = path => CrossPromotion.Catalogue.FirstOrDefault(g => g.Picture == path)?.Title.ToUpperInvariant(),
         });
 
+        // Wider than the description to the right, so the longest title ("Pumpkin Patch Panic") stays on one line.
         ScreenKit.Label(panel, MyGameManager.PromotedTitleName, "", 38, TextAlignment.UpperLeft, bold: true)
-            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 140), new Vector2(380, 56));
+            .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(210, 140), new Vector2(400, 56));
         ScreenKit.Label(panel, MyGameManager.PromotedDescriptionName, "", 22, TextAlignment.UpperLeft)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(380, 200));
 

@@ -1,28 +1,31 @@
-// The three typefaces the pictures use, read lazily from the DejaVu fonts on the machine, each falling
-// back silently to the built-in stroke font when its file is missing or unreadable.
+// The three typefaces the game draws with, read lazily (the shipped ones from the assembly, or a folder's for
+// tests), each falling back silently to the built-in stroke font when its file is missing or unreadable.
 namespace Hollowgate.Game.Content.Pictures;
 
 public sealed class FontSet
 {
-    public const string DefaultDirectory = "/usr/share/fonts/truetype/dejavu";
-
-    private static readonly Lazy<FontSet> Shared = new(() => new FontSet(DefaultDirectory));
+    private static readonly Lazy<FontSet> Shared = new(Shipped);
+    private readonly Func<string, byte[]?> _read;
     private readonly Lazy<Font> _sans;
     private readonly Lazy<Font> _sansBold;
     private readonly Lazy<Font> _serifBold;
 
-    public FontSet(string directory)
+    /// <summary>The fonts in a folder, by the shipped files' names.</summary>
+    public FontSet(string directory) : this(file => File.ReadAllBytes(System.IO.Path.Combine(directory, file))) { }
+
+    private FontSet(Func<string, byte[]?> read)
     {
-        Directory = directory;
-        _sans = new(() => LoadOrFallback("DejaVuSans.ttf", 0.75f));
-        _sansBold = new(() => LoadOrFallback("DejaVuSans-Bold.ttf", 1.05f));
-        _serifBold = new(() => LoadOrFallback("DejaVuSerif-Bold.ttf", 1.2f));
+        _read = read;
+        _sans = new(() => LoadOrFallback(FontFiles.Sans, 0.75f));
+        _sansBold = new(() => LoadOrFallback(FontFiles.SansBold, 1.05f));
+        _serifBold = new(() => LoadOrFallback(FontFiles.SerifBold, 1.2f));
     }
 
-    /// <summary>The fonts of the machine's DejaVu folder, loaded once per process.</summary>
+    /// <summary>The fonts shipped inside the game, loaded once per process.</summary>
     public static FontSet Default => Shared.Value;
 
-    public string Directory { get; }
+    /// <summary>A set of its own of the shipped fonts.</summary>
+    public static FontSet Shipped() => new(FontFiles.Read);
 
     /// <summary>Body text.</summary>
     public Font Sans => _sans.Value;
@@ -35,13 +38,15 @@ public sealed class FontSet
 
     private Font LoadOrFallback(string file, float strokeWeight)
     {
+        // Pictures are made outside the log's reach; legible built-in letters are the whole answer.
         try
         {
-            return TrueTypeFont.Load(System.IO.Path.Combine(Directory, file));
+            return _read(file) is { } bytes
+                ? TrueTypeFont.FromBytes(System.IO.Path.GetFileNameWithoutExtension(file), bytes)
+                : new StrokeFont(strokeWeight);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            // Pictures are made outside the log's reach; legible built-in letters are the whole answer.
             return new StrokeFont(strokeWeight);
         }
     }

@@ -1,10 +1,11 @@
 // Breaks text into lines that fit a width: at spaces, at explicit line breaks, and inside a word only
-// when the word alone is wider than the box. Also finds the largest size at which a text fits a box.
+// when the word alone is wider than the box (unless told not to). Also finds the largest size at which a text fits a box.
 namespace Hollowgate.Game.Content.Pictures;
 
 public static class TextLayout
 {
-    public static IReadOnlyList<string> Wrap(Font font, string text, float size, float maxWidth, float letterSpacing = 0)
+    /// <param name="splitLongWords">false leaves a word wider than the box whole on a line of its own</param>
+    public static IReadOnlyList<string> Wrap(Font font, string text, float size, float maxWidth, float letterSpacing = 0, bool splitLongWords = true)
     {
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
@@ -20,7 +21,7 @@ public static class TextLayout
                 current = "";
                 // A word wider than the box is split where it must be.
                 string rest = word;
-                while (font.MeasureWidth(rest, size, letterSpacing) > maxWidth && rest.Length > 1)
+                while (splitLongWords && font.MeasureWidth(rest, size, letterSpacing) > maxWidth && rest.Length > 1)
                 {
                     int n = rest.Length - 1;
                     while (n > 1 && font.MeasureWidth(rest.AsSpan(0, n), size, letterSpacing) > maxWidth) n--;
