@@ -24,6 +24,10 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>The volume setting this sound answers to wherever it plays; null leaves it to the source's category.
+    /// Rain is ambience even as a one-shot on the effects player's source.</summary>
+    public SoundCategory? Category { get; init; }
+
     /// <summary>1 for mono, 2 for interleaved stereo.</summary>
     public int Channels { get; }
     public int SampleRate { get; }

@@ -1,5 +1,5 @@
-// Mixes every live AudioSource into an interleaved buffer on demand, with a master volume, a mute switch
-// and a soft limiter. The output device (or a test) pulls samples; main thread only, no device needed.
+// Mixes every live AudioSource into an interleaved buffer on demand, with a master volume, a volume per sound
+// category, a mute switch, a pause and a soft limiter. The output device (or a test) pulls samples; main thread only.
 using System.Numerics;
 
 namespace Hollowgate.Engine.Audio;
@@ -14,6 +14,7 @@ public sealed class AudioMixer
     private readonly List<AudioSource> _sources = new();
     private float[] _scratch = Array.Empty<float>();
     private float _masterVolume = 1f;
+    private readonly float[] _categoryVolumes = [1f, 1f];
 
     public AudioMixer(int sampleRate = DefaultSampleRate, int channels = 2)
     {
@@ -35,8 +36,23 @@ public sealed class AudioMixer
         set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
     }
 
+    /// <summary>0 to 1 for one category, on top of the master volume.</summary>
+    public float VolumeOf(SoundCategory category) => _categoryVolumes[(int)category];
+
+    public void SetVolume(SoundCategory category, float volume)
+    {
+        if (float.IsFinite(volume)) _categoryVolumes[(int)category] = Math.Clamp(volume, 0f, 1f);
+    }
+
+    /// <summary>What a sound of the category is multiplied by: master times category.</summary>
+    public float Gain(SoundCategory category) => _masterVolume * _categoryVolumes[(int)category];
+
     /// <summary>Outputs silence while sounds keep playing on in time, so unmuting does not replay old sounds.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Outputs silence and holds every sound where it is, as the game's pause holds the game: resuming goes
+    /// on from the same sample. Advancing does nothing meanwhile.</summary>
+    public bool Paused { get; set; }
 
     /// <summary>Where spatial sources are heard from; set by an AudioListener. Null: spatial sources play at full volume.</summary>
     public Transform? Listener { get; set; }
@@ -44,7 +60,7 @@ public sealed class AudioMixer
     /// <summary>Audio sources currently active and enabled.</summary>
     public int SourceCount => _sources.Count;
 
-    /// <summary>Output frames produced or skipped since the mixer was made.</summary>
+    /// <summary>Output frames that moved the sounds on (mixed or skipped) since the mixer was made; paused output is not counted.</summary>
     public long FramesMixed { get; private set; }
 
     /// <summary>Fills the buffer with the next stretch of the mix (interleaved when stereo) and moves every sound on.
@@ -55,6 +71,7 @@ public sealed class AudioMixer
         int frames = output.Length / Channels;
         if (frames == 0) return;
         var buffer = output[..(frames * Channels)];
+        if (Paused) return;
         if (Muted || _masterVolume <= 0f)
         {
             SkipFrames(frames);
@@ -62,7 +79,7 @@ public sealed class AudioMixer
         }
         var listener = ListenerPosition();
         for (int i = 0; i < _sources.Count; i++)
-            _sources[i].MixInto(buffer, Channels, SampleRate, _masterVolume, listener);
+            _sources[i].MixInto(buffer, Channels, SampleRate, this, listener);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = Limit(buffer[i]);
         FramesMixed += frames;
     }
@@ -81,7 +98,7 @@ public sealed class AudioMixer
     /// calls this each frame so that sounds still end and is-playing stays true to game time.</summary>
     public void Advance(float seconds)
     {
-        if (!float.IsFinite(seconds) || seconds <= 0f) return;
+        if (Paused || !float.IsFinite(seconds) || seconds <= 0f) return;
         SkipFrames((int)MathF.Round(seconds * SampleRate));
     }
 

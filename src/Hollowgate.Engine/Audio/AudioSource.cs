@@ -54,6 +54,9 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 1f;
     public float MaxDistance { get; set; } = 50f;
 
+    /// <summary>The volume setting this source's sounds answer to, unless a clip names its own.</summary>
+    public SoundCategory Category { get; set; } = SoundCategory.Effects;
+
     public bool IsPaused { get; private set; }
 
     /// <summary>True while the own clip or any one-shot is sounding; false while paused.</summary>
@@ -128,22 +131,24 @@ public sealed class AudioSource : Component
         _mixer = null;
     }
 
-    /// <summary>Adds this source's sounds into the mixer's buffer, or only moves them on when the gain is zero.</summary>
-    internal void MixInto(Span<float> output, int channels, int sampleRate, float masterGain, Vector3? listener)
+    /// <summary>Adds this source's sounds into the mixer's buffer at the mixer's gain for each sound's category, or
+    /// only moves them on where the gain is zero.</summary>
+    internal void MixInto(Span<float> output, int channels, int sampleRate, AudioMixer mixer, Vector3? listener)
     {
         if (IsPaused || VoiceCount == 0) return;
-        float gain = _volume * masterGain * DistanceGain(listener);
+        float gain = _volume * DistanceGain(listener);
         int frames = output.Length / channels;
         if (_mainPlaying)
         {
             double step = Step(_main.Clip, sampleRate);
-            _mainPlaying = gain > 0f ? _main.MixInto(output, channels, gain, step, Loop) : _main.Skip(frames, step, Loop);
+            float g = gain * mixer.Gain(CategoryOf(_main.Clip));
+            _mainPlaying = g > 0f ? _main.MixInto(output, channels, g, step, Loop) : _main.Skip(frames, step, Loop);
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var v = _oneShots[i];
             double step = Step(v.Clip, sampleRate);
-            float g = gain * v.Scale;
+            float g = gain * mixer.Gain(CategoryOf(v.Clip)) * v.Scale;
             bool alive = g > 0f ? v.MixInto(output, channels, g, step, loop: false) : v.Skip(frames, step, loop: false);
             if (alive) _oneShots[i] = v;
             else _oneShots.RemoveAt(i);
@@ -161,6 +166,8 @@ public sealed class AudioSource : Component
             else _oneShots.RemoveAt(i);
         }
     }
+
+    private SoundCategory CategoryOf(AudioClip clip) => clip.Category ?? Category;
 
     private double Step(AudioClip clip, int sampleRate) => (double)clip.SampleRate / sampleRate * _pitch;
 

@@ -69,6 +69,10 @@ public abstract class Component
     /// <summary>Late tick: every frame after all frame ticks and due routines.</summary>
     protected internal virtual void OnLateFrame() { }
 
+    /// <summary>Paused tick: every frame while the engine is paused, in place of the physics, frame and late ticks
+    /// (which stop, as do routines and the clock). For whatever must answer the player during a pause.</summary>
+    protected internal virtual void OnPausedFrame() { }
+
     /// <summary>Physics tick: once per fixed physics step, before the world is stepped; Time.DeltaTime is the fixed step here.</summary>
     protected internal virtual void OnPhysicsStep() { }
 
@@ -102,4 +106,5 @@ internal enum HookMask
     Frame = 1,
     Late = 2,
     Physics = 4,
+    Paused = 8,
 }

@@ -1,5 +1,7 @@
 // The engine: one object per running game, owning the clock, input, random, resources, scenes, routines,
-// physics and the log. Frame() runs one frame in the fixed order documented below.
+// physics, the log, the pause and the player's settings. Frame() runs one frame in the fixed order documented below.
+using Hollowgate.Engine.Configuration;
+
 namespace Hollowgate.Engine;
 
 public sealed class EngineOptions
@@ -9,6 +11,10 @@ public sealed class EngineOptions
     public int? Seed { get; init; }
     public string DataDirectory { get; init; } = DataDirectories.Default();
     public bool Muted { get; init; }
+
+    /// <summary>Whether the window losing focus or being minimised pauses the game. Scripted runs (replays, fixed frame
+    /// counts, benchmarks) turn it off so that they never stop on their own.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 }
 
 public sealed class GameEngine
@@ -28,6 +34,9 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Audio = new Audio.AudioMixer();
         Ui = new UI.UiEventSystem(this);
+        Settings = new SettingsService(options.DataDirectory, log);
+        ApplyVolumes(Settings.Current);
+        Settings.Changed += ApplyVolumes;
     }
 
     public EngineOptions Options { get; }
@@ -49,6 +58,51 @@ public sealed class GameEngine
 
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>The player's settings (settings.json in the data directory). The volumes reach the mixer here; the host
+    /// reads and follows the display switches (<see cref="PlayerSettings.Fullscreen"/>, VSync, ShowFrameTime).</summary>
+    public SettingsService Settings { get; }
+
+    /// <summary>True while the game is paused: no game time passes, and only pointer events and paused ticks run.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>What paused the game; null while it runs.</summary>
+    public PauseReason? PausedBy { get; private set; }
+
+    /// <summary>Set by the game: whether a pause means anything at the moment (a menu page has nothing running to hold).
+    /// Null lets every pause through.</summary>
+    public Func<PauseReason, bool>? PauseAllowed { get; set; }
+
+    /// <summary>Raised with true when the game pauses and false when it resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Pauses the game from the next frame on (sound at once): the clock, physics, frame and late ticks and
+    /// routines stop, while pointer events and paused ticks go on so that a pause screen can be used. The host calls it
+    /// with <see cref="PauseReason.FocusLost"/> or <see cref="PauseReason.Minimised"/>; those are ignored unless
+    /// <see cref="EngineOptions.PauseOnFocusLoss"/>. False when the pause was refused; true when paused (already or now).</summary>
+    public bool Pause(PauseReason reason)
+    {
+        if (IsPaused) return true;
+        if (reason != PauseReason.Player && !Options.PauseOnFocusLoss) return false;
+        if (PauseAllowed is { } allowed && !allowed(reason)) return false;
+        IsPaused = true;
+        PausedBy = reason;
+        Audio.Paused = true;
+        Log.Info($"Paused ({reason})");
+        PauseChanged?.Invoke(true);
+        return true;
+    }
+
+    /// <summary>Goes on from the next frame exactly where the pause stopped everything; nothing when not paused.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        PausedBy = null;
+        Audio.Paused = false;
+        Log.Info("Resumed");
+        PauseChanged?.Invoke(false);
+    }
+
     /// <summary>The per-user directory for save files and the log.</summary>
     public string DataDirectory => Options.DataDirectory;
 
@@ -68,10 +122,17 @@ public sealed class GameEngine
     /// 5. routines whose wait is over, in start order;
     /// 6. late ticks;
     /// 7. objects destroyed during the frame are removed.
-    /// The host feeds input before and renders after.
+    /// The host feeds input before and renders after. A paused frame (see <see cref="PausedFrame"/>) runs instead while
+    /// the game is paused; a pause or resume asked for during a frame takes hold at the next, so that every frame is
+    /// wholly played or wholly paused.
     /// </summary>
     public void Frame(float deltaTime)
     {
+        if (IsPaused)
+        {
+            PausedFrame(deltaTime);
+            return;
+        }
         Time.BeginFrame(deltaTime);
         Scenes.Update();
         var scene = ActiveScene;
@@ -102,6 +163,29 @@ public sealed class GameEngine
         scene.ProcessDestroys(Time.Time);
     }
 
+    /// <summary>
+    /// A frame while paused, in this order: start hooks of components that have not started, user-interface pointer
+    /// events, paused ticks, then the removal of destroyed objects. No game time passes and the frame is not counted;
+    /// scene loading, physics, frame and late ticks and routines wait for the resume.
+    /// </summary>
+    private void PausedFrame(float deltaTime)
+    {
+        Time.BeginPausedFrame(deltaTime);
+        var scene = ActiveScene;
+        if (scene is null) return;
+        scene.RunPendingStarts();
+        Ui.Process();
+        scene.RunPausedTicks();
+        scene.ProcessDestroys(Time.Time);
+    }
+
+    private void ApplyVolumes(PlayerSettings s)
+    {
+        Audio.MasterVolume = s.MasterVolume / 100f;
+        Audio.SetVolume(Hollowgate.Engine.Audio.SoundCategory.Effects, s.EffectsVolume / 100f);
+        Audio.SetVolume(Hollowgate.Engine.Audio.SoundCategory.Ambience, s.AmbienceVolume / 100f);
+    }
+
     private void StepPhysics()
     {
         if (Physics is null) return;
@@ -126,6 +210,8 @@ public sealed class GameEngine
     {
         if (mode == LoadSceneMode.Single || ActiveScene is null)
         {
+            // A new scene starts running, whatever held the last one.
+            Resume();
             var old = ActiveScene;
             ActiveScene = scene;
             if (old is not null)

@@ -24,12 +24,27 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>Seconds the host says this frame took, paused or not and not clamped (0 for a broken reading):
+    /// for a frame-time readout, never for play.</summary>
+    public float HostDeltaTime { get; private set; }
+
     internal void BeginFrame(float realDelta)
     {
+        HostDeltaTime = HostReading(realDelta);
         // A broken clock reading (NaN, infinity) counts as an empty frame rather than poisoning time for good.
         _frameDelta = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, MaximumDeltaTime) : 0f;
         TimeAsDouble += _frameDelta;
         Time = (float)TimeAsDouble;
         FrameCount++;
     }
+
+    /// <summary>A frame while the game is paused: no game time passes and the frame is not counted, so the game
+    /// resumes exactly where it stopped.</summary>
+    internal void BeginPausedFrame(float realDelta)
+    {
+        HostDeltaTime = HostReading(realDelta);
+        _frameDelta = 0f;
+    }
+
+    private static float HostReading(float realDelta) => float.IsFinite(realDelta) ? MathF.Max(0f, realDelta) : 0f;
 }

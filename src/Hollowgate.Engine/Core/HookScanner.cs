@@ -16,6 +16,7 @@ internal static class HookScanner
         if (Overrides(type, nameof(Component.OnFrame))) mask |= HookMask.Frame;
         if (Overrides(type, nameof(Component.OnLateFrame))) mask |= HookMask.Late;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= HookMask.Physics;
+        if (Overrides(type, nameof(Component.OnPausedFrame))) mask |= HookMask.Paused;
         return mask;
     }
 

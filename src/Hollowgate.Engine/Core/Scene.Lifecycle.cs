@@ -9,6 +9,7 @@ public sealed partial class Scene
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private readonly List<Component> _physics = new();
+    private readonly List<Component> _paused = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<(SceneObject Obj, float At)> _delayedDestroys = new();
@@ -37,6 +38,7 @@ public sealed partial class Scene
             if (c.Hooks.HasFlag(HookMask.Frame)) _frame.Add(c);
             if (c.Hooks.HasFlag(HookMask.Late)) _late.Add(c);
             if (c.Hooks.HasFlag(HookMask.Physics)) _physics.Add(c);
+            if (c.Hooks.HasFlag(HookMask.Paused)) _paused.Add(c);
         }
         if (!c.Started && !c.StartQueued)
         {
@@ -76,6 +78,7 @@ public sealed partial class Scene
     internal void RunFrameTicks() => Tick(_frame, static c => c.OnFrame());
     internal void RunLateTicks() => Tick(_late, static c => c.OnLateFrame());
     internal void RunPhysicsTicks() => Tick(_physics, static c => c.OnPhysicsStep());
+    internal void RunPausedTicks() => Tick(_paused, static c => c.OnPausedFrame());
 
     private void Tick(List<Component> list, Action<Component> hook)
     {
@@ -95,6 +98,7 @@ public sealed partial class Scene
         _frame.RemoveAll(Unregister);
         _late.RemoveAll(Unregister);
         _physics.RemoveAll(Unregister);
+        _paused.RemoveAll(Unregister);
         _needsCompaction = false;
     }
 
@@ -189,6 +193,7 @@ public sealed partial class Scene
         _frame.Clear();
         _late.Clear();
         _physics.Clear();
+        _paused.Clear();
         _pendingStart.Clear();
         _destroyQueue.Clear();
         _delayedDestroys.Clear();
