@@ -24,7 +24,8 @@ public sealed record DesktopOptions
         Usage: Hollowgate [options]
 
           --help              show this help and exit
-          --data-dir DIR      keep the save file and log in DIR (default: $XDG_DATA_HOME/hollowgate)
+          --data-dir DIR      keep the save file and log in DIR (default: the platform's data
+                              folder, on Linux $XDG_DATA_HOME/hollowgate)
           --width N           window width in pixels (default 1280; at most the monitor's width)
           --height N          window height in pixels (default 720; at most the monitor's height)
           --fullscreen        start in full screen

@@ -1,5 +1,5 @@
-// What the game asks of the operating system: its private data directory, opening a web address, quitting.
-// The desktop and the headless host give different implementations.
+// Opening a web address, which the game asks of the operating system: the desktop hands it to the system's opener,
+// the headless host records it.
 using System.Diagnostics;
 
 namespace Hollowgate.Engine;
@@ -8,21 +8,6 @@ public interface IUrlOpener
 {
     /// <summary>Hands the address to the system's opener; returns false when it was refused or could not start.</summary>
     bool Open(string url);
-}
-
-public static class DataDirectories
-{
-    public const string AppFolder = "hollowgate";
-
-    /// <summary>$XDG_DATA_HOME/hollowgate, else ~/.local/share/hollowgate (the platform's local application data elsewhere).</summary>
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (!string.IsNullOrEmpty(local)) return Path.Combine(local, AppFolder);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", AppFolder);
-    }
 }
 
 /// <summary>Opens http and https addresses with the system opener, passing the address as one argument, never through a shell.</summary>
