@@ -1,4 +1,4 @@
-// Turns Raylib's mouse, touch and keyboard state into the engine's frame input: the mouse is finger -1,
+// Turns Raylib's mouse, touch, keyboard and gamepad state into the engine's frame input: the mouse is finger -1,
 // positions have their origin at the bottom-left, keys report went-down and went-up.
 using System.Numerics;
 using Hollowgate.Engine;
@@ -10,6 +10,7 @@ internal sealed class InputMapper
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
     private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly GamepadReader _gamepad = new();
     private Vector2? _mouseLast;
 
     public void Feed(InputState input, int width, int height)
@@ -20,7 +21,10 @@ internal sealed class InputMapper
             if (Raylib.IsKeyPressed(rk)) input.PressKey(ek);
             if (Raylib.IsKeyReleased(rk)) input.ReleaseKey(ek);
         }
-        if (!Raylib.IsWindowFocused()) input.ReleaseAll();
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused) input.ReleaseAll();
+        _gamepad.Focused = focused;
+        _gamepad.Poll(input.Gamepad);
 
         var mouse = Raylib.GetMousePosition();
         var pos = new Vector2(mouse.X, height - mouse.Y);
@@ -81,7 +85,7 @@ internal sealed class InputMapper
     {
         var list = new List<(KeyboardKey, Key)>
         {
-            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
             (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),

@@ -42,11 +42,15 @@ public sealed class HeadlessHost : IDisposable
     public void Touch(int finger, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
         OnNextFrame(i => i.AddTouch(new Engine.Touch(finger, position, delta, phase)));
 
+    /// <summary>The gamepad polled at the start of every frame, as the desktop polls a real one; none by default.</summary>
+    public IGamepadDevice? Gamepad { get; set; }
+
     public void Step(int frames = 1)
     {
         for (int f = 0; f < frames; f++)
         {
             Engine.Input.BeginFrame(ScreenWidth, ScreenHeight);
+            Gamepad?.Poll(Engine.Input.Gamepad);
             foreach (var feed in _inputForNextFrame) feed(Engine.Input);
             _inputForNextFrame.Clear();
             Engine.Frame(FrameDuration);

@@ -1,5 +1,5 @@
 // The frame's input as the host saw it: touches (origin bottom-left, in pixels), keys pressed, released
-// and held, and the screen size. The desktop presents the mouse as finger id -1.
+// and held, a gamepad, and the screen size. The desktop presents the mouse as finger id -1.
 using System.Numerics;
 
 namespace Hollowgate.Engine;
@@ -45,6 +45,13 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key);
 
+    /// <summary>The first gamepad; not connected unless the host has a device that says otherwise.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>The back key went down in this frame: Escape, or B or Start on the gamepad.</summary>
+    public bool BackKeyDown =>
+        GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(GamepadButton.B) || Gamepad.GetButtonDown(GamepadButton.Start);
+
     /// <summary>Hosts call this once per frame, before the engine frame, with everything that happened since the last one.</summary>
     public void BeginFrame(int screenWidth, int screenHeight)
     {
@@ -53,6 +60,7 @@ public sealed class InputState
         _touches.Clear();
         _down.Clear();
         _up.Clear();
+        Gamepad.BeginFrame();
         ScrollDelta = 0;
     }
 

@@ -25,13 +25,14 @@ public sealed partial class UiEventSystem
     public PointerEventData? GetPointer(int pointerId) => _pointers.TryGetValue(pointerId, out var s) ? s.Data : null;
 
     /// <summary>Called by the engine once a frame, after start hooks and before physics: one event per
-    /// touch of the frame's list, in list order, then hover for a mouse that sent no touch.</summary>
+    /// touch of the frame's list, in list order, then hover for a mouse that sent no touch, then the keys' navigation.</summary>
     internal void Process()
     {
         var scene = _engine.ActiveScene;
         if (scene != _scene)
         {
             _pointers.Clear();
+            Navigation.Reset();
             _scene = scene;
         }
         if (!Enabled || scene is null) return;
@@ -51,9 +52,10 @@ public sealed partial class UiEventSystem
             }
         }
         if (!mouseSeen) HoverMouse(input.PointerPosition);
+        Navigation.Process(input);
     }
 
-    private void Press(int id, Vector2 position)
+    internal void Press(int id, Vector2 position)
     {
         var state = Get(id);
         // A press without a release in between: the host lost the release, so end the old press quietly.
@@ -85,7 +87,7 @@ public sealed partial class UiEventSystem
         Send<IDragHandler>(state.DragHandler, data, static (h, e) => h.OnDrag(e));
     }
 
-    private void Release(int id, Vector2 position, bool click)
+    internal void Release(int id, Vector2 position, bool click)
     {
         if (!_pointers.TryGetValue(id, out var state) || !state.Data.IsPressed) return;
         var data = state.Data;

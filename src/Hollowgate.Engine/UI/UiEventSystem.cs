@@ -12,7 +12,14 @@ public sealed partial class UiEventSystem
     private readonly List<(Graphic Graphic, RectLayout Layout)> _graphics = new();
     private readonly UiDrawList _drawList = new();
 
-    internal UiEventSystem(GameEngine engine) => _engine = engine;
+    internal UiEventSystem(GameEngine engine)
+    {
+        _engine = engine;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keys and the gamepad moving through the buttons on screen, and the focus ring.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Off to stop routing pointer events (drawing and queries still work).</summary>
     public bool Enabled { get; set; } = true;
@@ -63,6 +70,24 @@ public sealed partial class UiEventSystem
 
     public bool IsPointerOverUi(Vector2 screenPosition) => ObjectAt(screenPosition) is not null;
 
+    /// <summary>Every visible graphic with its layout, in painter's order, collected afresh.</summary>
+    internal List<(Graphic Graphic, RectLayout Layout)> CollectedGraphics()
+    {
+        CollectGraphics();
+        return _graphics;
+    }
+
+    /// <summary>The object a click at the point would go to, among graphics already collected.</summary>
+    internal static SceneObject? ClickTargetAt(Vector2 screenPosition, List<(Graphic Graphic, RectLayout Layout)> graphics)
+    {
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var (g, layout) = graphics[i];
+            if (g.RaycastTarget && layout.Screen.Contains(screenPosition)) return FindHandler<IPointerClickHandler>(g.SceneObject);
+        }
+        return null;
+    }
+
     /// <summary>Lays out every visible graphic into the engine's own list, which is reused each call.</summary>
     public UiDrawList BuildDrawList()
     {
@@ -77,6 +102,7 @@ public sealed partial class UiEventSystem
         list.ScreenHeight = _engine.Input.ScreenHeight;
         CollectGraphics();
         foreach (var (g, layout) in _graphics) g.AddDrawCommands(list, layout, list.ScreenHeight);
+        Navigation.AddRing(list);
     }
 
     internal void Register(Canvas canvas)
