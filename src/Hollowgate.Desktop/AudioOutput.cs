@@ -10,6 +10,8 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Frames per stream buffer; raylib keeps two, so about 90 ms of sound is queued at 44.1 kHz.</summary>
     public const int BufferFrames = 2048;
 
+    public const string NoDeviceMessage = "no sound device found; the game plays without sound";
+
     // Two buffers can be free at once; a few more rounds cover a stalled frame without ever spinning.
     private const int MaxRefillsPerUpdate = 4;
 
@@ -32,10 +34,18 @@ public sealed unsafe class AudioOutput : IDisposable
             return;
         }
 
-        Raylib.InitAudioDevice();
+        // Without a sound card ALSA prints a screenful of errors and raylib a warning of its own; the player gets the
+        // game's one line instead.
+        using (StderrSilencer.Start())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel);
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             engine.Log.Info("audio: no device, running silent");
+            Program.Say(NoDeviceMessage);
             return;
         }
         _deviceOpen = true;

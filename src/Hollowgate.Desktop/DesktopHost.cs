@@ -8,6 +8,9 @@ namespace Hollowgate.Desktop;
 
 internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>Raylib speaks up only about what went wrong.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private const float ScriptedFrameDuration = 1f / 60f;
     private const int BenchSeed = 10;
 
@@ -119,7 +122,7 @@ internal sealed class DesktopHost : IDisposable
         if (!unpaced) flags |= ConfigFlags.VSyncHint;
         if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         var (width, height) = _options.Fullscreen ? (_options.Width, _options.Height) : WindowSize.Clamp(_options.Width, _options.Height, _maxWindow);
         Raylib.InitWindow(width, height, "Hollowgate");
         if (!Raylib.IsWindowReady())

@@ -146,41 +146,6 @@ internal static class DisplayCheck
         [DllImport(Library)]
         private static extern int XCloseDisplay(nint display);
     }
-
-    /// <summary>Points file descriptor 2 at /dev/null until disposed; does nothing where libc cannot be reached.</summary>
-    private sealed class StderrSilencer : IDisposable
-    {
-        private const int StandardError = 2, WriteOnly = 1;
-        private int _saved = -1;
-
-        public static StderrSilencer Start()
-        {
-            var s = new StderrSilencer();
-            try
-            {
-                int devNull = open("/dev/null", WriteOnly);
-                if (devNull < 0) return s;
-                s._saved = dup(StandardError);
-                if (s._saved >= 0 && dup2(devNull, StandardError) < 0) { close(s._saved); s._saved = -1; }
-                close(devNull);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-            return s;
-        }
-
-        public void Dispose()
-        {
-            if (_saved < 0) return;
-            dup2(_saved, StandardError);
-            close(_saved);
-            _saved = -1;
-        }
-
-        [DllImport("libc")] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-        [DllImport("libc")] private static extern int dup(int fd);
-        [DllImport("libc")] private static extern int dup2(int from, int to);
-        [DllImport("libc")] private static extern int close(int fd);
-    }
 }
 
 /// <summary>An X display name, <c>[protocol/][host]:display[.screen]</c>, as Xlib reads it on Linux (which does not take

@@ -37,7 +37,10 @@ public static class Program
     }
 
     /// <summary>One line, whatever a path or an argument in it holds.</summary>
-    internal static void Fail(string message) =>
+    internal static void Fail(string message) => Say(message);
+
+    /// <summary>One line on stderr about something the game works round (no sound device), in the same form as a failure.</summary>
+    internal static void Say(string message) =>
         Console.Error.WriteLine("hollowgate: " + new string(message.Select(c => char.IsControl(c) ? '?' : c).ToArray()));
 }
 

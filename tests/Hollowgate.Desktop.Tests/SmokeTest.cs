@@ -44,6 +44,24 @@ public sealed class SmokeTest(VirtualDisplay display)
     }
 
     [Fact]
+    public async Task Without_a_sound_device_the_game_says_so_in_one_line_and_the_sound_library_stays_quiet()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var dir = Directory.CreateTempSubdirectory("hollowgate-silent").FullName;
+        try
+        {
+            // An empty ALSA configuration and a sound server that is not there: no device, whatever the machine has.
+            var (exit, output, errors) = await GameProcess.Run(new[] { "--frames", "5", "--data-dir", dir }, display.Display,
+                env => { env["ALSA_CONFIG_PATH"] = "/dev/null"; env["PULSE_SERVER"] = "unix:/nonexistent"; });
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            Assert.Equal("", output);
+            Assert.Equal(["hollowgate: " + AudioOutput.NoDeviceMessage], GameProcess.Lines(errors));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public async Task Help_prints_the_usage_and_exits_0()
     {
         var (exit, output, errors) = await RunGame(new[] { "--help" });
