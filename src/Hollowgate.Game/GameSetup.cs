@@ -1,4 +1,4 @@
-// Registers the game's scenes and resources with an engine and names the scene it opens on.
+// Registers the game's scenes and resources with an engine, says when it may pause, and names the scene it opens on.
 using Hollowgate.Engine;
 
 namespace Hollowgate.Game;
@@ -16,6 +16,9 @@ public static class GameSetup
         engine.Scenes.Register(Content.Village.VillageScene.Name, Content.Village.VillageScene.Build);
         Content.Preview.ScreenPreview.Register(engine);
         Content.Preview.WorldPreview.Register(engine);
+        // Only a running mission has anything to hold: elsewhere (the splash, the pages) a pause is refused, so
+        // the window going away never leaves a screen stopped with no way to go on.
+        engine.PauseAllowed = reason => engine.ActiveScene?.FindComponent<PauseMenu>()?.CanPause(reason) == true;
     }
 
     /// <summary>Starts making the heavier resources (sounds, pictures) on worker threads while the splash screen runs.</summary>

@@ -81,6 +81,9 @@ public sealed partial class TouchScreenInput : Component
         if (_fireKeyLatched && Engine.Input.GetKeyUp(Key.F)) _fireKeyLatched = false;
     }
 
+    /// <summary>An F let go during a pause is let go for good: the next press fires.</summary>
+    protected override void OnPausedFrame() => OnLateFrame();
+
     /// <summary>The back key lets go of every finger and key that steers, so nothing walks on by itself behind the close
     /// screen or after it.</summary>
     private void ReleaseEverything(InputState input)
@@ -91,6 +94,19 @@ public sealed partial class TouchScreenInput : Component
         _keysLatched = HeldSteeringKey(input);
         _fireKeyLatched = input.GetKey(Key.F);
     }
+
+    /// <summary>The back key: the quit command goes out (close screen, then quit) and touches stop steering until the
+    /// player keeps playing. The pause screen hands its Escape on here too.</summary>
+    internal void BackKey()
+    {
+        SceneObject.SendMessage(QuitMethod, QuitCommand);
+        bActiveGame = false;
+        ReleaseEverything(Engine.Input);
+    }
+
+    /// <summary>The game pauses: whatever steers is let go, as at the back key, since its release may come while no
+    /// tick sees it; after the resume a finger or key must be put down anew.</summary>
+    internal void LetGo() => ReleaseEverything(Engine.Input);
 
     protected override void OnStart()
     {
@@ -105,9 +121,7 @@ public sealed partial class TouchScreenInput : Component
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Escape))
         {
-            SceneObject.SendMessage(QuitMethod, QuitCommand);
-            bActiveGame = false;
-            ReleaseEverything(input);
+            BackKey();
             return;
         }
         if (!bActiveGame) return;

@@ -123,6 +123,12 @@ public sealed class LabelFitTests
         Add(MyGameManager.ZombiesDeadCountName, [widest]);
         Add(MyGameManager.BulletsFiredCountName, [widest]);
         Add(MyGameManager.StopWatchName, [widest]);
+        // The settings page shows each volume and switch as it stands, and the readout its figures (a long stall too).
+        foreach (var volume in Enum.GetNames<SettingsPage.Volume>()) Add(volume + "Volume/Value", ["0%", "100%"]);
+        Add("Fullscreen/Switch/Caption", ["FULL SCREEN", "WINDOW"]);
+        Add("VSync/Switch/Caption", ["ON", "OFF"]);
+        Add("ShowFrameTime/Switch/Caption", ["SHOWN", "HIDDEN"]);
+        Add("FrameTime", [FrameTimeReadout.Describe(1f / 60f), FrameTimeReadout.Describe(2.5f)]);
         // A picture that is missing gives way to a caption.
         foreach (var fallback in scene.FindComponents<PictureFallback>(includeInactive: true))
             if (fallback is { Caption: { } caption, CaptionFor: { } captionFor })

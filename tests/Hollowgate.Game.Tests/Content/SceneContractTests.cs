@@ -110,6 +110,7 @@ public sealed class SceneContractTests : IDisposable
         Assert.NotNull(main.GetComponent<WaitHandler>());
         Assert.NotNull(main.GetComponent<AdManager>());
         Assert.NotNull(main.GetComponent<RatingDownloadControl>());
+        Assert.NotNull(main.GetComponent<PauseMenu>());
 
         var minimap = Named("MinimapCamera");
         Assert.True(minimap.GetComponent<Camera>()?.Orthographic);
@@ -130,6 +131,12 @@ public sealed class SceneContractTests : IDisposable
         Assert.NotNull(Child(ad, "TxtGameName").GetComponent<Text>());
         Assert.NotNull(Child(ad, "TxtDescription").GetComponent<Text>());
         Child(canvas, "AppClose");
+        var pause = Child(canvas, PauseMenu.OverlayName);
+        Assert.NotNull(pause.FindChild("Card/" + PauseMenu.ResumeButtonName)?.GetComponent<Button>());
+        Assert.NotNull(pause.FindChild("Card/" + PauseMenu.SettingsButtonName)?.GetComponent<Button>());
+        Assert.NotNull(Child(canvas, SettingsPage.PageName).GetComponent<SettingsPage>());
+        // The pages, the pause and the settings lie under the close screen, which comes up over any of them.
+        Assert.True(canvas.Children.ToList().IndexOf(Child(canvas, "AppClose")) > canvas.Children.ToList().IndexOf(Child(canvas, SettingsPage.PageName)));
         foreach (var text in new[] { "MissionName", "StopWatchTimerCount", "ZombiesAliveCount", "ZombiesDeadCount", "BulletsFiredCount" })
             Assert.NotNull(Named(text).GetComponent<Text>());
         var health = Named("HealthStatus");
@@ -153,6 +160,7 @@ public sealed class SceneContractTests : IDisposable
         }
         paths.AddRange(MyGameManager.MissionTable.Select(m => m.Picture));
         paths.AddRange(CrossPromotion.Catalogue.Select(g => g.Picture));
+        paths.Add("Images/UI/SettingsButton");
         Assert.All(paths, p => Assert.True(_host.Engine.Resources.Load<Sprite>(p) is not null, p));
     }
 }

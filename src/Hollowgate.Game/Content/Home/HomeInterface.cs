@@ -36,6 +36,7 @@ public static class HomeInterface
         canvas.AddComponent(new LoadingBar { Splash = splash, Fill = fill, Label = label });
 
         CloseScreen(canvas);
+        ScreenKit.FrameTimeReadout(canvas);
     }
 
     private static void CloseScreen(SceneObject canvas)

@@ -49,6 +49,7 @@ public static class PicturePaths
     public const string MinimapZoom = "Images/UI/MinimapZoom";
     public const string TutorialButton = "Images/UI/TutorialButton";
     public const string LevelsButton = "Images/UI/LevelsButton";
+    public const string SettingsButton = "Images/UI/SettingsButton";
     public const string CloseButton = "Images/UI/CloseButton";
     public const string LinkRate = "Images/UI/LinkRate";
     public const string LinkApps = "Images/UI/LinkApps";

@@ -7,7 +7,7 @@ namespace Hollowgate.Game.Content.Preview;
 
 public sealed class ScreenPreview : Component
 {
-    public enum Face { Tutorial, MythOrFact, LevelSelector, Mission, Failed, CrossPromotion, Advert, CloseScreen }
+    public enum Face { Tutorial, MythOrFact, LevelSelector, Mission, Failed, CrossPromotion, Advert, CloseScreen, Paused, Settings }
 
     public const string Prefix = "Preview/";
 
@@ -59,6 +59,20 @@ public sealed class ScreenPreview : Component
                 camera.GetComponent<AdManager>()?.ShowAd(MyGameManager.RewardedPlacement);
                 break;
             case Face.CloseScreen: camera.SendMessage("ExecuteCommand", RatingDownloadControl.QuitCommand); break;
+            case Face.Paused:
+                // Level 1 as its mission starts, without the advert, held once the camera has come round.
+                if (camera.GetComponent<AdManager>() is { } adverts) SceneObject.Scene!.Destroy(adverts);
+                yield return Wait.Frame;
+                gm.SelectedLevel("Level1");
+                gm.DisplayPanel(false);
+                gm.BeginWithNewSetting();
+                yield return Wait.Seconds(1.5f);
+                Engine.Pause(Hollowgate.Engine.PauseReason.Player);
+                break;
+            case Face.Settings:
+                gm.DisplaySelectLevelPanel(true);
+                SceneObject.Scene!.Find(MyGameManager.CanvasName)?.FindChild(SettingsPage.PageName)?.GetComponent<SettingsPage>()?.Open();
+                break;
         }
     }
 }

@@ -97,6 +97,16 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>The small frame-time line at the top middle of the screen, above every page; empty unless the
+    /// player's settings ask for it.</summary>
+    public static Text FrameTimeReadout(SceneObject canvas)
+    {
+        var text = Label(canvas, "FrameTime", "", 14, TextAlignment.MiddleCenter, bold: true, color: Brass);
+        text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -1), new Vector2(240, 18));
+        text.SceneObject.AddComponent<FrameTimeReadout>();
+        return text;
+    }
+
     /// <summary>Places a rectangle by one anchor point, its pivot on that anchor.</summary>
     public static T At<T>(T graphic, Vector2 anchor, Vector2 position, Vector2 size) where T : Component
     {

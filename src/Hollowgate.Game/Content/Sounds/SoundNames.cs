@@ -1,5 +1,7 @@
 // Names of every synthesised clip: the sound-effect player's clip fields, the home screen's clips and a few extras.
-// Depends on nothing; SoundLibrary maps each name to its generator.
+// Depends on nothing but the engine's sound categories; SoundLibrary maps each name to its generator.
+using Hollowgate.Engine.Audio;
+
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class SoundNames
@@ -35,4 +37,9 @@ public static class SoundNames
 
     /// <summary>Extra footsteps, variants 1 to 3; variant 0 is clipAudioPlayerWalk.</summary>
     public static string Footstep(int variant) => $"Footstep.{variant}";
+
+    /// <summary>The background loops answer to the ambience volume wherever they play (rain is a one-shot on the
+    /// effects player's source); every other clip follows its source, which is effects.</summary>
+    public static SoundCategory? CategoryOf(string clipName) =>
+        clipName is ClipAudioRain or ClipAudioBackground or HomeScreenSound ? SoundCategory.Ambience : null;
 }

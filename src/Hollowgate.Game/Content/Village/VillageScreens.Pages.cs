@@ -58,6 +58,9 @@ public static partial class VillageScreens
         panel.SetActive(false);
     }
 
+    /// <summary>The level selector's button that opens the settings page.</summary>
+    public const string SettingsButtonName = "OpenSettings";
+
     private static void LevelSelector(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
     {
         var selector = ScreenKit.Backdrop(canvas, MyGameManager.LevelSelectorName, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
@@ -77,6 +80,9 @@ public static partial class VillageScreens
             resources, "Images/UI/TutorialButton", fontSize: 22).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(220, 60));
         ScreenKit.PlateButton(selector, "Exit", "EXIT", ScreenKit.Blood, Link(camera, "Exit"), resources, "Images/UI/LinkExit", fontSize: 22)
             .RectTransform!.Place(new Vector2(1, 1), new Vector2(-36, -34), new Vector2(120, 56));
+        // Across from EXIT: the corners hold what leaves the missions, the bottom row the links.
+        ScreenKit.PlateButton(selector, SettingsButtonName, "SETTINGS", ScreenKit.Iron, OpenSettings(canvas), resources, "Images/UI/SettingsButton", fontSize: 20)
+            .RectTransform!.Place(new Vector2(0, 1), new Vector2(36, -34), new Vector2(120, 56));
 
         var links = new (string Tag, string Caption, string Picture)[]
         {

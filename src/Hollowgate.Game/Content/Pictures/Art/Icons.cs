@@ -75,6 +75,18 @@ public static class Icons
         }
     }
 
+    /// <summary>A cog of eight square-cut teeth round a hub with a hole.</summary>
+    public static void Gear(VectorPath p)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var dir = new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4));
+            p.AddLine(new Vector2(50, 50) + dir * 24, new Vector2(50, 50) + dir * 43, 15, roundCaps: false);
+        }
+        p.AddCircle(50, 50, 32);
+        p.AddCircle(50, 50, 13, hole: true);
+    }
+
     public static void Cross(VectorPath p)
     {
         p.AddLine(24, 24, 76, 76, 14).AddLine(76, 24, 24, 76, 14);

@@ -1,5 +1,5 @@
 // Round link and menu buttons: rate the game, more games, four social pages, the web site, exit, the
-// tutorial, the level list and closing a panel. Generic symbols, no one else's logos.
+// tutorial, the level list, the settings and closing a panel. Generic symbols, no one else's logos.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
@@ -21,6 +21,7 @@ public static class LinkArt
         Button(PicturePaths.LinkExit, Icons.Power, Palette.BloodBright),
         Button(PicturePaths.TutorialButton, Icons.Question, Palette.Bone),
         Button(PicturePaths.LevelsButton, Icons.List, Palette.Bone),
+        Button(PicturePaths.SettingsButton, Icons.Gear, Palette.Bone),
         Button(PicturePaths.CloseButton, Icons.Cross, Palette.BloodBright),
     ];
 
