@@ -1,5 +1,6 @@
-// Desktop keys for the camera views that the pad keeps hidden: C switches first and third person as the eye
-// button would, V goes to the overhead view and back to the normal one. Depends on CameraMotor on this object.
+// Desktop keys for the camera views that the pad keeps hidden: C (or the gamepad's Y) switches first and third
+// person as the eye button would, V (or X) goes to the overhead view and back to the normal one. Depends on
+// CameraMotor on this object.
 using Hollowgate.Engine;
 
 namespace Hollowgate.Game;
@@ -10,8 +11,9 @@ public sealed class CameraKeys : Component
     {
         if (GetComponent<CameraMotor>() is not { } motor) return;
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.C)) motor.MoveCameraPerspective(!motor.bInFirstPersonMode);
-        else if (input.GetKeyDown(Key.V))
+        var pad = input.Gamepad;
+        if (input.GetKeyDown(Key.C) || pad.GetButtonDown(GamepadButton.Y)) motor.MoveCameraPerspective(!motor.bInFirstPersonMode);
+        else if (input.GetKeyDown(Key.V) || pad.GetButtonDown(GamepadButton.X))
         {
             // Back from overhead through the perspective switch: the low view would put the camera in the ground.
             if (motor.bUpMode) motor.MoveCameraPerspective(false);

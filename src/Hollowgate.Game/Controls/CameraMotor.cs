@@ -66,8 +66,13 @@ public sealed class CameraMotor : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Left)) SlideCamera(true, 1f);
-        else if (input.GetKeyDown(Key.Right)) SlideCamera(false, 1f);
+        bool left = input.GetKeyDown(Key.Left), right = input.GetKeyDown(Key.Right);
+        // While a page is up the arrows move through its buttons instead.
+        if ((left || right) && !Engine.Ui.Navigation.HasTargets)
+        {
+            if (left) SlideCamera(true, 1f);
+            else SlideCamera(false, 1f);
+        }
         Refresh();
     }
 

@@ -1,6 +1,6 @@
 // Turns the frame's touches into two steering records, one for the left three quarters of the screen and one for
-// the right quarter, and watches the back key. Sits on the main camera's object; depends on the engine's input,
-// camera and ray casts. The page button handlers it hosts live in partial files of their own.
+// the right quarter, and watches the back key (Escape, or B or Start on the gamepad). Sits on the main camera's
+// object; depends on the engine's input, camera and ray casts. The page button handlers live in their own partial file.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Physics;
@@ -90,8 +90,7 @@ public sealed partial class TouchScreenInput : Component
     {
         Clear(ref LeftScreenTouch);
         Clear(ref RightScreenTouch);
-        _keyFingerDown = false;
-        _keysLatched = HeldSteeringKey(input);
+        ReleaseHeldFingers(input);
         _fireKeyLatched = input.GetKey(Key.F);
     }
 
@@ -114,12 +113,15 @@ public sealed partial class TouchScreenInput : Component
         RightScreenTouch = new TouchOrClickData { MouseClicked = MouseClickedInScreen.None, TouchID = 0 };
         _camera = GetComponent<Camera>();
         bActiveGame = true;
+        // The keys and the pad move through the buttons of what stands on the menu layer: the pages, never the HUD.
+        if (menuLayerMask != 0) Engine.Ui.Navigation.LayerMask = menuLayerMask;
+        Engine.Ui.Navigation.RingColor = Content.Screens.ScreenKit.Brass;
     }
 
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.BackKeyDown)
         {
             BackKey();
             return;

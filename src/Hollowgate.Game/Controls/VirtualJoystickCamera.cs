@@ -1,6 +1,7 @@
 // The on-screen camera pad: the eye button switches first and third person, left and right slide the camera
 // while held with a factor that grows by a tenth a frame, top asks for the overhead view. Buttons are told apart
-// by the name of the object under the finger. Depends on CameraMotor on the main camera.
+// by the name of the object under the finger. The gamepad's shoulder buttons hold left and right as a finger would.
+// Depends on CameraMotor on the main camera.
 using Hollowgate.Engine;
 using Hollowgate.Engine.UI;
 
@@ -76,8 +77,14 @@ public sealed class VirtualJoystickCamera : Component, IPointerDownHandler, IPoi
         }
     }
 
+    /// <summary>The shoulder button holding the pad, if one does.</summary>
+    private GamepadButton? _shoulder;
+
+    private static readonly GamepadButton[] Shoulders = { GamepadButton.LeftShoulder, GamepadButton.RightShoulder };
+
     protected override void OnFrame()
     {
+        HoldByShoulders();
         if (!bPressed || cameraMotorScript is null) return;
         switch (control)
         {
@@ -88,9 +95,40 @@ public sealed class VirtualJoystickCamera : Component, IPointerDownHandler, IPoi
         if (pressedfactor < pressedfactorMax) pressedfactor += pressedfactor * 0.1f;
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => LetGo();
+
+    private void LetGo()
     {
         bPressed = false;
         pressedfactor = 1f;
+        _shoulder = null;
+    }
+
+    /// <summary>A shoulder button goes down: the left or right button is held as a finger on it would, if a finger
+    /// could reach it now. It is let go with the shoulder, or at once when something comes over the pad.</summary>
+    private void HoldByShoulders()
+    {
+        var pad = Engine.Input.Gamepad;
+        if (_shoulder is { } held && (!pad.GetButton(held) || !Reachable(ButtonFor(held)))) LetGo();
+        foreach (var shoulder in Shoulders)
+        {
+            if (!pad.GetButtonDown(shoulder) || !Reachable(ButtonFor(shoulder))) continue;
+            bPressed = true;
+            pressedfactor = 1f;
+            control = ButtonFor(shoulder);
+            _shoulder = shoulder;
+        }
+    }
+
+    private static JoyStickControl ButtonFor(GamepadButton shoulder) =>
+        shoulder == GamepadButton.LeftShoulder ? JoyStickControl.JoystickLeft : JoyStickControl.JoystickRight;
+
+    /// <summary>A press on the middle of the pad's button would land on the pad.</summary>
+    private bool Reachable(JoyStickControl button)
+    {
+        if (SceneObject.FindChild(button.ToString())?.GetComponent<RectTransform>() is not { } rect || !rect.SceneObject.ActiveInHierarchy) return false;
+        for (var o = Engine.Ui.ObjectAt(rect.ScreenRect.Center); o is not null; o = o.Parent)
+            if (o == SceneObject) return true;
+        return false;
     }
 }

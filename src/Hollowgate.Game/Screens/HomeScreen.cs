@@ -41,7 +41,7 @@ public sealed class HomeScreen : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape))
+        if (Engine.Input.BackKeyDown)
         {
             SceneObject.SendMessage("ExecuteCommand", "Quit");
             bGameActive = false;
