@@ -48,12 +48,12 @@ public sealed class PauseMenu : Component
         if (Engine.Input.GetKeyDown(PauseKey) && CanPause(PauseReason.Player)) Engine.Pause(PauseReason.Player);
     }
 
-    /// <summary>While paused only this and the buttons answer: Escape is still the back key (the close screen comes
-    /// up over the pause, and KEEP PLAYING goes back to it), and P resumes unless the close screen is in the way.</summary>
+    /// <summary>While paused only this and the buttons answer: the back key (Escape, B or Start) still brings the
+    /// close screen, up over the pause, and KEEP PLAYING goes back to it; P resumes unless the close screen is in the way.</summary>
     protected override void OnPausedFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.BackKeyDown)
         {
             GetComponent<TouchScreenInput>()?.BackKey();
             return;

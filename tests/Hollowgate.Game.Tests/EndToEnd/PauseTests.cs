@@ -1,5 +1,5 @@
 // The pause on the shipped scene, by the P key and the buttons of the PAUSED screen: a held mission keeps its clock,
-// zombies and soldier exactly still, goes on without a jump, and the screen's buttons, Escape and P do what they say.
+// zombies and soldier exactly still, goes on without a jump, and the screen's buttons, the back key and P do what they say.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Game.Tests.Core;
@@ -58,7 +58,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_pause_screen_works_by_taps_and_Escape_brings_the_close_screen_over_it_and_back()
+    public void The_pause_screen_works_by_taps_and_the_back_key_brings_the_close_screen_over_it_and_back_or_quits()
     {
         using var s = InAMission();
         s.Key(Key.P);
@@ -87,6 +87,14 @@ public sealed class PauseTests
         s.Host.Step(30);
         Assert.True(s.Motor.gameTimer > clock);
         Assert.False(s.Host.Engine.QuitRequested);
+
+        // Paused again, the pad's back button is the second back key, and quits as the close screen said.
+        s.Key(Key.P);
+        var pad = new FakeGamepad();
+        s.Host.Gamepad = pad;
+        pad.Hold(GamepadButton.B);
+        s.Host.Step();
+        Assert.True(s.Host.Engine.QuitRequested);
     }
 
     [Fact]
