@@ -17,8 +17,9 @@ shoot() { # name frames size [scene]
 }
 for size in "${sizes[@]}"; do
   shoot splash 150 "$size"
-  for face in Tutorial LevelSelector Mission Failed CrossPromotion CloseScreen; do shoot "$face" 90 "$size" "Preview/$face"; done
+  for face in Tutorial LevelSelector Mission Failed CrossPromotion CloseScreen Settings; do shoot "$face" 90 "$size" "Preview/$face"; done
   shoot Advert 560 "$size" Preview/Advert
+  shoot Paused 200 "$size" Preview/Paused
 done
 # Play, from the replays cut short: the camera in a narrow street, and a zombie shot as it reaches the soldier.
 upto() { # script seconds: the script's events up to that moment, then its end
