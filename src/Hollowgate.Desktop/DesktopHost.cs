@@ -20,6 +20,8 @@ internal sealed class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private AudioOutput? _audio;
     private UiPainter? _ui;
+    private WindowMode? _window;
+    private readonly string _dataDir;
     private bool _windowOpen;
     private (int Width, int Height) _maxWindow = (WindowSize.Fallback, WindowSize.Fallback);
 
@@ -33,7 +35,7 @@ internal sealed class DesktopHost : IDisposable
         // is the game's own, so there the session plays and warns on screen instead.
         if (options.DataDirectory is { } given && Game.MyGameManager.SavingProblem(given) is { } problem)
             throw new StartupException($"--data-dir {given} cannot keep the game's progress: {problem}", ExitCodes.Environment);
-        string dataDir = options.DataDirectory ?? DataDirectories.Default();
+        string dataDir = _dataDir = options.DataDirectory ?? DataDirectories.Default();
         _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
         // The benchmark draws the same zombie selection on every run unless told otherwise.
         int? seed = options.Seed ?? (options.Bench is not null ? BenchSeed : null);
@@ -57,7 +59,7 @@ internal sealed class DesktopHost : IDisposable
             if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'", ExitCodes.Usage);
         }
 
-        OpenWindow();
+        OpenWindow(playing);
         if (_options.Bench is { } bench)
         {
             bool shotFailed = false;
@@ -74,6 +76,16 @@ internal sealed class DesktopHost : IDisposable
         // meets the same world on the same frame as it did headless.
         if (_options.Frames is not null || replay is not null) _engine.Scenes.StepsPerFrame = 1;
         _engine.Scenes.LoadSceneAsync(first);
+
+        // The settings page's switch and F11 / Alt+Enter both go through the setting; the window follows it when it
+        // changes (another setting changing leaves a --fullscreen window alone).
+        bool fullscreenSetting = _engine.Settings.Current.Fullscreen;
+        _engine.Settings.Changed += settings =>
+        {
+            if (settings.Fullscreen == fullscreenSetting) return;
+            fullscreenSetting = settings.Fullscreen;
+            _window?.Set(settings.Fullscreen);
+        };
 
         var input = new InputMapper();
         using var signals = new QuitSignals();
@@ -93,6 +105,9 @@ internal sealed class DesktopHost : IDisposable
                 replay.Feed(_engine.Input, ScriptedFrameDuration);
             }
             else input.Feed(_engine.Input, w, h);
+            if (WindowMode.ToggleRequested(_engine.Input.GetKeyDown(Engine.Key.F11), _engine.Input.GetKeyDown(Engine.Key.Enter), WindowMode.AltHeld))
+                ToggleFullscreen();
+            _window!.Remember();
             // Scripted runs use a fixed frame so that a seed and a frame count repeat exactly.
             _engine.Frame(scripted ? ScriptedFrameDuration : Raylib.GetFrameTime());
             _audio.Update();
@@ -109,21 +124,25 @@ internal sealed class DesktopHost : IDisposable
         // A signal ends the game as the window's close button does: an orderly quit, exit code 0.
         if (signals.Received is { } signal) _log.Info($"Quit on {signal}");
         bool shotWritten = _options.ScreenshotPath is not { } path || WriteScreenshot(path);
+        _window!.Windowed.Save(Path.Combine(_dataDir, WindowPlacement.FileName), _log);
         _engine.RunQuitHooks();
         return shotWritten ? 0 : ExitCodes.Environment;
     }
 
-    private void OpenWindow()
+    /// <param name="playing">a game session (not a benchmark or the gallery): it opens where the last one closed and
+    /// follows the full-screen setting</param>
+    private void OpenWindow(bool playing)
     {
         // A software rasteriser pays for every sample, so it gets no multisampling.
         bool software = GraphicsInfo.LikelySoftware();
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
         bool unpaced = _options.Bench is not null || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
         if (!unpaced) flags |= ConfigFlags.VSyncHint;
-        if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        var (width, height) = _options.Fullscreen ? (_options.Width, _options.Height) : WindowSize.Clamp(_options.Width, _options.Height, _maxWindow);
+        var saved = playing ? WindowPlacement.Load(Path.Combine(_dataDir, WindowPlacement.FileName), _log) : null;
+        var (openWidth, openHeight) = WindowPlacement.StartSize(_options.Width, _options.Height, saved);
+        var (width, height) = WindowSize.Clamp(openWidth, openHeight, _maxWindow);
         Raylib.InitWindow(width, height, "Hollowgate");
         if (!Raylib.IsWindowReady())
             throw new StartupException("could not open a window with OpenGL 3.3; check the graphics driver");
@@ -135,6 +154,10 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMaxSize(_maxWindow.Width, _maxWindow.Height);
         // --width and --height larger than the monitor shrink to it (the monitor is only known once the window is up).
         KeepWindowWithinCap();
+        if (saved is not null && saved.CornerVisibleOn(Monitors())) Raylib.SetWindowPosition(saved.X, saved.Y);
+        _window = new WindowMode();
+        // Full screen comes after the window stands where it should, so that leaving it returns there.
+        if (_options.Fullscreen || (playing && _engine.Settings.Current.Fullscreen)) _window.Set(true);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
@@ -145,10 +168,27 @@ internal sealed class DesktopHost : IDisposable
     /// every window manager, nor a server without one.</summary>
     private void KeepWindowWithinCap()
     {
-        if (_options.Fullscreen) return;
+        if (_window is { Fullscreen: true }) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var (cw, ch) = WindowSize.Clamp(w, h, _maxWindow);
         if ((cw, ch) != (w, h)) Raylib.SetWindowSize(cw, ch);
+    }
+
+    /// <summary>Full screen if windowed and back; the setting is kept so that the settings page and the next start agree.</summary>
+    private void ToggleFullscreen()
+    {
+        bool next = !_window!.Fullscreen;
+        _window.Set(next);
+        _engine.Settings.Change(s => s with { Fullscreen = next });
+    }
+
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        for (int m = 0, n = Raylib.GetMonitorCount(); m < n; m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
     }
 
     /// <summary>Writes the last frame as a PNG; false (and one line on stderr) when it could not.</summary>

@@ -6,8 +6,9 @@ public sealed record DesktopOptions
 {
     public bool Help { get; init; }
     public string? DataDirectory { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size from the command line; null leaves it to the last window's (or the default).</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public int? Seed { get; init; }
@@ -26,9 +27,11 @@ public sealed record DesktopOptions
           --help              show this help and exit
           --data-dir DIR      keep the save file and log in DIR (default: the platform's data
                               folder, on Linux $XDG_DATA_HOME/hollowgate)
-          --width N           window width in pixels (default 1280; at most the monitor's width)
-          --height N          window height in pixels (default 720; at most the monitor's height)
-          --fullscreen        start in full screen
+          --width N           window width in pixels (default: the last window's, first 1280; at most the
+                              monitor's width)
+          --height N          window height in pixels (default: the last window's, first 720; at most the
+                              monitor's height)
+          --fullscreen        start in full screen (F11 or Alt+Enter switches at any time)
           --mute              no sound
           --seed N            fixed random seed, for repeatable play
           --frames N          run N frames, then exit with code 0

@@ -5,6 +5,13 @@ namespace Hollowgate.Desktop.Tests;
 
 internal static class PngReader
 {
+    /// <summary>Width and height from the header, big-endian from byte 16.</summary>
+    public static (int Width, int Height) Size(string path)
+    {
+        var header = File.ReadAllBytes(path)[16..24];
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4)));
+    }
+
     public static List<(byte R, byte G, byte B)> ReadRgb(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -36,9 +36,7 @@ public sealed class SmokeTest(VirtualDisplay display)
             var (exit, _, err) = await RunGame(new[] { "--width", "16384", "--height", "16384", "--frames", "2", "--screenshot", shot, "--data-dir", dir, "--mute" });
 
             Assert.True(exit == 0, $"exit code {exit}: {err}");
-            // The PNG header holds the width and height, big-endian, from byte 16.
-            var header = File.ReadAllBytes(shot)[16..24];
-            Assert.Equal(screen, (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4))));
+            Assert.Equal(screen, PngReader.Size(shot));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -25,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
         // Xvfb picks a free display itself and writes its number to stdout; stale lock files from
         // servers that were killed cannot then make us give up.
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         var line = p.StandardOutput.ReadLineAsync();
