@@ -12,10 +12,12 @@ public static partial class VillageScreens
 {
     public const string TutorialCaption =
         "HOW TO PLAY\n\n" +
-        "Steer: drag in the left three quarters of the window, or W A S D\n" +
-        "Turn the camera: drag in the right quarter\n" +
-        "Fire: the fire button, or F\n" +
-        "Zoom: the arrow keys        Back: Escape\n\n" +
+        "Move: drag in the left of the window, W A S D, or the left stick\n" +
+        "Fire: Space, the fire button, A or the right trigger\n" +
+        "Zoom: Left and Right arrows, or LB and RB\n" +
+        "View: C for first person, V from above (pad: Y, X)\n" +
+        "Pause: P        Back: Escape, B or Start\n" +
+        "Menus: Tab or the arrows and Enter, or the D-pad and A\n\n" +
         "Shoot the lock of the town gate to start the clock,\nthen shoot every zombie before the time runs out!";
 
     // Colour and caption of each weather tile while its picture is missing.

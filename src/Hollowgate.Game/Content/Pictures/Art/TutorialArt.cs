@@ -1,5 +1,6 @@
-// The tutorial page: how to steer, shoot, zoom and go back on the desktop, each with a small drawing,
-// and the one rule that starts every mission.
+// The tutorial page: how to move, fire, zoom, change the view, pause and go back, and find your way through the
+// menus, each card with the keys above and the gamepad's buttons below, and the one rule that starts every mission.
+// Wider than the posters, so that on the page it fills the space the mission panel gives it.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
@@ -7,120 +8,206 @@ namespace Hollowgate.Game.Content.Pictures;
 
 public static class TutorialArt
 {
+    public const int Width = 1120, Height = 512;
+
+    private static readonly Color PadGreen = Color.FromHex("#3f8a3a");
+    private static readonly Color PadBlue = Color.FromHex("#3a6fb0");
+    private static readonly Color PadYellow = Color.FromHex("#d9a441");
+
     public static IEnumerable<PictureEntry> Entries() =>
-        [new(PicturePaths.Tutorial, MissionPosters.Width, MissionPosters.Height, "Pages", Paint)];
+        [new(PicturePaths.Tutorial, Width, Height, "Pages", Paint)];
 
     private static void Paint(Canvas c, FontSet fonts)
     {
         float w = c.Width, h = c.Height;
         InterfaceKit.Plate(c, new Box(0, 0, w, h), 0, Palette.Slate, Palette.Ink, 3, rivets: false);
-        c.DrawText("HOW TO SURVIVE", new Box(40, 22, w - 80, 64), new TextStyle(fonts.SerifBold, 50)
+        c.DrawText("HOW TO SURVIVE", new Box(40, 16, w - 80, 52), new TextStyle(fonts.SerifBold, 42)
         {
             Fill = Palette.Bone, Align = TextAlign.Center, VerticalAlign = TextAlign.Center, LetterSpacing = 3,
             ShadowColor = Color.Black, ShadowBlur = 6, ShadowOffset = new Vector2(2, 3),
         });
-        c.FillRect(w / 2 - 150, 90, 300, 3, Palette.BloodBright);
+        c.FillRect(w / 2 - 150, 72, 300, 3, Palette.BloodBright);
 
-        var panels = new (string Title, string Text, Action<Canvas, FontSet, Box> Drawing)[]
+        var cards = new (string Title, string Text, Action<Canvas, FontSet, Box> Drawing)[]
         {
-            ("Move", "Drag in the left three quarters of the window to steer, or use W, A, S and D.", MoveDrawing),
-            ("Fire", "Click the fire button or press F to shoot. Watch your bullets.", FireDrawing),
-            ("Zoom", "Use the arrow keys to zoom the camera in and out.", ZoomDrawing),
-            ("Back", "Escape goes back. Press it again on the close screen to quit.", BackDrawing),
+            ("Move", "Drag in the left three quarters of the window, hold W A S D, or tilt the pad's left stick.", MoveDrawing),
+            ("Fire", "Space, the fire button, or the pad's A or right trigger. Every shot uses a bullet.", FireDrawing),
+            ("Zoom", "The Left and Right arrows zoom in and out, or hold LB and RB. In first person they turn you.", ZoomDrawing),
+            ("View", "C switches to first person and back. V looks down from above. On the pad: Y and X.", ViewDrawing),
+            ("Pause & back", "P pauses the mission. Escape, B or Start goes back; again on the close screen quits.", PauseDrawing),
+            ("Menus", "Tab or the arrow keys pick a button and Enter presses it. On the pad: the D-pad and A.", MenuDrawing),
         };
-        for (int i = 0; i < panels.Length; i++)
+        const float left = 32, top = 86, gap = 16, rowGap = 10, rowHeight = 104;
+        float cardWidth = (w - 2 * left - gap) / 2;
+        for (int i = 0; i < cards.Length; i++)
         {
-            var box = new Box(40 + (i % 2) * 482, 112 + (i / 2) * 178, 462, 164);
-            c.FillRoundRect(box.X, box.Y, box.Width, box.Height, 14, Palette.Ink, 0.55f);
-            c.FillRect(box.X, box.Y + 14, 5, box.Height - 28, Palette.BloodBright);
-            panels[i].Drawing(c, fonts, new Box(box.X + 16, box.Y + 10, 170, box.Height - 20));
-            c.DrawText(panels[i].Title, new Box(box.X + 200, box.Y + 14, box.Width - 214, 36), new TextStyle(fonts.SansBold, 28)
+            var box = new Box(left + (i % 2) * (cardWidth + gap), top + (i / 2) * (rowHeight + rowGap), cardWidth, rowHeight);
+            c.FillRoundRect(box.X, box.Y, box.Width, box.Height, 12, Palette.Ink, 0.55f);
+            c.FillRect(box.X, box.Y + 12, 5, box.Height - 24, Palette.BloodBright);
+            cards[i].Drawing(c, fonts, new Box(box.X + 16, box.Y + 8, 168, box.Height - 16));
+            c.DrawText(cards[i].Title, new Box(box.X + 196, box.Y + 8, box.Width - 208, 30), new TextStyle(fonts.SansBold, 24)
             {
                 Fill = Palette.BloodBright, Uppercase = true, LetterSpacing = 3,
             });
-            c.DrawText(panels[i].Text, new Box(box.X + 200, box.Y + 54, box.Width - 214, box.Height - 64), new TextStyle(fonts.Sans, 21)
+            c.DrawText(cards[i].Text, new Box(box.X + 196, box.Y + 38, box.Width - 208, box.Height - 42), new TextStyle(fonts.Sans, 19)
             {
-                Fill = Palette.Bone, LineSpacing = 1.05f, MinSize = 14,
+                Fill = Palette.Bone, LineSpacing = 1.05f, MinSize = 13,
             });
         }
 
-        var strip = new Box(40, 474, w - 80, 70);
-        c.FillRoundRect(strip.X, strip.Y, strip.Width, strip.Height, 14, Palette.BloodDark, 0.85f);
-        c.StrokeRoundRect(strip.X, strip.Y, strip.Width, strip.Height, 14, 2, Palette.BloodBright.WithAlpha(0.7f));
-        var lockShape = Icons.In(strip.X + 14, strip.Y + 8, 54);
+        var strip = new Box(left, 430, w - 2 * left, 56);
+        c.FillRoundRect(strip.X, strip.Y, strip.Width, strip.Height, 12, Palette.BloodDark, 0.85f);
+        c.StrokeRoundRect(strip.X, strip.Y, strip.Width, strip.Height, 12, 2, Palette.BloodBright.WithAlpha(0.7f));
+        var lockShape = Icons.In(strip.X + 14, strip.Y + 6, 44);
         Icons.Padlock(lockShape, open: false);
         InterfaceKit.Ink(c, lockShape, Palette.Bone, 2, 2);
         c.DrawText("Shoot the gate's lock seven times in quick succession to open the town and start the clock. Clear every zombie before time runs out!",
-            new Box(strip.X + 80, strip.Y + 6, strip.Width - 96, strip.Height - 12), new TextStyle(fonts.SansBold, 20)
+            new Box(strip.X + 70, strip.Y + 4, strip.Width - 86, strip.Height - 8), new TextStyle(fonts.SansBold, 19)
             {
                 Fill = Palette.Bone, VerticalAlign = TextAlign.Center, MinSize = 13,
             });
         MissionPosters.Frame(c);
     }
 
+    // Each drawing has the keyboard on its top row and the gamepad on its bottom row, centred in its box.
+    private const float KeyRow = 2, PadRow = 50;
+
+    private static float Centre(Box b, float width) => b.X + (b.Width - width) / 2;
+
     private static void MoveDrawing(Canvas c, FontSet fonts, Box b)
     {
-        var win = new Box(b.X + 4, b.Y + 2, b.Width - 8, 84);
-        c.FillRoundRect(win.X, win.Y, win.Width, win.Height, 6, Palette.Charcoal);
-        c.FillRect(win.X + 2, win.Y + 12, (win.Width - 4) * 0.75f, win.Height - 14, Palette.Blood, 0.55f);
-        c.StrokeRoundRect(win.X, win.Y, win.Width, win.Height, 6, 2, Palette.BoneShadow);
-        c.FillRect(win.X, win.Y, win.Width, 10, Palette.BoneShadow);
-        float split = win.X + 2 + (win.Width - 4) * 0.75f;
-        for (float y = win.Y + 14; y < win.Bottom - 4; y += 8) c.FillRect(split - 1, y, 2, 4, Palette.Bone, 0.8f);
-        var from = new Vector2(win.X + 30, win.Y + 64);
-        var to = new Vector2(win.X + 88, win.Y + 34);
-        c.StrokeLine(from.X, from.Y, to.X, to.Y, 4, Palette.Bone);
-        c.Fill(new VectorPath().AddPolygon(to + new Vector2(4, -2), to + new Vector2(-12, -6), to + new Vector2(-4, 10)), Palette.Bone);
-        Pointer(c, from + new Vector2(-4, -2), 26);
-        float k = 30, y0 = win.Bottom + 8;
-        float cx = b.X + b.Width / 2;
-        InterfaceKit.KeyCap(c, new Box(cx - k / 2, y0, k, k), "W", fonts);
-        InterfaceKit.KeyCap(c, new Box(cx - k * 1.6f, y0 + k + 4, k, k), "A", fonts);
-        InterfaceKit.KeyCap(c, new Box(cx - k / 2, y0 + k + 4, k, k), "S", fonts);
-        InterfaceKit.KeyCap(c, new Box(cx + k * 0.6f, y0 + k + 4, k, k), "D", fonts);
-    }
-
-    private static void Pointer(Canvas c, Vector2 tip, float size)
-    {
-        float s = size / 24;
-        var p = new VectorPath { Transform = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(tip) };
-        p.AddPolygon(new Vector2(0, 0), new Vector2(0, 20), new Vector2(5, 15.5f), new Vector2(8.5f, 23), new Vector2(12, 21.5f), new Vector2(8.5f, 14.5f), new Vector2(15, 14.5f));
-        InterfaceKit.Ink(c, p, Color.White, 1.5f, 2);
+        // Side by side rather than in rows: the keys stand two high.
+        float k = 26, g = 3, x = Centre(b, 3 * k + 2 * g + 20 + 56), y = b.Y + (b.Height - 2 * k - g) / 2;
+        InterfaceKit.KeyCap(c, new Box(x + k + g, y, k, k), "W", fonts);
+        for (int i = 0; i < 3; i++) InterfaceKit.KeyCap(c, new Box(x + i * (k + g), y + k + g, k, k), "ASD"[i].ToString(), fonts);
+        Stick(c, new Vector2(x + 3 * k + 2 * g + 20 + 28, y + k + g / 2 + 3), 28);
     }
 
     private static void FireDrawing(Canvas c, FontSet fonts, Box b)
     {
-        var at = new Vector2(b.X + 62, b.Y + b.Height / 2);
-        c.FillCircle(at.X, at.Y, 50, new LinearGradient(at - new Vector2(0, 50), at + new Vector2(0, 50), (0, Color.FromHex("#8a7f78")), (1, Palette.Ink)));
-        c.FillCircle(at.X, at.Y, 42, new RadialGradient(at - new Vector2(10, 14), 56, (0, Color.FromHex("#ef5a45")), (0.6f, Palette.Blood), (1, Palette.BloodDark)));
-        var cross = Icons.In(at.X - 30, at.Y - 30, 60);
-        Icons.Crosshair(cross);
-        InterfaceKit.Ink(c, cross, Palette.Bone, 1.5f, 2);
-        c.DrawText("or", new Box(b.X + 112, at.Y - 14, 24, 28), new TextStyle(fonts.Sans, 18) { Fill = Palette.BoneShadow, Align = TextAlign.Center, VerticalAlign = TextAlign.Center });
-        InterfaceKit.KeyCap(c, new Box(b.X + 136, at.Y - 20, 40, 40), "F", fonts, highlight: true);
+        InterfaceKit.KeyCap(c, new Box(Centre(b, 128), b.Y + KeyRow, 128, 34), "SPACE", fonts, highlight: true);
+        float x = Centre(b, 36 + 10 + 32 + 10 + 44);
+        FireButton(c, new Vector2(x + 18, b.Y + PadRow + 16), 18);
+        FaceButton(c, new Vector2(x + 46 + 16, b.Y + PadRow + 16), 16, "A", PadGreen, fonts);
+        Pill(c, new Box(x + 88, b.Y + PadRow + 4, 44, 24), "RT", fonts);
     }
 
     private static void ZoomDrawing(Canvas c, FontSet fonts, Box b)
     {
-        float k = 42, cx = b.X + b.Width / 2, y0 = b.Y + 22;
-        var keys = new[] { (cx - k / 2, y0, -MathF.PI / 2), (cx - k * 1.6f, y0 + k + 6, MathF.PI), (cx - k / 2, y0 + k + 6, MathF.PI / 2), (cx + k * 0.6f, y0 + k + 6, 0f) };
-        foreach (var (x, y, angle) in keys)
+        float k = 36, x = Centre(b, 2 * k + 10);
+        ArrowKey(c, new Box(x, b.Y + KeyRow, k, k), MathF.PI, fonts);
+        ArrowKey(c, new Box(x + k + 10, b.Y + KeyRow, k, k), 0, fonts);
+        float px = Centre(b, 2 * 48 + 10);
+        Pill(c, new Box(px, b.Y + PadRow + 4, 48, 24), "LB", fonts);
+        Pill(c, new Box(px + 58, b.Y + PadRow + 4, 48, 24), "RB", fonts);
+    }
+
+    private static void ViewDrawing(Canvas c, FontSet fonts, Box b)
+    {
+        float k = 36, x = Centre(b, 2 * k + 10);
+        InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, k, k), "C", fonts);
+        InterfaceKit.KeyCap(c, new Box(x + k + 10, b.Y + KeyRow, k, k), "V", fonts);
+        FaceButton(c, new Vector2(x + k / 2, b.Y + PadRow + 16), 16, "Y", PadYellow, fonts);
+        FaceButton(c, new Vector2(x + k * 1.5f + 10, b.Y + PadRow + 16), 16, "X", PadBlue, fonts);
+    }
+
+    private static void PauseDrawing(Canvas c, FontSet fonts, Box b)
+    {
+        float x = Centre(b, 36 + 10 + 58);
+        InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, 36, 36), "P", fonts);
+        InterfaceKit.KeyCap(c, new Box(x + 46, b.Y + KeyRow, 58, 36), "Esc", fonts, highlight: true);
+        float px = Centre(b, 32 + 10 + 62);
+        FaceButton(c, new Vector2(px + 16, b.Y + PadRow + 16), 16, "B", Palette.BloodBright, fonts);
+        Pill(c, new Box(px + 42, b.Y + PadRow + 4, 62, 24), "START", fonts);
+    }
+
+    private static void MenuDrawing(Canvas c, FontSet fonts, Box b)
+    {
+        float x = Centre(b, 54 + 10 + 72);
+        InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, 54, 36), "Tab", fonts);
+        InterfaceKit.KeyCap(c, new Box(x + 64, b.Y + KeyRow, 72, 36), "Enter", fonts);
+        float px = Centre(b, 34 + 12 + 32);
+        Dpad(c, new Vector2(px + 17, b.Y + PadRow + 16), 34);
+        FaceButton(c, new Vector2(px + 34 + 12 + 16, b.Y + PadRow + 16), 16, "A", PadGreen, fonts);
+    }
+
+    private static void ArrowKey(Canvas c, Box b, float angle, FontSet fonts)
+    {
+        InterfaceKit.KeyCap(c, b, "", fonts);
+        var p = Icons.In(b.X + b.Width * 0.2f, b.Y + b.Height * 0.14f, b.Width * 0.6f);
+        p.Transform = Matrix3x2.CreateRotation(angle, new Vector2(50, 50)) * p.Transform;
+        Icons.Chevron(p);
+        c.Fill(p, Palette.Charcoal);
+    }
+
+    /// <summary>A pad's round face button: a dark rim, the button's colour and its letter.</summary>
+    private static void FaceButton(Canvas c, Vector2 at, float r, string letter, Color color, FontSet fonts)
+    {
+        var disc = new VectorPath().AddCircle(at.X, at.Y, r);
+        c.Shadow(disc, Color.Black.WithAlpha(0.7f), r * 0.2f, new Vector2(0, r * 0.12f));
+        c.FillCircle(at.X, at.Y, r, Palette.Ink);
+        c.FillCircle(at.X, at.Y, r * 0.84f, new RadialGradient(at - new Vector2(r * 0.3f, r * 0.35f), r * 1.3f, (0, Color.Lerp(color, Color.White, 0.3f)), (1, Color.Lerp(color, Palette.Ink, 0.35f))));
+        c.DrawText(letter, new Box(at.X - r, at.Y - r, 2 * r, 2 * r), new TextStyle(fonts.SansBold, r * 1.05f)
         {
-            InterfaceKit.KeyCap(c, new Box(x, y, k, k), "", fonts);
-            var p = Icons.In(x + k * 0.2f, y + k * 0.14f, k * 0.6f);
-            var t = p.Transform;
-            p.Transform = Matrix3x2.CreateRotation(angle, new Vector2(50, 50)) * t;
-            Icons.Chevron(p);
-            c.Fill(p, Palette.Charcoal);
+            Fill = Palette.Bone, Align = TextAlign.Center, VerticalAlign = TextAlign.Center, ShadowColor = Palette.Ink, ShadowBlur = 2,
+        });
+    }
+
+    /// <summary>A shoulder button, trigger or Start: a dark rounded bar with its name.</summary>
+    private static void Pill(Canvas c, Box b, string label, FontSet fonts)
+    {
+        var body = new VectorPath().AddRoundRect(b.X, b.Y, b.Width, b.Height, b.Height / 2);
+        c.Shadow(body, Color.Black.WithAlpha(0.7f), 3, new Vector2(0, 2));
+        c.Fill(body, LinearGradient.Vertical(b.Y, b.Bottom, (0, Palette.IronLight), (1, Palette.Iron)));
+        c.StrokeRoundRect(b.X, b.Y, b.Width, b.Height, b.Height / 2, 1.5f, Palette.Ink);
+        c.DrawText(label, new Box(b.X, b.Y, b.Width, b.Height), new TextStyle(fonts.SansBold, b.Height * 0.55f)
+        {
+            Fill = Palette.Bone, Align = TextAlign.Center, VerticalAlign = TextAlign.Center, MinSize = 9,
+        });
+    }
+
+    /// <summary>The left stick seen from above: a well with the thumb's cap tipped forward in it.</summary>
+    private static void Stick(Canvas c, Vector2 at, float r)
+    {
+        c.FillCircle(at.X, at.Y, r, Palette.Ink);
+        c.FillCircle(at.X, at.Y, r * 0.9f, new RadialGradient(at, r, (0, Palette.Charcoal), (1, Palette.Iron)));
+        var cap = at - new Vector2(0, r * 0.22f);
+        c.FillCircle(cap.X, cap.Y + r * 0.08f, r * 0.56f, Color.Black.WithAlpha(0.6f));
+        c.FillCircle(cap.X, cap.Y, r * 0.52f, new RadialGradient(cap - new Vector2(r * 0.15f, r * 0.2f), r * 0.7f, (0, Palette.IronLight), (1, Palette.Slate)));
+        c.StrokeCircle(cap.X, cap.Y, r * 0.36f, 1.2f, Palette.Ink.WithAlpha(0.8f));
+        var arrow = at - new Vector2(0, r * 1.02f);
+        c.Fill(new VectorPath().AddPolygon(arrow + new Vector2(0, -5), arrow + new Vector2(-6, 3), arrow + new Vector2(6, 3)), Palette.Bone);
+    }
+
+    /// <summary>The D-pad: a raised cross with a small arrow on each arm.</summary>
+    private static void Dpad(Canvas c, Vector2 at, float size)
+    {
+        float arm = size / 3, half = size / 2;
+        var cross = new VectorPath()
+            .AddRoundRect(at.X - arm / 2, at.Y - half, arm, size, 3)
+            .AddRoundRect(at.X - half, at.Y - arm / 2, size, arm, 3);
+        c.Shadow(cross, Color.Black.WithAlpha(0.7f), 3, new Vector2(0, 2));
+        c.Fill(cross, Palette.Ink);
+        var inner = new VectorPath()
+            .AddRoundRect(at.X - arm / 2 + 1.5f, at.Y - half + 1.5f, arm - 3, size - 3, 2)
+            .AddRoundRect(at.X - half + 1.5f, at.Y - arm / 2 + 1.5f, size - 3, arm - 3, 2);
+        c.Fill(inner, LinearGradient.Vertical(at.Y - half, at.Y + half, (0, Palette.IronLight), (1, Palette.Iron)));
+        float t = arm * 0.22f, d = half - arm * 0.42f;
+        foreach (var dir in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+        {
+            var tip = at + dir * (d + t);
+            var side = new Vector2(-dir.Y, dir.X) * t;
+            c.Fill(new VectorPath().AddPolygon(tip, at + dir * d + side, at + dir * d - side), Palette.Bone);
         }
     }
 
-    private static void BackDrawing(Canvas c, FontSet fonts, Box b)
+    /// <summary>The on-screen fire button in small: the red disc with its crosshair.</summary>
+    private static void FireButton(Canvas c, Vector2 at, float r)
     {
-        InterfaceKit.KeyCap(c, new Box(b.X + 22, b.Y + 40, 76, 56), "Esc", fonts, highlight: true);
-        var door = Icons.In(b.X + 104, b.Y + 42, 56);
-        door.AddRoundRect(20, 10, 44, 80, 4).AddRect(28, 18, 28, 66, hole: true);
-        door.AddLine(48, 50, 92, 50, 9).AddPolygon(new Vector2(96, 50), new Vector2(78, 34), new Vector2(78, 66));
-        InterfaceKit.Ink(c, door, Palette.Bone, 2, 2);
+        c.FillCircle(at.X, at.Y, r, new LinearGradient(at - new Vector2(0, r), at + new Vector2(0, r), (0, Color.FromHex("#8a7f78")), (1, Palette.Ink)));
+        c.FillCircle(at.X, at.Y, r * 0.84f, new RadialGradient(at - new Vector2(r * 0.2f, r * 0.28f), r * 1.1f, (0, Color.FromHex("#ef5a45")), (0.6f, Palette.Blood), (1, Palette.BloodDark)));
+        var cross = Icons.In(at.X - r * 0.62f, at.Y - r * 0.62f, r * 1.24f);
+        Icons.Crosshair(cross);
+        InterfaceKit.Ink(c, cross, Palette.Bone, 1, 1);
     }
 }
