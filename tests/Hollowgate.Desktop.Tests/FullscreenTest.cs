@@ -58,9 +58,9 @@ public sealed class FullscreenTest(VirtualDisplay display)
     private ((int Width, int Height) Screen, string Dir) Prepare()
     {
         Assert.True(display.Display is not null, display.Problem);
-        var screen = DisplayCheck.Check(display.Display, null).ScreenSize;
-        Assert.NotNull(screen);
-        return (screen.Value, Directory.CreateTempSubdirectory("hollowgate-fullscreen").FullName);
+        var status = DisplayCheck.Check(display.Display, null);
+        Assert.True(status.ScreenSize is not null, status.Problem);
+        return (status.ScreenSize.Value, Directory.CreateTempSubdirectory("hollowgate-fullscreen").FullName);
     }
 
     private async Task Run(string dataDir, params string[] args)
