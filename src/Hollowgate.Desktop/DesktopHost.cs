@@ -39,7 +39,10 @@ internal sealed class DesktopHost : IDisposable
         _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
         // The benchmark draws the same zombie selection on every run unless told otherwise.
         int? seed = options.Seed ?? (options.Bench is not null ? BenchSeed : null);
-        _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute }, _log, new SystemUrlOpener(_log));
+        // A scripted run must play the same whatever the desktop does with its window.
+        bool scripted = options.Frames is not null || options.ReplayPath is not null || options.Bench is not null || options.GalleryDirectory is not null;
+        _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute, PauseOnFocusLoss = !scripted },
+            _log, new SystemUrlOpener(_log));
     }
 
     public int Run()
@@ -82,10 +85,12 @@ internal sealed class DesktopHost : IDisposable
         bool fullscreenSetting = _engine.Settings.Current.Fullscreen;
         _engine.Settings.Changed += settings =>
         {
+            ApplyVSync(settings.VSync);
             if (settings.Fullscreen == fullscreenSetting) return;
             fullscreenSetting = settings.Fullscreen;
             _window?.Set(settings.Fullscreen);
         };
+        var focus = new FocusWatch();
 
         var input = new InputMapper();
         using var signals = new QuitSignals();
@@ -105,8 +110,11 @@ internal sealed class DesktopHost : IDisposable
                 replay.Feed(_engine.Input, ScriptedFrameDuration);
             }
             else input.Feed(_engine.Input, w, h);
-            if (WindowMode.ToggleRequested(_engine.Input.GetKeyDown(Engine.Key.F11), _engine.Input.GetKeyDown(Engine.Key.Enter), WindowMode.AltHeld))
+            // Enter with Alt is the window's, so the mapper keeps it from the game; it is read here instead.
+            if (WindowMode.ToggleRequested(_engine.Input.GetKeyDown(Engine.Key.F11), Raylib.IsKeyPressed(KeyboardKey.Enter), WindowMode.AltHeld))
                 ToggleFullscreen();
+            // Leaving the window holds the mission; coming back does not resume it, the PAUSED screen waits.
+            if (focus.Lost(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } reason) _engine.Pause(reason);
             _window!.Remember();
             // Scripted runs use a fixed frame so that a seed and a frame count repeat exactly.
             _engine.Frame(scripted ? ScriptedFrameDuration : Raylib.GetFrameTime());
@@ -136,8 +144,8 @@ internal sealed class DesktopHost : IDisposable
         // A software rasteriser pays for every sample, so it gets no multisampling.
         bool software = GraphicsInfo.LikelySoftware();
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
-        bool unpaced = _options.Bench is not null || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
-        if (!unpaced) flags |= ConfigFlags.VSyncHint;
+        bool unpaced = Unpaced;
+        if (!unpaced && (!playing || _engine.Settings.Current.VSync)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         var saved = playing ? WindowPlacement.Load(Path.Combine(_dataDir, WindowPlacement.FileName), _log) : null;
@@ -172,6 +180,17 @@ internal sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var (cw, ch) = WindowSize.Clamp(w, h, _maxWindow);
         if ((cw, ch) != (w, h)) Raylib.SetWindowSize(cw, ch);
+    }
+
+    /// <summary>Benchmarks, and scripted runs with --fast, draw as fast as the machine can.</summary>
+    private bool Unpaced => _options.Bench is not null || (_options.Fast && (_options.Frames is not null || _options.ReplayPath is not null));
+
+    /// <summary>Follows the settings' vsync switch; a run that draws unpaced keeps drawing unpaced.</summary>
+    private void ApplyVSync(bool on)
+    {
+        if (Unpaced || on == Raylib.IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Full screen if windowed and back; the setting is kept so that the settings page and the next start agree.</summary>

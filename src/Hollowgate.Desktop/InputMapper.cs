@@ -16,8 +16,11 @@ internal sealed class InputMapper
     public void Feed(InputState input, int width, int height)
     {
         input.BeginFrame(width, height);
+        bool alt = WindowMode.AltHeld;
         foreach (var (rk, ek) in KeyMap)
         {
+            // Alt+Enter switches full screen; it must not also press the focused button.
+            if (alt && ek == Key.Enter && Raylib.IsKeyPressed(rk)) continue;
             if (Raylib.IsKeyPressed(rk)) input.PressKey(ek);
             if (Raylib.IsKeyReleased(rk)) input.ReleaseKey(ek);
         }
