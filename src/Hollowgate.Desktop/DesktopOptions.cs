@@ -43,7 +43,8 @@ public sealed record DesktopOptions
           --bench [town]      play level 10 (all towns, night fog, every zombie chasing) and print frame
                               times against a bare baseline; "town" measures the generated test town
                               instead (--frames N sets the frames measured per series, default 600)
-          --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog to DIR
+          --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog, then of
+                              each weather's mission start and a zombie 25 units up the street, to DIR
         """;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>

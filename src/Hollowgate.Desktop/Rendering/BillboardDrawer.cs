@@ -1,6 +1,7 @@
 // Draws particle billboards: camera-facing quads, or streaks stretched along their velocity (rain, sparks),
 // alpha-blended ones far to near and additive ones after them, with fog. Uses Raylib's immediate batch.
 using System.Numerics;
+using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 using static Hollowgate.Desktop.Rendering.RaylibConvert;
@@ -16,6 +17,13 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
     private readonly List<Billboard> _added = new();
     private float _fogDensity;
 
+    /// <summary>World units per pixel at unit depth, for widening streaks finer than a pixel.</summary>
+    private float _pixelPerDepth;
+
+    /// <summary>A streak narrower than this many pixels would break into dashes without multisampling; it is drawn this
+    /// wide instead and fainter by as much, so a fine drop keeps its weight.</summary>
+    internal const float MinStreakPixels = 1.25f;
+
     public void Draw(RenderList list, in FrameLighting lighting)
     {
         if (list.Billboards.Count == 0) return;
@@ -29,6 +37,8 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 
         _fogDensity = lighting.FogDensity;
+        var cam0 = list.Camera!;
+        _pixelPerDepth = cam0.Orthographic ? 0f : 2f * MathF.Tan(cam0.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, list.Viewport.Height);
         _program.Set("fogColor", lighting.FogColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -75,8 +85,10 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         var tex = b.Material?.Texture is { } t ? gpu.Get(t) : gpu.Get(_dot);
         var color = b.Material is { } m ? b.Color * m.Color : b.Color;
         color = color with { A = color.A * fade };
-        if (color.ToBytes().A == 0) return;
         float half = b.Size * 0.5f;
+        if (b.IsStretched && _pixelPerDepth > 0f)
+            (half, color) = Widened(half, color, Vector3.Distance(b.Position, eye) * _pixelPerDepth);
+        if (color.ToBytes().A == 0) return;
         // Exponential-squared fog at the billboard's middle: what is left of its colour, and for blended ones the
         // fog colour that takes the rest.
         var middle = b.IsStretched ? b.Position - b.StretchVelocity * (b.LengthScale * 0.5f) : b.Position;
@@ -109,6 +121,15 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
         Rlgl.End();
+    }
+
+    /// <summary>A streak's half width and colour after widening it to at least <see cref="MinStreakPixels"/>, given the
+    /// size of a pixel where it is.</summary>
+    internal static (float Half, Hollowgate.Engine.Rendering.Color Color) Widened(float half, Hollowgate.Engine.Rendering.Color color, float pixel)
+    {
+        float min = MinStreakPixels * pixel * 0.5f;
+        if (half >= min || half <= 0f) return (half, color);
+        return (min, color with { A = color.A * half / min });
     }
 
     /// <summary>White with a round, soft alpha falloff: the look of a particle without a texture of its own.</summary>

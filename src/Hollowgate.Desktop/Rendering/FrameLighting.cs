@@ -12,15 +12,26 @@ internal readonly record struct FrameLighting(
     Vector3 AmbientUp,
     Vector3 AmbientSide,
     Vector3 AmbientDown,
+    Vector3 GlowDirection,
+    Vector3 GlowColor,
     Vector3 ViewPosition,
     Vector3 FogColor,
     float FogDensity,
+    float FogEnd,
     SkyLook? Look,
     bool ReflectSky,
     Vector3 ReflectColor)
 {
-    /// <summary>How much of the sky's own colour reaches surfaces as ambient light.</summary>
-    private const float SkyAmbient = 0.85f;
+    /// <summary>How much of the sky's own colour reaches surfaces as ambient light; with the main light off (dusk) the
+    /// sky is the only light there is, and the eye opens up to it.</summary>
+    private const float SkyAmbient = 0.85f, SkyAmbientAlone = 1.1f;
+
+    /// <summary>With the main light off, how much of the sky's sun colour still reaches what faces it: the glow of a sun
+    /// just under the horizon.</summary>
+    private const float SunGlow = 0.8f;
+
+    /// <summary>How much of the main light a wholly clouded sky holds back; thin cloud (the square of the cover) hardly any.</summary>
+    private const float CloudShade = 0.6f;
 
     public bool LightOn => LightColor != Vector3.Zero;
 
@@ -34,12 +45,19 @@ internal readonly record struct FrameLighting(
         // white ambient means "the sky as it is" and night, day and sunset light the town differently.
         var tint = Rgb(s.AmbientSkyColor);
         var look = s.Skybox?.Sky;
-        Vector3 up, side, down;
+        if (look is not null) lightColor *= 1f - CloudShade * MathF.Min(look.Clouds * look.Clouds, 1f);
+        Vector3 up, side, down, glowDir = Vector3.UnitY, glow = Vector3.Zero;
         if (look is not null)
         {
-            up = tint * Rgb(Color.Lerp(look.Horizon, look.Zenith, 0.6f)) * SkyAmbient;
-            side = tint * Rgb(look.Horizon) * SkyAmbient;
-            down = tint * Rgb(look.Ground) * SkyAmbient;
+            float share = light is null ? SkyAmbientAlone : SkyAmbient;
+            up = tint * Rgb(Color.Lerp(look.Horizon, look.Zenith, 0.6f)) * share;
+            side = tint * Rgb(look.Horizon) * share;
+            down = tint * Rgb(look.Ground) * share;
+            if (light is null && look.SunDirection.LengthSquared() > 1e-8f)
+            {
+                glowDir = -Vector3.Normalize(look.SunDirection);
+                glow = tint * Rgb(look.Sun) * (SunGlow * share);
+            }
         }
         else
         {
@@ -53,7 +71,8 @@ internal readonly record struct FrameLighting(
         var reflect = s.DefaultReflectionMode == ReflectionSource.Skybox && s.Skybox is { } sky && look is null
             ? Rgb(sky.Color)
             : Rgb(s.CustomReflectionColor);
-        return new FrameLighting(dir, lightColor, up, side, down, cam.Transform.Position, Rgb(s.FogColor), fog ? s.FogDensity : 0f, look, reflectSky, reflect);
+        return new FrameLighting(dir, lightColor, up, side, down, glowDir, glow, cam.Transform.Position, Rgb(s.FogColor), fog ? s.FogDensity : 0f,
+            SceneRenderer.FogCullDistance(cam, s), look, reflectSky, reflect);
     }
 
     /// <summary>Sets the uniforms of a lit program.</summary>
@@ -64,9 +83,12 @@ internal readonly record struct FrameLighting(
         p.Set("ambientUp", AmbientUp);
         p.Set("ambientSide", AmbientSide);
         p.Set("ambientDown", AmbientDown);
+        p.Set("glowDir", GlowDirection);
+        p.Set("glowColor", GlowColor);
         p.Set("viewPos", ViewPosition);
         p.Set("fogColor", FogColor);
         p.Set("fogDensity", FogDensity);
+        p.Set("fogEnd", float.IsFinite(FogEnd) ? FogEnd : 1e9f);
         p.Set("reflectSky", ReflectSky ? 1 : 0);
         p.Set("reflectColor", ReflectColor);
         if (Look is { } look) ApplySky(p, look);

@@ -33,7 +33,7 @@ internal sealed partial class SceneRenderer
         Rlgl.SetMatrixProjection(ToRaylib(list.Projection));
         Rlgl.SetMatrixModelView(ToRaylib(list.View));
 
-        _surfaces.Reset();
+        _surfaces.Reset(lighting);
         _shaders.BeginPass(lighting);
 
         _static.BeginPass(list);

@@ -47,16 +47,19 @@ internal static partial class Shaders
         }
         """;
 
-    /// <summary>Sun, trilight ambient with contact darkening, and fog, shared by both lighting models.</summary>
+    /// <summary>Sun, trilight ambient with contact darkening and a setting sun's glow, and fog, shared by both lighting models.</summary>
     public const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientUp;
         uniform vec3 ambientSide;
         uniform vec3 ambientDown;
+        uniform vec3 glowDir;
+        uniform vec3 glowColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogEnd;
         uniform vec3 emissive;
         uniform int unlit;
         vec3 diffuseLight(vec3 n, float height) {
@@ -65,11 +68,15 @@ internal static partial class Shaders
             // Walls and figures darken towards the ground they stand on: cheap contact occlusion.
             float contact = mix(0.6, 1.0, clamp(height * 0.625, 0.0, 1.0));
             amb *= mix(contact, 1.0, clamp(n.y * 2.86 - 1.57, 0.0, 1.0));
+            // A sun below the horizon (main light off) still warms what faces it.
+            amb += glowColor * max(dot(n, glowDir), 0.0);
             return amb + lightColor * ndl;
         }
+        // The last quarter before the cull distance fades to pure fog, so that surfaces that take less of the fog
+        // (figures) do not pop out of it where drawing stops.
         float fogFactor(float dist) {
             float fd = fogDensity * dist;
-            return exp(-fd * fd);
+            return exp(-fd * fd) * clamp((fogEnd - dist) / (0.25 * fogEnd), 0.0, 1.0);
         }
         // Fog glows a little towards the sun.
         vec3 fogTint(vec3 toEye) {

@@ -12,8 +12,14 @@ internal sealed unsafe class SurfaceBinder(GpuCache gpu)
     private readonly Dictionary<ShaderProgram, EngineMaterial?> _last = new();
     private static readonly EngineMaterial Plain = new("plain", EngineColor.White);
 
+    private float _fogDensity;
+
     /// <summary>Forget what each program was last given (a new camera pass sets the frame uniforms again).</summary>
-    public void Reset() => _last.Clear();
+    public void Reset(in FrameLighting lighting)
+    {
+        _last.Clear();
+        _fogDensity = lighting.FogDensity;
+    }
 
     public void Bind(ShaderProgram p, EngineMaterial? material)
     {
@@ -26,6 +32,7 @@ internal sealed unsafe class SurfaceBinder(GpuCache gpu)
         p.Set("emissive", Rgb(m.Emissive));
         p.Set("shininess", Math.Clamp(m.Shininess, 0f, 1f));
         p.Set("unlit", m.Unlit ? 1 : 0);
+        p.Set("fogDensity", _fogDensity * MathF.Max(m.FogScale, 0f));
     }
 
     public Texture2D Texture(EngineMaterial? m) => m?.Texture is { } tex ? gpu.Get(tex) : WhiteTexture;

@@ -9,7 +9,7 @@ public enum ParticleRenderMode
     /// <summary>A square facing the camera, as wide as the particle's size.</summary>
     Billboard,
 
-    /// <summary>A streak along the velocity (rain): size × LengthScale + speed × VelocityScale long, size wide.</summary>
+    /// <summary>A streak along the velocity (rain): size × LengthScale + speed × VelocityScale long, size × WidthScale wide.</summary>
     Stretched,
 }
 
@@ -19,6 +19,9 @@ public sealed class ParticleRenderer : Component, IParticleSource
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
     public float LengthScale { get; set; } = 2f;
     public float VelocityScale { get; set; }
+
+    /// <summary>Stretched only: a streak's width as a share of the particle's size (fine rain is far longer than wide).</summary>
+    public float WidthScale { get; set; } = 1f;
 
     /// <summary>Hands the renderer the live particles of the system on this object, in world space.</summary>
     public void CollectBillboards(List<Billboard> billboards)
@@ -38,7 +41,7 @@ public sealed class ParticleRenderer : Component, IParticleSource
                 {
                     // Streak length = size × LengthScale + speed × VelocityScale, as seconds of travel.
                     float seconds = (p.Size * LengthScale + speed * VelocityScale) / speed;
-                    billboards.Add(new Billboard(pos, p.Size, p.Color, Material, vel, seconds));
+                    billboards.Add(new Billboard(pos, p.Size * WidthScale, p.Color, Material, vel, seconds));
                     continue;
                 }
             }

@@ -20,6 +20,10 @@ public sealed class Material
     /// <summary>0 (matte) to 1 (mirror-like); how strongly the reflection source shows on the surface.</summary>
     public float Shininess { get; set; }
 
+    /// <summary>How much of the scene's fog density the surface takes: below 1, figures still read as shapes at
+    /// the edge of sight, where the town has gone. Everything is gone by the renderer's fog cull distance.</summary>
+    public float FogScale { get; set; } = 1f;
+
     /// <summary>Drawn without lighting (skies, markers, effects).</summary>
     public bool Unlit { get; set; }
 

@@ -1,5 +1,6 @@
 // Writes screenshots of the test town in each look (day, sunset, night, fog) from one viewpoint with the
-// figures held still, plus the day with custom reflections to compare shiny surfaces. Run with --gallery DIR.
+// figures held still, plus the day with custom reflections to compare shiny surfaces, then the real game's
+// weathers (Shots/WeatherGallery). Run with --gallery DIR.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
@@ -36,9 +37,9 @@ internal static class Gallery
             // Let the rain and fog settle.
             for (int f = 0; f < 45; f++)
                 TownRun.Frame(engine, renderer, () => { cam.Position = Eye; cam.LookAt(LookAt); });
-            if (!Save(Path.Combine(directory, name + ".png"))) return 1;
+            if (!Save(Path.Combine(directory, name + ".png"), ShotWidth)) return 1;
         }
-        return 0;
+        return Shots.WeatherGallery.Run(directory);
     }
 
     /// <summary>Stops the walkers and sets the nearest figures where the camera frames them well.</summary>
@@ -60,10 +61,11 @@ internal static class Gallery
             if (Vector3.Distance(w.Transform.Position, Eye) < 14f) w.Transform.Position += new Vector3(0, 0, 40);
     }
 
-    private static bool Save(string path)
+    /// <summary>Writes the last frame as a PNG, scaled to <paramref name="width"/> if given.</summary>
+    internal static bool Save(string path, int? width = null)
     {
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ImageResizeNN(ref image, ShotWidth, ShotWidth * image.Height / Math.Max(1, image.Width));
+        if (width is { } w) Raylib.ImageResizeNN(ref image, w, w * image.Height / Math.Max(1, image.Width));
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Console.WriteLine(ok ? $"wrote {path}" : $"hollowgate: cannot write {path}");

@@ -17,10 +17,13 @@ public sealed class WorldPreview : Component
         for (int level = 1; level <= 10; level++)
         {
             int n = level;
-            engine.Scenes.Register($"{ScreenPreview.Prefix}Level{n}", (e, scene) => Recipe(e, scene, n, false));
+            engine.Scenes.Register(SceneName(n), (e, scene) => Recipe(e, scene, n, false));
             engine.Scenes.Register($"{ScreenPreview.Prefix}Above{n}", (e, scene) => Recipe(e, scene, n, true));
         }
     }
+
+    /// <summary>The scene that opens level N from the player's start.</summary>
+    public static string SceneName(int level) => $"{ScreenPreview.Prefix}Level{level}";
 
     private static IEnumerable<float> Recipe(GameEngine engine, Scene scene, int level, bool above)
     {
@@ -31,19 +34,26 @@ public sealed class WorldPreview : Component
 
     protected override void OnStart() => StartRoutine(SetUp());
 
+    /// <summary>Sets level N up in the running scene as a mission begins, with no page or advert over it; tools that
+    /// visit several levels in one scene call it once per level.</summary>
+    public static void BeginLevel(int level)
+    {
+        var gm = MyGameManager.GameManager;
+        gm.GameLevelStatuses[level].locked = false;
+        gm.SelectedLevel("Level" + level);
+        gm.DisplayPanel(false);
+        gm.BeginWithNewSetting();
+    }
+
     private IEnumerator<object?> SetUp()
     {
         // The player's own start hook hands the scene to the game core first.
         yield return Wait.Frame;
-        var gm = MyGameManager.GameManager;
         var scene = SceneObject.Scene!;
         var camera = scene.MainCamera!.SceneObject;
         if (camera.GetComponent<AdManager>() is { } ads) scene.Destroy(ads);
         yield return Wait.Frame;
-        gm.GameLevelStatuses[Level].locked = false;
-        gm.SelectedLevel("Level" + Level);
-        gm.DisplayPanel(false);
-        gm.BeginWithNewSetting();
+        BeginLevel(Level);
         if (!FromAbove) yield break;
         // Take the camera off the player: straight down over the middle of the border.
         if (camera.GetComponent<CameraMotor>() is { } follow) follow.Enabled = false;

@@ -1,5 +1,6 @@
-// Builds the weather into "SceneVillage": rain and fog emitters that follow the view, day and night skies, the
-// border wall's lamps, the weather components on the main camera, and the minimap camera with its frame and zoom.
+// Builds the weather into "SceneVillage": rain and fog emitters that follow the view, day and night skies and the
+// moods of dusk, rain and fog, the border wall's lamps, the weather components on the main camera (with the street
+// lamps they light at night and the streets rain wets), and the minimap camera with its frame and zoom.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Particles;
@@ -14,15 +15,15 @@ public static class VillageWeather
     public const string MinimapFrameName = "MinimapFrame";
     public const string MinimapZoomName = "MinimapZoom";
 
-    /// <summary>Moonlight: what the main light turns to at night.</summary>
-    public static readonly Color NightLight = new(0.30f, 0.36f, 0.58f);
+    /// <summary>Moonlight: what the main light turns to at night; cold, and bright enough for shapes to read.</summary>
+    public static readonly Color NightLight = new(0.64f, 0.76f, 1.1f);
 
     public static void Build(VillageContext ctx)
     {
         var scene = ctx.Scene;
         var settings = scene.RenderSettings;
-        // Dim blue-grey glints on shiny things at night, when reflections stop taking the sky.
-        settings.CustomReflectionColor = new Color(0.04f, 0.05f, 0.09f);
+        // At night reflections stop taking the sky: shiny (wet) things show a moonlit blue-grey instead.
+        settings.CustomReflectionColor = new Color(0.26f, 0.31f, 0.46f);
 
         var rig = scene.CreateObject("WeatherEffects");
         rig.AddComponent(new WeatherRig());
@@ -34,14 +35,14 @@ public static class VillageWeather
             materialDefault = settings.Skybox ?? DaySky(),
             materialNight = NightSky(),
             materialDayFog = dayFog,
-            // Denser, so that the dark puffs still read against a dark town.
-            materialNightFog = FogMaterial("FogNight", new Color(1f, 1f, 1f, 0.65f)),
+            // The night fog's particles are a dark grey; this lifts them to a little under the moonlit haze they hang in.
+            materialNightFog = FogMaterial("FogNight", new Color(3.6f, 4.0f, 5.0f, 0.5f)),
             goLightBorder = BorderLamps(scene),
             lightMain = ctx.Sun.GetComponent<Light>(),
             colorLightMainNight = NightLight,
         };
         ctx.MainCamera.AddComponent(weather);
-        ctx.MainCamera.AddComponent(new WeatherAtmosphere());
+        ctx.MainCamera.AddComponent(Atmosphere(scene));
 
         var minimap = MinimapCamera(scene, ctx.Player);
         MinimapFrame(ctx.Canvas, minimap);
@@ -52,8 +53,9 @@ public static class VillageWeather
         var rain = scene.CreateObject("Rain", rig);
         // Centred past the player and no nearer than a few units to the eye: a drop right at the lens is a blur.
         rain.Transform.LocalPosition = new Vector3(0, 16f, 8f);
-        // The box emits along its +Z; pitched down, that is straight at the ground.
-        rain.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        // The box emits along its +Z: down at the ground, driven a little sideways by the wind; its depth (+Y) runs
+        // ahead of the camera. The rig turns with the camera, so the rain always leans the same way on screen.
+        rain.Transform.LocalRotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.16f, -1f, 0.04f)), Vector3.UnitZ);
         rain.AddComponent(new ParticleSystem
         {
             Shape = EmissionShape.Box,
@@ -62,10 +64,10 @@ public static class VillageWeather
             StartSpeed = new FloatRange(17f, 21f),
             GravityModifier = 0.6f,
             Lifetime = 1.1f,
-            RateOverTime = 2200f,
-            MaxParticles = 3200,
+            RateOverTime = 4200f,
+            MaxParticles = 5200,
             StartSize = new FloatRange(0.5f, 1.5f),
-            StartColor = new Color(0.8f, 0.84f, 0.92f, 0.45f),
+            StartColor = new Color(0.82f, 0.86f, 0.94f, 0.4f),
         });
         rain.AddComponent(new ParticleRenderer
         {
@@ -73,9 +75,27 @@ public static class VillageWeather
             RenderMode = ParticleRenderMode.Stretched,
             LengthScale = 0.8f,
             VelocityScale = 0.04f,
+            // A drop is a fine line: a few centimetres across however long it streaks.
+            WidthScale = 0.025f,
         });
         rain.SetActive(false);
         return rain;
+    }
+
+    /// <summary>The weather's air and light: the sky moods of dusk, rain and fog, the lamps it lights at night (every
+    /// working street lamp's light, already built with the towns) and the streets it wets.</summary>
+    private static WeatherAtmosphere Atmosphere(Scene scene)
+    {
+        var a = new WeatherAtmosphere();
+        a.Dusk = a.Dusk with { Sky = DuskSky };
+        a.DayRain = a.DayRain with { Sky = OvercastSky };
+        a.DayFog = a.DayFog with { Sky = FogSky };
+        a.NightRain = a.NightRain with { Sky = StormSky };
+        if (scene.Find("/HouseAccessories") is { } props)
+            foreach (var halo in props.GetComponentsInChildren<LampHalo>(includeInactive: true))
+                if (halo.SceneObject.Name == VillageWorld.LampLightName) a.StreetLights.Add(halo.SceneObject);
+        a.WetSurfaces.Add(VillageWorld.Road);
+        return a;
     }
 
     private static SceneObject FogEmitter(Scene scene, SceneObject rig, Material material)
@@ -109,12 +129,32 @@ public static class VillageWeather
             Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f))),
     };
 
-    /// <summary>Deep blue going black overhead, a faint glow on the horizon, a pale moon and stars.</summary>
+    /// <summary>The way the sun's light travels; the moon stands where the sun does, so night shapes read the same way.</summary>
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+
+    /// <summary>Deep blue going black overhead, a moonlit glow on the horizon, a pale moon and stars.</summary>
     private static Material NightSky() => new("SkyNight", Color.FromHex("#0b1122"))
     {
-        Sky = new SkyLook(Color.FromHex("#02040c"), Color.FromHex("#18233f"), Color.FromHex("#07080b"), Color.FromHex("#b4c2e0"), 0.35f,
-            Vector3.Normalize(new Vector3(-0.35f, -0.4f, -0.85f)), Stars: 1f),
+        Sky = new SkyLook(Color.FromHex("#0c1838"), Color.FromHex("#465a8a"), Color.FromHex("#0c1018"), Color.FromHex("#c8d4f0"), 0.45f,
+            SunDirection, Stars: 1f, Clouds: 0.15f),
     };
+
+    /// <summary>Night rain: low cloud lit faintly from below, fewer stars, the moon half hidden.</summary>
+    private static readonly SkyLook StormSky = new(Color.FromHex("#1c2842"), Color.FromHex("#56668c"), Color.FromHex("#0c1018"), Color.FromHex("#8a98b8"), 0.35f,
+        SunDirection, Stars: 0.3f, Clouds: 0.5f);
+
+    /// <summary>Dusk: violet overhead, orange and pink on the horizon, the sun just down behind the gates, its glow on
+    /// every face turned to it.</summary>
+    private static readonly SkyLook DuskSky = new(Color.FromHex("#665488"), Color.FromHex("#ffa878"), Color.FromHex("#6a4a3a"), Color.FromHex("#ffb070"), 2.2f,
+        Vector3.Normalize(new Vector3(0.6f, -0.05f, 0.8f)), Stars: 0.12f, Clouds: 0.35f);
+
+    /// <summary>Rain by day: a low grey-blue ceiling, no sun to speak of.</summary>
+    private static readonly SkyLook OvercastSky = new(Color.FromHex("#5a6470"), Color.FromHex("#9aa6b4"), Color.FromHex("#4a4e50"), Color.FromHex("#c8ccd2"), 0.6f,
+        SunDirection, Clouds: 0.95f);
+
+    /// <summary>Fog by day: a pale, bright murk, the sun a glow through it.</summary>
+    private static readonly SkyLook FogSky = new(Color.FromHex("#a4aeb8"), Color.FromHex("#d4d9dd"), Color.FromHex("#6a6c68"), Color.FromHex("#f2eee4"), 0.8f,
+        SunDirection, Clouds: 0.6f);
 
     /// <summary>
     /// Wall lamps along the border on both faces and beside each gate: the iron fixtures stay, and the lit glass of

@@ -1,5 +1,6 @@
 // Builds the static world of "SceneVillage": ground and streets, the houses of each town with their
-// levels of detail, street props, the border wall with its gates, inner fences and the entry points.
+// levels of detail, street props and the lights of the working street lamps, the border wall with its gates, inner
+// fences and the entry points.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Physics;
@@ -12,6 +13,13 @@ public static class VillageWorld
 {
     public const string DoorTag = "Door";
     public const string DoorLockTag = "DoorLock";
+
+    /// <summary>The child of each town's accessories that holds the lit glass, pools of light and halos of its working
+    /// street lamps; the weather switches these on at night, and they hide with their town.</summary>
+    public const string LampLightName = "LampLight";
+
+    /// <summary>The streets' own material, so that rain can wet them.</summary>
+    public static readonly Material Road = new("Road", Color.White);
 
     /// <summary>Town plans in town order; the same seed gives the same towns every run.</summary>
     public static TownPlan[] Plans() => VillageLayout.Towns.Select(t => new TownPlan(t, 1000 + t.Number)).ToArray();
@@ -33,12 +41,14 @@ public static class VillageWorld
                 var c = inside ? Color.Lerp(dirt, grass, n * 0.5f) : grass;
                 b.Quad(new(x, 0, z), new(x, 0, z + tile), new(x + tile, 0, z + tile), new(x + tile, 0, z), c);
             }
+        var streets = new MeshBuilder();
         foreach (var plan in plans)
             foreach (var st in plan.Streets)
-                StreetStrip(b, st);
+                StreetStrip(streets, st);
         var obj = scene.CreateObject("Ground");
         obj.AddComponent(new MeshRenderer { Mesh = b.Build("ground"), Material = SharedMaterials.VertexColoured });
         obj.AddComponent(new StaticBatch());
+        scene.CreateObject("Streets", obj).AddComponent(new MeshRenderer { Mesh = streets.Build("streets"), Material = Road });
         return obj;
     }
 
@@ -56,7 +66,8 @@ public static class VillageWorld
             var a = st.From + dir * t + lift;
             var e = st.From + dir * t1 + lift;
             var c = ((int)(t / 3f) & 1) == 0 ? Color.FromHex("#58534d") : Color.FromHex("#5f5953");
-            b.Quad(a + side, e + side, e - side, a - side, c);
+            // Wound to face up: the other way round the slabs were culled and only the kerbs showed.
+            b.Quad(a - side, e - side, e + side, a + side, c);
             // Kerbs.
             b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a + side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
             b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a - side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
@@ -162,26 +173,32 @@ public static class VillageWorld
             var rng = new Random(500 + plan.Town.Number);
             var town = scene.CreateObject(plan.Town.Name, root);
             int n = 0;
+            var working = new List<SceneObject>();
             foreach (var spot in plan.OpenSpots.Take(40))
             {
                 Mesh mesh;
                 int kind = rng.Next(10);
-                bool onStreet = plan.Streets.Any(s => s.Covers(spot, 0));
+                bool onStreet = plan.Streets.Any(s => s.Covers(spot, 0)), lit = false;
                 if (onStreet && kind < 3) mesh = PropBuilder.Car(Color.FromHex(paints[rng.Next(paints.Length)]), rng.Next(3) != 0);
                 else if (onStreet) continue;
+                else if (kind == 9)
+                {
+                    lit = rng.Next(3) != 0;
+                    mesh = PropBuilder.LampPost(broken: !lit);
+                }
                 else mesh = kind switch
                 {
                     < 3 => PropBuilder.Tree(rng, dead: rng.Next(2) == 0),
                     < 5 => PropBuilder.Barrel(Color.FromHex(rng.Next(2) == 0 ? "#2f5a7a" : "#7a3a2a")),
                     < 7 => PropBuilder.Crate(0.8f + (float)rng.NextDouble() * 0.5f),
-                    < 9 => PropBuilder.PicketFence(4f + rng.Next(4)),
-                    _ => PropBuilder.LampPost(rng.Next(3) == 0),
+                    _ => PropBuilder.PicketFence(4f + rng.Next(4)),
                 };
                 var prop = scene.CreateObject($"{mesh.Name}-{++n}", town);
                 prop.Transform.Position = spot;
                 prop.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * MathF.Tau, 0, 0);
                 prop.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
                 SolidProp(prop, mesh);
+                if (lit) working.Add(prop);
             }
             // Lamp posts along the main street.
             var main = plan.Streets[0];
@@ -193,12 +210,47 @@ public static class VillageWorld
                 var lamp = scene.CreateObject($"lamp-{++n}", town);
                 lamp.Transform.Position = main.From + dir * t + side * (main.Width / 2 + 0.8f) * ((int)(t / 18) % 2 == 0 ? 1 : -1);
                 lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-side.X, -side.Z), 0, 0);
-                lamp.AddComponent(new MeshRenderer { Mesh = PropBuilder.LampPost(rng.Next(4) == 0), Material = SharedMaterials.VertexColoured });
+                bool broken = rng.Next(4) == 0;
+                lamp.AddComponent(new MeshRenderer { Mesh = PropBuilder.LampPost(broken), Material = SharedMaterials.VertexColoured });
                 Solid(lamp, new Vector3(0, 2.3f, 0), new Vector3(0.3f, 4.6f, 0.3f));
                 LampHead(lamp);
+                if (!broken) working.Add(lamp);
             }
+            LampLights(scene, town, working);
         }
         return root;
+    }
+
+    private static readonly Material LampGlass = new("StreetLampGlass", Color.FromHex("#fff1c8")) { Emissive = Color.FromHex("#ffd890"), Unlit = true };
+
+    private static readonly Material LampPool = new("StreetLampPool", Color.FromHex("#ffc878").WithAlpha(0.5f))
+    {
+        Texture = WeatherArt.LampPool(), Transparent = true, Additive = true, Unlit = true,
+    };
+
+    private static readonly Material LampGlow = new("StreetLampHalo", Color.White) { Transparent = true, Additive = true };
+
+    /// <summary>A town's working lamps' light, off until night: glowing glass, a pool of light under each and a halo
+    /// round each, merged into one mesh per material so that a town's lamps cost two draws. Nothing here is solid.</summary>
+    private static void LampLights(Scene scene, SceneObject town, List<SceneObject> lamps)
+    {
+        var light = scene.CreateObject(LampLightName, town);
+        var glass = new MeshBuilder();
+        var pools = new MeshBuilder();
+        var halos = light.AddComponent(new LampHalo { Material = LampGlow });
+        foreach (var lamp in lamps)
+        {
+            var world = lamp.Transform.LocalToWorld;
+            glass.Cylinder(0.155f, 0.155f, 0.14f, 10, Color.White, Matrix4x4.CreateTranslation(WeatherArt.StreetLampBulb - new Vector3(0, 0.01f, 0)) * world);
+            var c = Vector3.Transform(WeatherArt.StreetLampBulb with { Y = 0.16f }, world);
+            const float r = 4.6f;
+            // Square to the world, so that the pool's light falls the same whichever way the lamp faces.
+            pools.Quad(c + new Vector3(-r, 0, -r), c + new Vector3(-r, 0, r), c + new Vector3(r, 0, r), c + new Vector3(r, 0, -r), Color.White);
+            halos.Bulbs.Add(Vector3.Transform(WeatherArt.StreetLampBulb, world));
+        }
+        light.AddComponent(new MeshRenderer { Mesh = glass.Build(town.Name + "-lamp-glass"), Material = LampGlass });
+        scene.CreateObject("LampPools", light).AddComponent(new MeshRenderer { Mesh = pools.Build(town.Name + "-lamp-pools"), Material = LampPool });
+        light.SetActive(false);
     }
 
     /// <summary>"Border": the outer wall with gate arches, and the inner fences "inner_fence1".."3".</summary>

@@ -1,5 +1,5 @@
 // Pictures and meshes of the weather and the minimap, painted in code: a rain streak, a fog puff, the minimap's
-// frame and zoom button, and the border wall's lamps. Deterministic; depends only on the engine's render model.
+// frame and zoom button, the border wall's lamps, and the lit glass and light pool of the street lamps. Deterministic; depends only on the engine's render model.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
@@ -7,12 +7,23 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class WeatherArt
 {
-    /// <summary>A thin bright line down the middle of a transparent strip, fading at both ends: one drop in motion.</summary>
-    public static Texture RainStreak() => Paint("rain-streak", 32, 64, (u, v) =>
+    /// <summary>One drop in motion on a strip as narrow as the drop: soft across, brightest near the head (v = 0) and
+    /// thinning out towards the tail.</summary>
+    public static Texture RainStreak() => Paint("rain-streak", 8, 64, (u, v) =>
     {
-        float across = MathF.Exp(-MathF.Pow((u - 0.5f) / 0.05f, 2f));
-        float along = MathF.Sin(MathF.PI * v);
+        float x = 1f - MathF.Abs(u * 2f - 1f);
+        float across = x * x * (3f - 2f * x);
+        float along = MathF.Min(1f, v * 12f) * MathF.Pow(1f - v, 0.8f);
         return new Color(1f, 1f, 1f, across * along);
+    });
+
+    /// <summary>A pool of lamp light on the ground: a bright middle under the lantern fading smoothly to nothing.</summary>
+    public static Texture LampPool() => Paint("lamp-pool", 64, 64, (u, v) =>
+    {
+        float dx = u * 2f - 1f, dy = v * 2f - 1f;
+        float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+        float a = (1f - r) * (1f - r) * (1f + 2f * r);
+        return new Color(1f, 1f, 1f, a * (0.75f + 0.25f * (1f - r)));
     });
 
     /// <summary>A soft, lumpy cloud: a round falloff broken up by a few overlapping lobes.</summary>
@@ -80,6 +91,9 @@ public static class WeatherArt
         b.Sphere(0.16f, 6, 10, Color.White, Matrix4x4.CreateTranslation(0, -0.08f, 0.65f));
         return b.Build("wall-lamp-bulb");
     }
+
+    /// <summary>Where a street lamp's glass sits in the lamp's own space (on its arm, 1.15 m out).</summary>
+    public static readonly Vector3 StreetLampBulb = new(1.15f, 4.1f, 0f);
 
     private static float RoundedBoxDistance(float u, float v, float corner)
     {

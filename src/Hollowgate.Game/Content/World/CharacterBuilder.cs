@@ -47,15 +47,23 @@ public static class CharacterBuilder
 
         var head = new MeshBuilder().Sphere(0.17f, 8, 12, look.Skin, Matrix4x4.CreateScale(0.95f, 1.1f, 1f) * Matrix4x4.CreateTranslation(0, 0.2f, 0));
         head.Box(new Vector3(0, 0.02f, 0), new Vector3(0.12f, 0.1f, 0.12f), look.Skin * 0.9f);
-        // Eyes: dark for the soldier, a sick glow for the dead.
-        var eye = look.Torn ? Color.FromHex("#e8e07a") : Color.FromHex("#20201c");
-        head.Box(new Vector3(-0.06f, 0.23f, 0.15f), new Vector3(0.05f, 0.03f, 0.02f), eye);
-        head.Box(new Vector3(0.06f, 0.23f, 0.15f), new Vector3(0.05f, 0.03f, 0.02f), eye);
+        // Eyes: dark for the soldier; the dead's glow on their own, so they catch the eye in the dark and the fog.
+        if (!look.Torn)
+        {
+            head.Box(new Vector3(-0.06f, 0.23f, 0.15f), new Vector3(0.05f, 0.03f, 0.02f), Color.FromHex("#20201c"));
+            head.Box(new Vector3(0.06f, 0.23f, 0.15f), new Vector3(0.05f, 0.03f, 0.02f), Color.FromHex("#20201c"));
+        }
         if (look.Helmet is { } helmet)
             head.Sphere(0.2f, 6, 12, helmet, Matrix4x4.CreateScale(1.05f, 0.62f, 1.1f) * Matrix4x4.CreateTranslation(0, 0.3f, -0.01f));
         else if (look.Torn)
             head.Box(new Vector3(0, 0.36f, -0.04f), new Vector3(0.3f, 0.08f, 0.28f), Color.FromHex("#3a3028")); // matted hair
-        Part(torsoObj, Head, new Vector3(0, 0.64f, 0), head.Build(name + "-head"));
+        var headObj = Part(torsoObj, Head, new Vector3(0, 0.64f, 0), head.Build(name + "-head"));
+        if (look.Torn)
+        {
+            var eyes = new SceneObject("Eyes");
+            eyes.SetParent(headObj, worldPositionStays: false);
+            eyes.AddComponent(new MeshRenderer { Mesh = GlowingEyes.Value, Material = SharedMaterials.GlowingEyes });
+        }
 
         foreach (var (side, armName) in new[] { (-1, ArmL), (1, ArmR) })
         {
@@ -83,6 +91,12 @@ public static class CharacterBuilder
         return root;
     }
 
+    /// <summary>A little larger than the soldier's, so that a few pixels still glow at 25 metres.</summary>
+    private static readonly Lazy<Mesh> GlowingEyes = new(() => new MeshBuilder()
+        .Box(new Vector3(-0.062f, 0.23f, 0.152f), new Vector3(0.065f, 0.04f, 0.025f), Color.White)
+        .Box(new Vector3(0.062f, 0.23f, 0.152f), new Vector3(0.065f, 0.04f, 0.025f), Color.White)
+        .Build("glowing-eyes"));
+
     private static Mesh Box(Vector3 center, Vector3 size, Color color) => new MeshBuilder().Box(center, size, color).Build("part");
 
     private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Mesh mesh)
@@ -90,7 +104,7 @@ public static class CharacterBuilder
         var obj = new SceneObject(name);
         obj.SetParent(parent, worldPositionStays: false);
         obj.Transform.LocalPosition = localPosition;
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.Figure });
         return obj;
     }
 }
@@ -99,4 +113,11 @@ public static class CharacterBuilder
 public static class SharedMaterials
 {
     public static readonly Material VertexColoured = new("VertexColoured", Color.White);
+
+    /// <summary>Soldier and zombies: vertex colours that take less of the fog than the town, so that a figure at the
+    /// edge of sight still shows as a shape.</summary>
+    public static readonly Material Figure = new("Figure", Color.White) { FogScale = 0.65f };
+
+    /// <summary>The dead's eyes: a sick yellow glow of their own, by day and by night.</summary>
+    public static readonly Material GlowingEyes = new("GlowingEyes", Color.FromHex("#e8e07a")) { Emissive = Color.FromHex("#b8a838"), Unlit = true };
 }

@@ -1,0 +1,132 @@
+// Screenshots of the real game in every weather, for --gallery: each weather's mission start at its gate, and a
+// view up the street just inside with a zombie 25 units ahead, drawn once with it and once without (the pair shows
+// which pixels are the zombie). Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
+// progress is never touched. Depends on the game's preview scenes and the UI painter.
+using System.Numerics;
+using Hollowgate.Engine;
+using Hollowgate.Game;
+using Hollowgate.Game.Content.Preview;
+using Hollowgate.Game.Content.Village;
+using Raylib_cs;
+
+namespace Hollowgate.Desktop.Rendering.Shots;
+
+internal static class WeatherGallery
+{
+    /// <summary>One level of each weather, by the name its pictures carry.</summary>
+    public static readonly (int Level, string Name)[] Levels =
+    {
+        (1, "day"), (3, "sunset"), (5, "rain"), (6, "fog"), (7, "rainfog"), (8, "night"), (9, "nightrain"), (10, "nightfog"),
+    };
+
+    public const float ZombieDistance = 25f;
+    public const string HiddenFolder = "without-zombie";
+
+    private const float FrameDuration = 1f / 60f;
+
+    /// <summary>Frames for the camera to settle and the rain and fog to fill the air after a level is set up.</summary>
+    private const int SettleFrames = 90;
+
+    public static int Run(string directory)
+    {
+        var data = Directory.CreateTempSubdirectory("hollowgate-gallery");
+        var log = DebugLog.InMemory();
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { DataDirectory = data.FullName, Seed = 4, Muted = true }, log, new RecordingUrlOpener());
+            GameSetup.Register(engine);
+            engine.Scenes.StepsPerFrame = 1;
+            var op = engine.Scenes.LoadSceneAsync(WorldPreview.SceneName(Levels[0].Level));
+            for (int i = 0; i < 2000 && op is { IsDone: false }; i++) engine.Frame(FrameDuration);
+            if (op is not { IsDone: true } || engine.ActiveScene is not { } scene)
+            {
+                Console.Error.WriteLine("hollowgate: the game scene did not load for the gallery");
+                return 1;
+            }
+            Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
+            using var renderer = new SceneRenderer();
+            using var ui = new UiPainter(log);
+            void Draw()
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(scene, engine.Time.Time);
+                ui.Paint(engine.Ui.BuildDrawList());
+                Raylib.EndDrawing();
+            }
+            void Step(int frames)
+            {
+                for (int i = 0; i < frames; i++) engine.Frame(FrameDuration);
+            }
+            // The preview sets its level up a couple of frames after the scene starts.
+            Step(5);
+            foreach (var (level, name) in Levels)
+            {
+                WorldPreview.BeginLevel(level);
+                Step(SettleFrames);
+                Draw();
+                string shot = $"weather-{level}-{name}";
+                if (!Testbed.Gallery.Save(Path.Combine(directory, shot + ".png"))) return 1;
+
+                if (!StandInside(scene)) return 1;
+                Step(SettleFrames / 2);
+                if (PlaceZombie(scene) is not { } zombie) return 1;
+                Draw();
+                if (!Testbed.Gallery.Save(Path.Combine(directory, shot + "-zombie.png"))) return 1;
+                // The same moment without it: nothing has stepped, so only the zombie's own pixels differ.
+                zombie.SetActive(false);
+                Draw();
+                zombie.SetActive(true);
+                if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            try { data.Delete(recursive: true); }
+            catch (IOException e) { Console.Error.WriteLine($"hollowgate: could not remove {data.FullName}: {e.Message}"); }
+        }
+    }
+
+    /// <summary>Puts the player a little inside the gate of the town it starts at, facing up the street, with the
+    /// follow camera already behind it.</summary>
+    private static bool StandInside(Scene scene)
+    {
+        var gm = MyGameManager.GameManager;
+        if (gm.Player is not { } player || scene.MainCamera is not { } camera)
+        {
+            Console.Error.WriteLine("hollowgate: the gallery's level has no player or camera");
+            return false;
+        }
+        var town = VillageLayout.Towns.MinBy(t => Vector3.Distance(t.EntryPosition, player.Transform.Position))!;
+        player.Transform.Position = town.GatePosition + town.GateInward * 12f;
+        player.Transform.Rotation = MathUtil.LookRotation(town.GateInward, Vector3.UnitY);
+        if (camera.SceneObject.GetComponent<CameraMotor>() is { } follow)
+        {
+            camera.Transform.Position = player.Transform.Position + follow.Offset;
+            camera.Transform.LookAt(player.Transform.Position + Vector3.UnitY, Vector3.UnitY);
+        }
+        return true;
+    }
+
+    /// <summary>Stands one of the shown zombies on the ground 25 units from the camera, a little right of straight ahead,
+    /// facing it.</summary>
+    private static SceneObject? PlaceZombie(Scene scene)
+    {
+        var cam = scene.MainCamera!.Transform;
+        var zombie = scene.FindAllWithTag(DestroyScript.ZombieTag).FirstOrDefault(z => z.ActiveInHierarchy);
+        if (zombie is null)
+        {
+            Console.Error.WriteLine("hollowgate: the gallery's level shows no zombie");
+            return null;
+        }
+        var ahead = new Vector3(cam.Forward.X, 0f, cam.Forward.Z);
+        ahead = Vector3.Normalize(ahead.LengthSquared() > 1e-6f ? ahead : Vector3.UnitZ);
+        var dir = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -6f * MathUtil.Deg2Rad));
+        var eye = cam.Position;
+        float across = MathF.Sqrt(MathF.Max(ZombieDistance * ZombieDistance - eye.Y * eye.Y, 1f));
+        zombie.Transform.Position = new Vector3(eye.X, 0f, eye.Z) + dir * across;
+        zombie.Transform.Rotation = MathUtil.LookRotation(-dir, Vector3.UnitY);
+        return zombie;
+    }
+}
