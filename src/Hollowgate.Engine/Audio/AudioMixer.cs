@@ -1,7 +1,5 @@
 // Mixes every live AudioSource into an interleaved buffer on demand, with a master volume, a volume per sound
 // category, a mute switch, a pause and a soft limiter. The output device (or a test) pulls samples; main thread only.
-using System.Numerics;
-
 namespace Hollowgate.Engine.Audio;
 
 public sealed class AudioMixer
@@ -12,6 +10,16 @@ public sealed class AudioMixer
     public const float LimiterKnee = 0.75f;
 
     private readonly List<AudioSource> _sources = new();
+    private readonly List<Tail> _tails = new();
+
+    // A stopped sound dying away: its voice (fading), fixed gains, low-pass and rate.
+    private struct Tail
+    {
+        public AudioVoice Voice;
+        public float Left, Right, LowPass;
+        public double Step;
+        public bool Loop;
+    }
     private float[] _scratch = Array.Empty<float>();
     private float _masterVolume = 1f;
     private readonly float[] _categoryVolumes = [1f, 1f];
@@ -77,9 +85,15 @@ public sealed class AudioMixer
             SkipFrames(frames);
             return;
         }
-        var listener = ListenerPosition();
+        var listener = CurrentListener;
         for (int i = 0; i < _sources.Count; i++)
             _sources[i].MixInto(buffer, Channels, SampleRate, this, listener);
+        for (int i = _tails.Count - 1; i >= 0; i--)
+        {
+            var t = _tails[i];
+            if (t.Voice.MixInto(buffer, Channels, t.Left, t.Right, t.LowPass, t.Step, t.Loop)) _tails[i] = t;
+            else _tails.RemoveAt(i);
+        }
         for (int i = 0; i < buffer.Length; i++) buffer[i] = Limit(buffer[i]);
         FramesMixed += frames;
     }
@@ -106,6 +120,12 @@ public sealed class AudioMixer
     {
         if (frames <= 0) return;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(frames, SampleRate);
+        for (int i = _tails.Count - 1; i >= 0; i--)
+        {
+            var t = _tails[i];
+            if (t.Voice.Skip(frames, t.Step, t.Loop)) _tails[i] = t;
+            else _tails.RemoveAt(i);
+        }
         FramesMixed += frames;
     }
 
@@ -118,12 +138,21 @@ public sealed class AudioMixer
         return MathF.CopySign(LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room), x);
     }
 
-    private Vector3? ListenerPosition()
+    /// <summary>Stopped sounds still dying away; they belong to no source.</summary>
+    public int FadingCount => _tails.Count;
+
+    internal ListenerPose? CurrentListener
     {
-        var l = Listener;
-        if (l is null || l.SceneObject.IsDestroyed) return null;
-        return l.Position;
+        get
+        {
+            var l = Listener;
+            if (l is null || l.SceneObject.IsDestroyed) return null;
+            return new ListenerPose(l.Position, l.Right, l.Forward);
+        }
     }
+
+    internal void AddTail(AudioVoice voice, float left, float right, float lowPass, double step, bool loop) =>
+        _tails.Add(new Tail { Voice = voice, Left = left, Right = right, LowPass = lowPass, Step = step, Loop = loop });
 
     internal void Register(AudioSource source)
     {

@@ -95,12 +95,47 @@ public sealed class AudioSource : Component
         _oneShots.Add(new AudioVoice(clip, float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f));
     }
 
-    /// <summary>Ends every sound on this source, its own clip and all one-shots, and clears a pause.</summary>
-    public void Stop()
+    /// <summary>A stop takes this long to reach silence, so cutting a sound mid-wave never clicks.</summary>
+    public const float DeclickSeconds = 0.005f;
+
+    /// <summary>Ends every sound on this source, its own clip and all one-shots, and clears a pause. The sounds are
+    /// over at once for is-playing; the mixer lets them die away over a few milliseconds.</summary>
+    public void Stop() => FadeOut(DeclickSeconds);
+
+    /// <summary>As Stop, but the sounds die away over the given time in the mixer, even if this source goes away.</summary>
+    public void FadeOut(float seconds)
     {
+        if (_mainPlaying) Release(_main, seconds);
+        foreach (var v in _oneShots) Release(v, seconds);
         _mainPlaying = false;
         _oneShots.Clear();
         IsPaused = false;
+    }
+
+    /// <summary>Fades out the one-shots of one clip only; everything else plays on.</summary>
+    public void FadeOut(AudioClip clip, float seconds)
+    {
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_oneShots[i].Clip, clip)) continue;
+            Release(_oneShots[i], seconds);
+            _oneShots.RemoveAt(i);
+        }
+    }
+
+    /// <summary>True while a one-shot of this clip is sounding.</summary>
+    public bool IsPlayingClip(AudioClip clip) => !IsPaused && _oneShots.Exists(v => ReferenceEquals(v.Clip, clip));
+
+    private void Release(AudioVoice voice, float seconds)
+    {
+        // A paused sound is already silent, and without a mixer nothing hears it.
+        if (IsPaused || _mixer is not { } mixer || !float.IsFinite(seconds)) return;
+        int frames = (int)(MathF.Max(0f, seconds) * mixer.SampleRate);
+        if (frames <= 0) return;
+        var (left, right, lowPass) = Placement(mixer.CurrentListener, mixer.SampleRate);
+        float g = mixer.Gain(CategoryOf(voice.Clip)) * voice.Scale;
+        voice.FadeTotal = voice.FadeLeft = frames;
+        mixer.AddTail(voice, left * g, right * g, lowPass, Step(voice.Clip, mixer.SampleRate), ReferenceEquals(voice.Clip, _clip) && Loop);
     }
 
     /// <summary>Holds every sound where it is; a paused source is silent until resumed, and one-shots started meanwhile wait too.</summary>
@@ -117,7 +152,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisabled()
     {
-        Stop();
+        Stop(); // before unregistering: the stop's short fade is handed to the mixer
         _mixer?.Unregister(this);
         _mixer = null;
     }
@@ -133,23 +168,27 @@ public sealed class AudioSource : Component
 
     /// <summary>Adds this source's sounds into the mixer's buffer at the mixer's gain for each sound's category, or
     /// only moves them on where the gain is zero.</summary>
-    internal void MixInto(Span<float> output, int channels, int sampleRate, AudioMixer mixer, Vector3? listener)
+    internal void MixInto(Span<float> output, int channels, int sampleRate, AudioMixer mixer, ListenerPose? listener)
     {
         if (IsPaused || VoiceCount == 0) return;
-        float gain = _volume * DistanceGain(listener);
+        var (left, right, lowPass) = Placement(listener, sampleRate);
         int frames = output.Length / channels;
         if (_mainPlaying)
         {
             double step = Step(_main.Clip, sampleRate);
-            float g = gain * mixer.Gain(CategoryOf(_main.Clip));
-            _mainPlaying = g > 0f ? _main.MixInto(output, channels, g, step, Loop) : _main.Skip(frames, step, Loop);
+            float g = mixer.Gain(CategoryOf(_main.Clip));
+            _mainPlaying = g > 0f && (left > 0f || right > 0f)
+                ? _main.MixInto(output, channels, left * g, right * g, lowPass, step, Loop)
+                : _main.Skip(frames, step, Loop);
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var v = _oneShots[i];
             double step = Step(v.Clip, sampleRate);
-            float g = gain * mixer.Gain(CategoryOf(v.Clip)) * v.Scale;
-            bool alive = g > 0f ? v.MixInto(output, channels, g, step, loop: false) : v.Skip(frames, step, loop: false);
+            float g = mixer.Gain(CategoryOf(v.Clip)) * v.Scale;
+            bool alive = g > 0f && (left > 0f || right > 0f)
+                ? v.MixInto(output, channels, left * g, right * g, lowPass, step, loop: false)
+                : v.Skip(frames, step, loop: false);
             if (alive) _oneShots[i] = v;
             else _oneShots.RemoveAt(i);
         }
@@ -171,10 +210,42 @@ public sealed class AudioSource : Component
 
     private double Step(AudioClip clip, int sampleRate) => (double)clip.SampleRate / sampleRate * _pitch;
 
-    private float DistanceGain(Vector3? listener)
+    /// <summary>How much a sound straight behind the listener loses: about 2.5 dB, and its top above ~2.5 kHz.</summary>
+    public const float BehindGain = 0.75f;
+    public const float BehindCutoffHz = 2500f;
+
+    // Within this distance the direction fades to the centre: a sound at the listener has no side.
+    private const float NearField = 1f;
+    private static readonly float Sqrt2 = MathF.Sqrt(2f);
+
+    /// <summary>The source's left and right gains (volume, distance, equal-power pan, behind damping) and its
+    /// low-pass coefficient for the listener's pose; unpositioned sounds play centred at their volume.</summary>
+    private (float Left, float Right, float LowPass) Placement(ListenerPose? listener, int sampleRate)
     {
-        if (!Spatial || listener is not { } at) return 1f;
-        float d = Vector3.Distance(at, Transform.Position);
+        if (!Spatial || listener is not { } ear) return (_volume, _volume, 1f);
+        var offset = Transform.Position - ear.Position;
+        float d = offset.Length();
+        float gain = _volume * DistanceGain(d);
+        if (gain <= 0f || d < 1e-4f) return (gain, gain, 1f);
+        var dir = offset / d;
+        float near = MathF.Min(1f, d / NearField);
+        float side = Math.Clamp(Vector3.Dot(dir, ear.Right), -1f, 1f) * near;
+        float behind = Math.Clamp(-Vector3.Dot(dir, ear.Forward), 0f, 1f) * near;
+        gain *= 1f - (1f - BehindGain) * behind;
+        // Equal power, scaled so a centred sound keeps the level it had before panning.
+        float angle = (side + 1f) * MathF.PI / 4f;
+        float left = MathF.Cos(angle) * Sqrt2 * gain, right = MathF.Sin(angle) * Sqrt2 * gain;
+        float lowPass = 1f;
+        if (behind > 0f)
+        {
+            float cutoff = 20000f + (BehindCutoffHz - 20000f) * behind;
+            lowPass = 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(cutoff, sampleRate * 0.45f) / sampleRate);
+        }
+        return (left, right, lowPass);
+    }
+
+    private float DistanceGain(float d)
+    {
         float min = MathF.Max(0f, MinDistance), max = MathF.Max(min, MaxDistance);
         if (d <= min) return 1f;
         if (d >= max) return 0f;

@@ -51,6 +51,17 @@ public sealed class AudioManagement : Component
 
     protected override void OnWake() => sourceAudio = GetComponent<AudioSource>();
 
+    /// <summary>Zombie voices still sounding when play stops die away over this time; shots and jingles play on.</summary>
+    public const float ZombieFadeSeconds = 0.3f;
+
+    // A mission's end or a page must not leave a snarl hanging over the page; the rest of the mix is untouched.
+    protected override void OnFrame()
+    {
+        if (sourceAudio is not { IsDestroyed: false, IsPlaying: true } source || MyGameManager.GameManager.IsGameActive()) return;
+        foreach (var clip in (ReadOnlySpan<AudioClip?>)[clipAudioZombieRunning, clipAudioZombieAttacking, clipAudioZombieAttacking2, clipAudioZombieAttacking3])
+            if (clip is not null && source.IsPlayingClip(clip)) source.FadeOut(clip, ZombieFadeSeconds);
+    }
+
     /// <summary>
     /// None stops everything the source plays (one-shots count as playing); a sound number plays its clip once over
     /// whatever is playing, at the source volume times <paramref name="volume"/>; AudioBackground and unknown numbers do nothing.

@@ -12,6 +12,9 @@ public sealed class HomeScreen : Component
     public const float SplashSeconds = 5.5f;
     public const float HomeSoundRestartWindow = 0.51f;
 
+    /// <summary>How long the splash's sounds take to die away once the game scene is let in.</summary>
+    public const float SplashFadeSeconds = 0.5f;
+
     /// <summary>A held-back load stops advancing here.</summary>
     public const float HeldBackProgress = 0.9f;
 
@@ -94,6 +97,8 @@ public sealed class HomeScreen : Component
             yield return Wait.Frame;
         }
         while (!bGameActive) yield return Wait.Frame;
+        // The splash dies away under the switch instead of being cut by the scene change.
+        sourceAudio?.FadeOut(SplashFadeSeconds);
         _SceneAsync.AllowSceneActivation = true;
     }
 }

@@ -1,5 +1,5 @@
 // Idle groans of one zombie on its own spatial audio source, so the mix places each voice by its distance to the
-// listener; silent once shot and while no listener hears the scene. Draws its pauses from a generator of its own.
+// listener; silent once shot, while no listener hears the scene and while play is stopped. Draws its pauses from a generator of its own.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
@@ -31,8 +31,16 @@ public sealed class ZombieGroans : Component
         nextGroan = Time.Time + NextGap() * 0.5f;
     }
 
+    /// <summary>A groan still sounding when play stops (a page, the close screen) dies away over this time.</summary>
+    public const float QuietFadeSeconds = 0.3f;
+
     protected override void OnFrame()
     {
+        if (!MyGameManager.GameManager.IsGameActive())
+        {
+            if (source is { IsDestroyed: false, IsPlaying: true } playing) playing.FadeOut(QuietFadeSeconds);
+            return;
+        }
         if (Time.Time < nextGroan) return;
         nextGroan = Time.Time + NextGap();
         int state = animator?.GetInteger(MovementScript.StateParameter) ?? 0;

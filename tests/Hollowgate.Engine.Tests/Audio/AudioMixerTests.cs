@@ -67,7 +67,7 @@ public class AudioMixerTests
 
         float At(float distance)
         {
-            f.Object.Transform.Position = new Vector3(distance, 0, 0);
+            f.Object.Transform.Position = new Vector3(0, 0, distance); // straight ahead: centred
             f.Source.PlayOneShot(AudioFixture.Level(0.5f, 1));
             return f.MixLeft(1)[0];
         }
@@ -78,5 +78,48 @@ public class AudioMixerTests
 
         ear.SetActive(false);
         Assert.Equal(0.5f, At(20f), 1e-5f); // no listener: heard everywhere
+    }
+
+    // Level heard on each side (RMS over a block) from a source at the given place around a listener at the origin
+    // looking along +Z, after the filters have settled.
+    private static (float Left, float Right) Heard(Vector3 at, float turnDegrees = 0f)
+    {
+        using var f = new AudioFixture();
+        var ear = f.Scene.CreateObject("Ear");
+        ear.AddComponent<AudioListener>();
+        ear.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
+        f.Source.Spatial = true;
+        f.Source.MinDistance = 1f;
+        f.Source.MaxDistance = 100f;
+        f.Object.Transform.Position = at;
+        // Broadband noise, so the low-pass behind shows as a loss of level.
+        var rng = new Random(7);
+        f.Source.PlayOneShot(new AudioClip("noise", Enumerable.Range(0, 8192).Select(_ => (float)rng.NextDouble() - 0.5f).ToArray()));
+        var block = new float[8192 * 2];
+        f.Mixer.Mix(block);
+        double l = 0, r = 0;
+        for (int i = 1024; i < 8192; i++) { l += block[2 * i] * block[2 * i]; r += block[2 * i + 1] * block[2 * i + 1]; }
+        return ((float)Math.Sqrt(l / 7168), (float)Math.Sqrt(r / 7168));
+    }
+
+    [Fact]
+    public void Positioned_sounds_are_panned_by_direction_with_equal_power_and_damped_behind()
+    {
+        var ahead = Heard(new Vector3(0, 0, 5));
+        var right = Heard(new Vector3(5, 0, 0));
+        var left = Heard(new Vector3(-5, 0, 0));
+        var behind = Heard(new Vector3(0, 0, -5));
+        var rightOfTurned = Heard(new Vector3(0, 0, -5), turnDegrees: 90f); // turned to face +X: -Z is on its right
+
+        Assert.Equal(ahead.Left, ahead.Right, 1e-4f);
+        Assert.True(right.Right > 3 * right.Left, $"right {right}");
+        Assert.True(left.Left > 3 * left.Right, $"left {left}");
+        Assert.True(rightOfTurned.Right > 3 * rightOfTurned.Left, $"turned {rightOfTurned}");
+        // Equal power: the sum of squares is the same wherever the sound is in front or to the side.
+        float Power((float L, float R) x) => x.L * x.L + x.R * x.R;
+        Assert.Equal(Power(ahead), Power(right), Power(ahead) * 0.02f);
+        // Behind: centred still, but quieter and duller than the same sound ahead.
+        Assert.Equal(behind.Left, behind.Right, 1e-4f);
+        Assert.InRange(behind.Left / ahead.Left, 0.3f, 0.8f);
     }
 }

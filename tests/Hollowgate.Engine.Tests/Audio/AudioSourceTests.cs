@@ -54,7 +54,13 @@ public class AudioSourceTests
 
         Assert.False(f.Source.IsPlaying);
         Assert.Equal(0, f.Source.VoiceCount);
-        Assert.All(f.MixLeft(2000), s => Assert.Equal(0f, s));
+        // The cut dies away in a few milliseconds rather than stepping to zero, then nothing is left.
+        var after = f.MixLeft(2000);
+        int declick = (int)(AudioSource.DeclickSeconds * AudioMixer.DefaultSampleRate);
+        Assert.InRange(after[0], 0.45f, 0.5f);
+        for (int i = 1; i < declick; i++) Assert.True(after[i] <= after[i - 1] && after[i - 1] - after[i] < 0.01f, $"step at {i}");
+        Assert.All(after[declick..], s => Assert.Equal(0f, s));
+        Assert.Equal(0, f.Mixer.FadingCount);
     }
 
     [Fact]
@@ -118,6 +124,8 @@ public class AudioSourceTests
         Assert.Equal(0.5f, f.MixLeft(1)[0], Tolerance); // ramp back at sample 0, one-shot still there
     }
 
+    private static readonly int Declick = (int)(AudioSource.DeclickSeconds * AudioMixer.DefaultSampleRate) + 1;
+
     [Fact]
     public void Switched_off_or_destroyed_sources_fall_silent_and_leave_the_mixer()
     {
@@ -131,6 +139,7 @@ public class AudioSourceTests
         f.Object.SetActive(false);
         Assert.Equal(0, f.Mixer.SourceCount);
         f.Source.PlayOneShot(AudioFixture.Level(0.3f, 100)); // ignored while switched off
+        f.MixLeft(Declick);
         Assert.All(f.MixLeft(100), s => Assert.Equal(0f, s));
 
         f.Object.SetActive(true); // plays on awake again
@@ -139,6 +148,7 @@ public class AudioSourceTests
         f.Scene.Destroy(f.Object);
         f.Host.Step();
         Assert.Equal(0, f.Mixer.SourceCount);
+        f.MixLeft(Declick);
         Assert.All(f.MixLeft(100), s => Assert.Equal(0f, s));
     }
 

@@ -106,6 +106,7 @@ public sealed class SettingsTests : IDisposable
         float Mixed(AudioClip clip, SoundCategory sourceCategory = SoundCategory.Effects)
         {
             f.Source.Stop();
+            f.Mixer.Advance(0.01f); // past the stop's dying away
             f.Source.Category = sourceCategory;
             f.Source.PlayOneShot(clip);
             return f.MixLeft(1)[0];

@@ -38,9 +38,10 @@ public sealed class AudioManagementTests : IDisposable
 
     private float Mixed()
     {
-        var stereo = new float[16];
+        // Read past a stop's few milliseconds of dying away.
+        var stereo = new float[2 * 512];
         _host.Engine.Audio.Mix(stereo);
-        return stereo[0];
+        return stereo[^2];
     }
 
     public static TheoryData<AudioToPlay> Playable() =>

@@ -64,10 +64,14 @@ public class SoundLibraryTests
         Assert.InRange(Mix.Peak(samples), 0.05f, 1f);
         Assert.True(Mix.Rms(samples) > 0.005f, $"{name} is nearly silent");
         Assert.InRange(samples.Length / (float)SoundLibrary.SampleRate, minSeconds, maxSeconds);
-        // Clips start from silence and end in it, so playing one never clicks (loops excepted: they wrap).
+        // Clips start from silence and die into it over their last milliseconds, so playing one never clicks
+        // (loops excepted: they wrap).
         if (name is not ("clipAudioRain" or "clipAudioBackground"))
         {
-            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} starts or ends on a step");
+            Assert.True(MathF.Abs(samples[0]) < 0.01f, $"{name} starts on a step");
+            int tail = Synth.Samples(0.002f);
+            float tailPeak = samples[^tail..].Max(MathF.Abs);
+            Assert.True(tailPeak < 0.01f, $"{name} ends on a step: {tailPeak:F4} in its last 2 ms");
         }
         Assert.Equal(samples, SoundLibrary.Generate(name));
     }
@@ -90,5 +94,42 @@ public class SoundLibraryTests
         var error = Assert.Throws<ArgumentException>(() => library.Get("clipAudioNope"));
         Assert.Contains("clipAudioNope", error.Message);
         Assert.Throws<ArgumentException>(() => SoundLibrary.Generate("clipAudioNope"));
+    }
+
+    [Fact]
+    public void The_four_groans_are_different_voices_by_length_and_pitch()
+    {
+        var groans = Enumerable.Range(0, ZombieGroan.VariantCount).Select(v => SoundLibrary.Generate(SoundNames.ZombieGroan(v))).ToArray();
+        var lengths = groans.Select(g => g.Length / (float)SoundLibrary.SampleRate).ToArray();
+        var pitches = groans.Select(Fundamental).ToArray();
+        for (int a = 0; a < groans.Length; a++)
+            for (int b = a + 1; b < groans.Length; b++)
+            {
+                bool apart = MathF.Abs(lengths[a] - lengths[b]) > 0.2f || MathF.Abs(pitches[a] / pitches[b] - 1f) > 0.12f;
+                Assert.True(apart, $"groans {a} and {b}: {lengths[a]:F2}/{lengths[b]:F2} s, {pitches[a]:F0}/{pitches[b]:F0} Hz");
+            }
+        Assert.True(pitches.Max() / pitches.Min() > 1.5f, string.Join(", ", pitches.Select(p => p.ToString("F0"))));
+    }
+
+    // The voice's fundamental from the autocorrelation of its loudest stretch, searched over 45 to 200 Hz.
+    private static float Fundamental(float[] x)
+    {
+        int window = Synth.Samples(0.25f), hop = window / 2, best = 0;
+        double bestEnergy = -1;
+        for (int s = 0; s + window < x.Length; s += hop)
+        {
+            double e = 0;
+            for (int i = s; i < s + window; i++) e += x[i] * x[i];
+            if (e > bestEnergy) { bestEnergy = e; best = s; }
+        }
+        int minLag = SoundLibrary.SampleRate / 200, maxLag = SoundLibrary.SampleRate / 45, lagAt = minLag;
+        double top = double.MinValue;
+        for (int lag = minLag; lag <= maxLag; lag++)
+        {
+            double c = 0;
+            for (int i = best; i < best + window - maxLag; i++) c += x[i] * x[i + lag];
+            if (c > top) { top = c; lagAt = lag; }
+        }
+        return SoundLibrary.SampleRate / (float)lagAt;
     }
 }

@@ -14,13 +14,21 @@ public static class ZombieGroan
         [Vowel.Ae, Vowel.A, Vowel.Uh, Vowel.U],
     ];
 
+    // Four voices a player can tell apart: a deep long moan, a mid growl, a short high whine, a hollow old one.
+    private static readonly (float Seconds, float Hz, float Formant)[] Voices =
+    [
+        (2.6f, 62f, 0.72f),
+        (1.9f, 84f, 0.82f),
+        (1.3f, 118f, 0.95f),
+        (2.2f, 100f, 0.66f),
+    ];
+
     /// <summary>A slow groan; variant is taken modulo VariantCount.</summary>
     public static float[] Generate(int variant)
     {
         int v = ((variant % VariantCount) + VariantCount) % VariantCount;
         var rng = new SynthRandom(0x6A0A + (ulong)v * 7919);
-        float seconds = rng.Range(1.7f, 2.4f);
-        float baseHz = rng.Range(72f, 98f);
+        var (seconds, baseHz, formant) = Voices[v];
         var line = VowelLines[v];
         var voice = ZombieVoice.Render(new VoiceSpec
         {
@@ -37,7 +45,7 @@ public static class ZombieGroan
             SecondFoldLevel = 0.35f,
             Breath = 0.3f,
             Gurgle = 0.35f,
-            FormantShift = rng.Range(0.78f, 0.86f),
+            FormantShift = formant,
             Bandwidth = 1.7f,
             Drive = 2.6f,
             Seed = 0x51 + (ulong)v,
