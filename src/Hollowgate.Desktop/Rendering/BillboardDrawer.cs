@@ -13,9 +13,14 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
 {
     private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Shaders.BillboardFragment);
     private readonly EngineTexture _dot = SoftDot(64);
-    private readonly List<(Billboard B, float Depth)> _blended = new();
+    // Blended billboards sorted by a plain key array: thousands of rain streaks a frame sort far faster so than
+    // through a comparison delegate.
+    private Billboard[] _blended = new Billboard[256];
+    private float[] _nearness = new float[256];
+    private int _blendedCount;
     private readonly List<Billboard> _added = new();
     private float _fogDensity;
+    private uint _texture;
 
     /// <summary>World units per pixel at unit depth, for widening streaks finer than a pixel.</summary>
     private float _pixelPerDepth;
@@ -32,9 +37,10 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         foreach (var b in list.Billboards)
         {
             if (b.Material is { Additive: true }) _added.Add(b);
-            else _blended.Add((b, Vector3.Dot(b.Position - eye, forward)));
+            else AddBlended(b, Vector3.Dot(b.Position - eye, forward));
         }
-        _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // Far to near: the key is the negated depth.
+        Array.Sort(_nearness, _blended, 0, _blendedCount);
 
         _fogDensity = lighting.FogDensity;
         var cam0 = list.Camera!;
@@ -46,7 +52,7 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Raylib.BeginShaderMode(_program.Shader);
 
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (b, depth) in _blended) Emit(b, eye, right, up, additive: false, NearFade(b.Size, depth));
+        for (int i = 0; i < _blendedCount; i++) Emit(_blended[i], eye, right, up, additive: false, NearFade(_blended[i].Size, -_nearness[i]));
         Flush();
         Raylib.EndBlendMode();
 
@@ -62,14 +68,44 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        _blended.Clear();
+        Array.Clear(_blended, 0, _blendedCount);
+        _blendedCount = 0;
         _added.Clear();
+    }
+
+    private void AddBlended(in Billboard b, float depth)
+    {
+        if (_blendedCount == _blended.Length)
+        {
+            Array.Resize(ref _blended, _blendedCount * 2);
+            Array.Resize(ref _nearness, _blendedCount * 2);
+        }
+        _blended[_blendedCount] = b;
+        _nearness[_blendedCount++] = -depth;
     }
 
     private void Flush()
     {
+        EndQuads();
         Rlgl.DrawRenderBatchActive();
         stats.DrawCalls++;
+    }
+
+    /// <summary>Quads of one texture go out between one Begin and End, so a streak costs only its own vertices.</summary>
+    private void UseTexture(uint id)
+    {
+        if (id == _texture) return;
+        EndQuads();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        _texture = id;
+    }
+
+    private void EndQuads()
+    {
+        if (_texture == 0) return;
+        Rlgl.End();
+        _texture = 0;
     }
 
     /// <summary>A blended billboard nearer the eye than its own size fades out: a fog puff or smoke cloud in front of
@@ -112,15 +148,13 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
             var u = up * half;
             p0 = b.Position - r - u; p1 = b.Position + r - u; p2 = b.Position + r + u; p3 = b.Position - r + u;
         }
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        UseTexture(tex.Id);
         Rlgl.Color4ub(cr, cg, cb, ca);
         Rlgl.Normal3f(fog, MathF.Sqrt(1f - fog * fog), 0f);
         Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
-        Rlgl.End();
     }
 
     /// <summary>A streak's half width and colour after widening it to at least <see cref="MinStreakPixels"/>, given the

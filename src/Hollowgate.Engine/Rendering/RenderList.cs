@@ -83,7 +83,7 @@ public sealed partial class RenderList
         for (int i = 0; i < entries.Count; i++) Consider(entries[i]);
         foreach (var (source, layer) in renderables.Sources)
             if (camera.Sees(layer)) source.CollectBillboards(_billboards);
-        if (float.IsFinite(CullDistance)) DropFarBillboards();
+        DropUnseenBillboards();
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
@@ -108,14 +108,26 @@ public sealed partial class RenderList
         else _opaque.Add(item);
     }
 
-    private void DropFarBillboards()
+    /// <summary>Drops billboards outside the view or wholly past the cull distance: most of the rain falls off
+    /// screen, and each streak drawn costs the renderer its vertices.</summary>
+    private void DropUnseenBillboards()
     {
         int kept = 0;
+        bool far = float.IsFinite(CullDistance);
         for (int i = 0; i < _billboards.Count; i++)
         {
             var b = _billboards[i];
-            float reach = b.Size + (b.IsStretched ? b.StretchVelocity.Length() * b.LengthScale : 0f);
-            if (Vector3.Distance(b.Position, _cameraPosition) - reach <= CullDistance) _billboards[kept++] = b;
+            // A box round everything the quad can cover: its head, its tail if stretched, and half its size about both.
+            var tail = b.IsStretched ? b.Position - b.StretchVelocity * b.LengthScale : b.Position;
+            var half = new Vector3(b.Size * 0.5f);
+            var box = new BoundingBox(Vector3.Min(b.Position, tail) - half, Vector3.Max(b.Position, tail) + half);
+            if (!_frustum.Intersects(box)) continue;
+            if (far)
+            {
+                var nearest = Vector3.Clamp(_cameraPosition, box.Min, box.Max);
+                if (Vector3.DistanceSquared(nearest, _cameraPosition) > CullDistance * CullDistance) continue;
+            }
+            _billboards[kept++] = b;
         }
         _billboards.RemoveRange(kept, _billboards.Count - kept);
     }

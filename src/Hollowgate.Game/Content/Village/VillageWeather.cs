@@ -15,6 +15,9 @@ public static class VillageWeather
     public const string MinimapFrameName = "MinimapFrame";
     public const string MinimapZoomName = "MinimapZoom";
 
+    /// <summary>The rain's layer, which the minimap leaves out: seen from straight above, streaks are only specks.</summary>
+    public const int RainLayer = 10;
+
     /// <summary>Moonlight: what the main light turns to at night; cold, and bright enough for shapes to read.</summary>
     public static readonly Color NightLight = new(0.64f, 0.76f, 1.1f);
 
@@ -51,6 +54,7 @@ public static class VillageWeather
     private static SceneObject RainEmitter(Scene scene, SceneObject rig)
     {
         var rain = scene.CreateObject("Rain", rig);
+        rain.Layer = RainLayer;
         // Centred past the player and no nearer than a few units to the eye: a drop right at the lens is a blur.
         rain.Transform.LocalPosition = new Vector3(0, 16f, 8f);
         // The box emits along its +Z: down at the ground, driven a little sideways by the wind; its depth (+Y) runs
@@ -220,7 +224,7 @@ public static class VillageWeather
             OrthographicSize = MinimapCamScript.LowSize,
             ClearFlags = CameraClear.SolidColor,
             BackgroundColor = MinimapCamScript.PlainGreen,
-            CullingMask = ~0,
+            CullingMask = ~(1 << RainLayer),
             NearClip = 1f,
             FarClip = 400f,
             Depth = 1f,
