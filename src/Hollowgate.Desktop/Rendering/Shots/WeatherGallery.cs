@@ -22,6 +22,10 @@ internal static class WeatherGallery
     public const float ZombieDistance = 25f;
     public const string HiddenFolder = "without-zombie";
 
+    /// <summary>Half-size smoothed copies of the pictures, small enough for the docs.</summary>
+    public const string SmallFolder = "small";
+    private const int SmallWidth = 640;
+
     private const float FrameDuration = 1f / 60f;
 
     /// <summary>Frames for the camera to settle and the rain and fog to fill the air after a level is set up.</summary>
@@ -44,6 +48,8 @@ internal static class WeatherGallery
                 return 1;
             }
             Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
+            Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
+            bool Save(string name) => Testbed.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
             using var renderer = new SceneRenderer();
             using var ui = new UiPainter(log);
             void Draw()
@@ -66,13 +72,13 @@ internal static class WeatherGallery
                 Step(SettleFrames);
                 Draw();
                 string shot = $"weather-{level}-{name}";
-                if (!Testbed.Gallery.Save(Path.Combine(directory, shot + ".png"))) return 1;
+                if (!Save(shot + ".png")) return 1;
 
                 if (!StandInside(scene)) return 1;
                 Step(SettleFrames / 2);
                 if (PlaceZombie(scene) is not { } zombie) return 1;
                 Draw();
-                if (!Testbed.Gallery.Save(Path.Combine(directory, shot + "-zombie.png"))) return 1;
+                if (!Save(shot + "-zombie.png")) return 1;
                 // The same moment without it: nothing has stepped, so only the zombie's own pixels differ.
                 zombie.SetActive(false);
                 Draw();

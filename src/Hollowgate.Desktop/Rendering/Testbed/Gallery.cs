@@ -61,13 +61,27 @@ internal static class Gallery
             if (Vector3.Distance(w.Transform.Position, Eye) < 14f) w.Transform.Position += new Vector3(0, 0, 40);
     }
 
-    /// <summary>Writes the last frame as a PNG, scaled to <paramref name="width"/> if given.</summary>
-    internal static bool Save(string path, int? width = null)
+    /// <summary>Writes the last frame as a PNG, scaled without smoothing to <paramref name="width"/> if given, and for each
+    /// of <paramref name="copies"/> once more at that path, scaled smoothly to that width.</summary>
+    internal static bool Save(string path, int? width = null, params (string Path, int Width)[] copies)
     {
         var image = Raylib.LoadImageFromScreen();
         if (width is { } w) Raylib.ImageResizeNN(ref image, w, w * image.Height / Math.Max(1, image.Width));
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok = Export(image, path);
+        foreach (var (copyPath, copyWidth) in copies)
+        {
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageResize(ref copy, copyWidth, copyWidth * copy.Height / Math.Max(1, copy.Width));
+            ok &= Export(copy, copyPath);
+            Raylib.UnloadImage(copy);
+        }
         Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    private static bool Export(Image image, string path)
+    {
+        bool ok = Raylib.ExportImage(image, path);
         Console.WriteLine(ok ? $"wrote {path}" : $"hollowgate: cannot write {path}");
         return ok;
     }
