@@ -26,8 +26,30 @@ public sealed class LogicBenchmark : IBenchmark
 
     private static double Measure(TextWriter output, int extraZombies, out int shown)
     {
+        using var host = StartLevelTen(extraZombies);
+        var gm = MyGameManager.GameManager;
+        var scene = host.Scene!;
+        shown = scene.FindAllWithTag("Zombie").Count;
+        var times = new List<double>(Frames);
+        var clock = new Stopwatch();
+        for (int f = 0; f < Frames; f++)
+        {
+            clock.Restart();
+            host.Step();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            // Keep the mission going: the clock and attacks would end it within the run.
+            if (!gm.IsGameActive()) gm.SetGameActive(true);
+        }
+        times.Sort();
+        output.WriteLine($"logic: {shown} zombies: median {times[Frames / 2]:F3} ms, p95 {times[Frames * 95 / 100]:F3} ms");
+        return times[Frames / 2];
+    }
+
+    /// <summary>A level-10 mission under way with the player in the middle town, 60 frames in; extra zombies optional.</summary>
+    internal static HeadlessHost StartLevelTen(int extraZombies)
+    {
         MyGameManager.ResetForTests();
-        using var host = new HeadlessHost(seed: 10);
+        var host = new HeadlessHost(seed: 10);
         GameSetup.Register(host.Engine);
         host.Engine.Scenes.StepsPerFrame = 1000;
         var op = host.Engine.Scenes.LoadSceneAsync(VillageScene.Name)!;
@@ -65,19 +87,6 @@ public sealed class LogicBenchmark : IBenchmark
         var player = scene.Find("Soldier_demo")!;
         player.Transform.Position = VillageLayout.Towns[1].Center;
         host.Step(60);
-        shown = scene.FindAllWithTag("Zombie").Count;
-        var times = new List<double>(Frames);
-        var clock = new Stopwatch();
-        for (int f = 0; f < Frames; f++)
-        {
-            clock.Restart();
-            host.Step();
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            // Keep the mission going: the clock and attacks would end it within the run.
-            if (!gm.IsGameActive()) gm.SetGameActive(true);
-        }
-        times.Sort();
-        output.WriteLine($"logic: {shown} zombies: median {times[Frames / 2]:F3} ms, p95 {times[Frames * 95 / 100]:F3} ms");
-        return times[Frames / 2];
+        return host;
     }
 }

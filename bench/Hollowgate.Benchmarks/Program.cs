@@ -11,6 +11,7 @@ IBenchmark[] registry =
     new PhysicsBenchmarks(),
     new SceneLoadBenchmark(),
     new LogicBenchmark(),
+    new AllocBenchmark { ListTypes = args.Contains("--types") },
     // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
     new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),
     new SaveFileBenchmark(args is [_, var dir, ..] && args[0] == "savefile" ? dir : null),

@@ -73,18 +73,37 @@ public sealed partial class Scene
         return list;
     }
 
+    private readonly List<Rendering.Camera> _cameras = new();
+
     /// <summary>Enabled cameras on active objects, in draw order (depth, then scene order).</summary>
-    public List<Rendering.Camera> Cameras
+    /// <remarks>Gathered afresh on every read into one list the scene reuses, so the renderer's read each frame
+    /// makes no garbage; the list is only valid until the next read.</remarks>
+    public IReadOnlyList<Rendering.Camera> Cameras
     {
         get
         {
-            var list = new List<Rendering.Camera>();
-            foreach (var obj in Walk(activeOnly: true))
-                foreach (var c in obj.Components)
-                    if (c is Rendering.Camera { Enabled: true, IsDestroyed: false } cam) list.Add(cam);
-            // List.Sort is not stable; equal depths must keep scene order.
-            return list.OrderBy(static c => c.Depth).ToList();
+            _cameras.Clear();
+            for (int i = 0; i < _roots.Count; i++) GatherCameras(_roots[i]);
+            // Insertion sort: stable, so equal depths keep scene order, and allocation-free; lists are tiny.
+            for (int i = 1; i < _cameras.Count; i++)
+            {
+                var cam = _cameras[i];
+                int j = i - 1;
+                for (; j >= 0 && _cameras[j].Depth > cam.Depth; j--) _cameras[j + 1] = _cameras[j];
+                _cameras[j + 1] = cam;
+            }
+            return _cameras;
         }
+    }
+
+    // Same visit as Walk(activeOnly: true), without its iterator and stack.
+    private void GatherCameras(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        foreach (var c in obj.Components)
+            if (c is Rendering.Camera { Enabled: true, IsDestroyed: false } cam) _cameras.Add(cam);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) GatherCameras(children[i]);
     }
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
@@ -92,28 +111,50 @@ public sealed partial class Scene
     {
         get
         {
-            foreach (var obj in Walk(activeOnly: true))
-                if (obj.CompareTag(Rendering.Camera.MainCameraTag))
-                    foreach (var c in obj.Components)
-                        if (c is Rendering.Camera { Enabled: true, IsDestroyed: false } cam) return cam;
+            for (int i = 0; i < _roots.Count; i++)
+                if (FindMainCamera(_roots[i]) is { } cam) return cam;
             return null;
         }
+    }
+
+    private static Rendering.Camera? FindMainCamera(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        if (obj.CompareTag(Rendering.Camera.MainCameraTag))
+            foreach (var c in obj.Components)
+                if (c is Rendering.Camera { Enabled: true, IsDestroyed: false } cam) return cam;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindMainCamera(children[i]) is { } found) return found;
+        return null;
     }
 
     /// <summary>Depth-first, children in order; with activeOnly, inactive subtrees are skipped.</summary>
     public IEnumerable<SceneObject> Walk(bool activeOnly)
     {
-        var stack = new Stack<SceneObject>();
-        for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
-        while (stack.Count > 0)
+        // Stacks are pooled: the renderer walks every frame, and a fresh stack regrows its array each time.
+        // Walks may nest (a lookup inside a walk), hence a pool rather than one stack.
+        var stack = _walkStacks.Count > 0 ? _walkStacks.Pop() : new Stack<SceneObject>();
+        try
         {
-            var obj = stack.Pop();
-            if (activeOnly && !obj.ActiveSelf) continue;
-            if (obj.IsDestroyed) continue;
-            yield return obj;
-            for (int i = obj.Children.Count - 1; i >= 0; i--) stack.Push(obj.Children[i]);
+            for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+            while (stack.Count > 0)
+            {
+                var obj = stack.Pop();
+                if (activeOnly && !obj.ActiveSelf) continue;
+                if (obj.IsDestroyed) continue;
+                yield return obj;
+                for (int i = obj.Children.Count - 1; i >= 0; i--) stack.Push(obj.Children[i]);
+            }
+        }
+        finally
+        {
+            stack.Clear();
+            _walkStacks.Push(stack);
         }
     }
+
+    private readonly Stack<Stack<SceneObject>> _walkStacks = new();
 
     /// <summary>Counts every object in the scene, active or not.</summary>
     public int ObjectCount

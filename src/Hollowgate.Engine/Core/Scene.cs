@@ -11,7 +11,7 @@ public sealed partial class Scene
     public Scene(string name) => Name = name;
 
     public string Name { get; }
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    public ReadOnlyListView<SceneObject> RootObjects => new(_roots);
     public RenderSettings RenderSettings { get; } = new();
 
     /// <summary>The engine running this scene; null while it is being built or after it was unloaded.</summary>

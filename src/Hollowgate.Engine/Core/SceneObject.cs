@@ -31,8 +31,8 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<SceneObject> Children => new(_children);
+    public ReadOnlyListView<Component> Components => new(_components);
 
     /// <summary>The scene the object belongs to; null for templates that live outside any scene.</summary>
     public Scene? Scene { get; private set; }

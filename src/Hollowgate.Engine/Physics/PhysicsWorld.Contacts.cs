@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
     {
         // A copy, as hooks may add or remove components; reused, since Send never runs inside itself.
         _receivers.Clear();
-        _receivers.AddRange(obj.Components);
+        foreach (var c in obj.Components) _receivers.Add(c);
         _collisionInFlight = collision;
         foreach (var c in _receivers)
         {
