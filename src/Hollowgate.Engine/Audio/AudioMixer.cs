@@ -9,6 +9,18 @@ public sealed class AudioMixer
     /// <summary>Below this level the limiter leaves samples untouched, so quiet mixes stay exactly linear.</summary>
     public const float LimiterKnee = 0.75f;
 
+    /// <summary>A block whose peak passes this is turned down to it at once and let back up slowly, so a crowd of loud
+    /// sounds is made quieter rather than flattened against full scale.</summary>
+    public const float LimiterCeiling = 0.9f;
+
+    /// <summary>How fast the limiter's turn-down recovers: about this long per factor of e.</summary>
+    public const float LimiterReleaseSeconds = 0.25f;
+
+    private float _limiterGain = 1f;
+
+    /// <summary>The limiter's current turn-down (1 = none).</summary>
+    public float LimiterGain => _limiterGain;
+
     private readonly List<AudioSource> _sources = new();
     private readonly List<Tail> _tails = new();
 
@@ -22,7 +34,7 @@ public sealed class AudioMixer
     }
     private float[] _scratch = Array.Empty<float>();
     private float _masterVolume = 1f;
-    private readonly float[] _categoryVolumes = [1f, 1f];
+    private readonly float[] _categoryVolumes = [1f, 1f, 1f];
 
     public AudioMixer(int sampleRate = DefaultSampleRate, int channels = 2)
     {
@@ -94,7 +106,7 @@ public sealed class AudioMixer
             if (t.Voice.MixInto(buffer, Channels, t.Left, t.Right, t.LowPass, t.Step, t.Loop)) _tails[i] = t;
             else _tails.RemoveAt(i);
         }
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = Limit(buffer[i]);
+        ApplyLimiter(buffer, frames);
         FramesMixed += frames;
     }
 
@@ -127,6 +139,30 @@ public sealed class AudioMixer
             else _tails.RemoveAt(i);
         }
         FramesMixed += frames;
+    }
+
+    // Gain reduction by blocks: down to what the block's peak needs within about a millisecond (the soft curve catches
+    // those first samples), back up across the block with a slow release; then the soft curve for whatever still pokes out.
+    private void ApplyLimiter(Span<float> buffer, int frames)
+    {
+        float peak = 0f;
+        foreach (float x in buffer) peak = MathF.Max(peak, MathF.Abs(x));
+        float needed = peak > LimiterCeiling ? LimiterCeiling / peak : 1f;
+        float release = 1f - MathF.Exp(-frames / (LimiterReleaseSeconds * SampleRate));
+        float target = needed < _limiterGain ? needed : MathF.Min(needed, _limiterGain + (1f - _limiterGain) * release);
+        if (needed >= 1f && target > 0.999f) target = 1f;
+        float from = _limiterGain;
+        if (from < 1f || target < 1f)
+        {
+            int ramp = target < from ? Math.Min(frames, 64) : frames;
+            for (int f = 0; f < frames; f++)
+            {
+                float g = f < ramp ? from + (target - from) * (f + 1) / ramp : target;
+                for (int c = 0; c < Channels; c++) buffer[f * Channels + c] *= g;
+            }
+        }
+        _limiterGain = target;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = Limit(buffer[i]);
     }
 
     /// <summary>Identity up to the knee, then a tanh curve that meets full scale only at infinity: loud sums bend, never wrap.</summary>

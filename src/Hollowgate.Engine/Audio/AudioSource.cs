@@ -88,11 +88,12 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays the clip once over whatever the source plays, at the source volume times the scale;
-    /// scales above 1 are kept, negative or broken ones are silent.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// scales above 1 are kept, negative or broken ones are silent. A looping one-shot starts over at its end
+    /// and sounds until the source is stopped.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, bool loop = false)
     {
         if (clip is null || clip.Frames == 0 || !CanPlay) return;
-        _oneShots.Add(new AudioVoice(clip, float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f));
+        _oneShots.Add(new AudioVoice(clip, float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f) { Looping = loop });
     }
 
     /// <summary>A stop takes this long to reach silence, so cutting a sound mid-wave never clicks.</summary>
@@ -135,7 +136,7 @@ public sealed class AudioSource : Component
         var (left, right, lowPass) = Placement(mixer.CurrentListener, mixer.SampleRate);
         float g = mixer.Gain(CategoryOf(voice.Clip)) * voice.Scale;
         voice.FadeTotal = voice.FadeLeft = frames;
-        mixer.AddTail(voice, left * g, right * g, lowPass, Step(voice.Clip, mixer.SampleRate), ReferenceEquals(voice.Clip, _clip) && Loop);
+        mixer.AddTail(voice, left * g, right * g, lowPass, Step(voice.Clip, mixer.SampleRate), voice.Looping || (ReferenceEquals(voice.Clip, _clip) && Loop));
     }
 
     /// <summary>Holds every sound where it is; a paused source is silent until resumed, and one-shots started meanwhile wait too.</summary>
@@ -187,8 +188,8 @@ public sealed class AudioSource : Component
             double step = Step(v.Clip, sampleRate);
             float g = mixer.Gain(CategoryOf(v.Clip)) * v.Scale;
             bool alive = g > 0f && (left > 0f || right > 0f)
-                ? v.MixInto(output, channels, left * g, right * g, lowPass, step, loop: false)
-                : v.Skip(frames, step, loop: false);
+                ? v.MixInto(output, channels, left * g, right * g, lowPass, step, v.Looping)
+                : v.Skip(frames, step, v.Looping);
             if (alive) _oneShots[i] = v;
             else _oneShots.RemoveAt(i);
         }
@@ -201,7 +202,7 @@ public sealed class AudioSource : Component
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var v = _oneShots[i];
-            if (v.Skip(frames, Step(v.Clip, sampleRate), loop: false)) _oneShots[i] = v;
+            if (v.Skip(frames, Step(v.Clip, sampleRate), v.Looping)) _oneShots[i] = v;
             else _oneShots.RemoveAt(i);
         }
     }

@@ -8,6 +8,9 @@ internal struct AudioVoice
     public double Position;
     public float Scale;
 
+    /// <summary>A one-shot that starts over at its end until stopped (a rain that lasts as long as the weather).</summary>
+    public bool Looping;
+
     // Gains used at the end of the last block; a new block ramps from them so pan and distance moves never step.
     private float _lastLeft, _lastRight;
     private bool _started;

@@ -8,4 +8,7 @@ public enum SoundCategory
 
     /// <summary>Background loops: rain, wind, the splash's drone.</summary>
     Ambience,
+
+    /// <summary>The score: the pages' theme and the missions' beds.</summary>
+    Music,
 }

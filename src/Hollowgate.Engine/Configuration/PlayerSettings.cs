@@ -18,6 +18,7 @@ public sealed record PlayerSettings
 
     /// <summary>Rain, wind and other background loops, in percent of the master.</summary>
     public int AmbienceVolume { get; init; } = MaxVolume;
+    public int MusicVolume { get; init; } = MaxVolume;
 
     /// <summary>Full screen rather than a window; the host applies it.</summary>
     public bool Fullscreen { get; init; }
@@ -34,6 +35,7 @@ public sealed record PlayerSettings
         MasterVolume = ClampVolume(MasterVolume),
         EffectsVolume = ClampVolume(EffectsVolume),
         AmbienceVolume = ClampVolume(AmbienceVolume),
+        MusicVolume = ClampVolume(MusicVolume),
     };
 
     public static int ClampVolume(int percent) => Math.Clamp(percent, MinVolume, MaxVolume);

@@ -16,12 +16,13 @@ public static class SettingsFile
     public const string MasterVolumeKey = "masterVolume";
     public const string EffectsVolumeKey = "effectsVolume";
     public const string AmbienceVolumeKey = "ambienceVolume";
+    public const string MusicVolumeKey = "musicVolume";
     public const string FullscreenKey = "fullscreen";
     public const string VSyncKey = "vsync";
     public const string ShowFrameTimeKey = "showFrameTime";
 
     private static readonly HashSet<string> KnownKeys =
-        [MasterVolumeKey, EffectsVolumeKey, AmbienceVolumeKey, FullscreenKey, VSyncKey, ShowFrameTimeKey];
+        [MasterVolumeKey, EffectsVolumeKey, AmbienceVolumeKey, MusicVolumeKey, FullscreenKey, VSyncKey, ShowFrameTimeKey];
 
     /// <summary>What a read found: the settings to use, the file's JSON object (to keep its unknown fields at the next
     /// write; none unless the file held an object) and, when something was wrong, what.</summary>
@@ -67,6 +68,7 @@ public static class SettingsFile
             MasterVolume = Volume(root, MasterVolumeKey, d.MasterVolume, problems),
             EffectsVolume = Volume(root, EffectsVolumeKey, d.EffectsVolume, problems),
             AmbienceVolume = Volume(root, AmbienceVolumeKey, d.AmbienceVolume, problems),
+            MusicVolume = Volume(root, MusicVolumeKey, d.MusicVolume, problems),
             Fullscreen = Switch(root, FullscreenKey, d.Fullscreen, problems),
             VSync = Switch(root, VSyncKey, d.VSync, problems),
             ShowFrameTime = Switch(root, ShowFrameTimeKey, d.ShowFrameTime, problems),
@@ -85,6 +87,7 @@ public static class SettingsFile
             w.WriteNumber(MasterVolumeKey, settings.MasterVolume);
             w.WriteNumber(EffectsVolumeKey, settings.EffectsVolume);
             w.WriteNumber(AmbienceVolumeKey, settings.AmbienceVolume);
+            w.WriteNumber(MusicVolumeKey, settings.MusicVolume);
             w.WriteBoolean(FullscreenKey, settings.Fullscreen);
             w.WriteBoolean(VSyncKey, settings.VSync);
             w.WriteBoolean(ShowFrameTimeKey, settings.ShowFrameTime);

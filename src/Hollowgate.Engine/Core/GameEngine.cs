@@ -184,6 +184,7 @@ public sealed class GameEngine
         Audio.MasterVolume = s.MasterVolume / 100f;
         Audio.SetVolume(Hollowgate.Engine.Audio.SoundCategory.Effects, s.EffectsVolume / 100f);
         Audio.SetVolume(Hollowgate.Engine.Audio.SoundCategory.Ambience, s.AmbienceVolume / 100f);
+        Audio.SetVolume(Hollowgate.Engine.Audio.SoundCategory.Music, s.MusicVolume / 100f);
     }
 
     private void StepPhysics()

@@ -55,7 +55,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void Click()
     {
         if (!_interactable || !IsActiveAndEnabled) return;
-        OnClick.Invoke(SceneObject.Scene?.Engine?.Log);
+        var engine = SceneObject.Scene?.Engine;
+        engine?.Ui.RaiseButtonClicked(this);
+        OnClick.Invoke(engine?.Log);
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)

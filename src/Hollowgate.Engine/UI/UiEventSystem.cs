@@ -24,6 +24,12 @@ public sealed partial class UiEventSystem
     /// <summary>Off to stop routing pointer events (drawing and queries still work).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Raised for every button click that goes through (pointer, keys or pad), before its listeners run;
+    /// the game plays its interface click from here.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Enabled root canvases in draw order: ascending sort order, then the order they were switched on.</summary>
     public IReadOnlyList<Canvas> Canvases => OrderedCanvases().ToArray();
 

@@ -74,8 +74,12 @@ public sealed class GateDoor : Component
     {
         if (bShotUsed) return;
         BulletHitcount++;
+        var before = progressIndicator;
         UpdateProgress();
-        if (progressIndicator != ProgressIndicator.Progress100) Play(clipLockHit);
+        if (progressIndicator == ProgressIndicator.Progress100) return;
+        Play(clipLockHit);
+        // The ring's step forward is heard as well as seen.
+        if (progressIndicator > before) InterfaceSounds.Of(SceneObject.Scene)?.Play(InterfaceSounds.Cue.GateTick);
     }
 
     private void UpdateProgress()

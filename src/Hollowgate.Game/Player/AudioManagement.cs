@@ -74,7 +74,8 @@ public sealed class AudioManagement : Component
             if (source.IsPlaying) source.Stop();
             return;
         }
-        if (ClipFor(playsound) is { } clip) source.PlayOneShot(clip, volume);
+        // The rain is one play of its clip that goes round for as long as the weather lasts; None ends it.
+        if (ClipFor(playsound) is { } clip) source.PlayOneShot(clip, volume, loop: playsound == AudioToPlay.AudioRain);
     }
 
     /// <summary>Holds (true) or resumes (false) every sound on the source; for a pause control.</summary>

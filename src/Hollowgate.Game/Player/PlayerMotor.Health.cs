@@ -105,6 +105,8 @@ public sealed partial class PlayerMotor
     {
         if (bar is null) return;
         var sprite = level switch { Bar.Full => spriteFullHealth, Bar.Half => spriteHalfHealth, _ => spriteNoHealth };
+        bool wasEmpty = ReferenceEquals(bar.Sprite, spriteNoHealth) && bar.Color == (spriteNoHealth is null ? PlainBarColors[(int)Bar.Empty] : Color.White);
+        if (level == Bar.Empty && !wasEmpty) InterfaceSounds.Of(SceneObject.Scene)?.Play(InterfaceSounds.Cue.BarLost);
         bar.Sprite = sprite;
         bar.Color = sprite is null ? PlainBarColors[(int)level] : Color.White;
     }

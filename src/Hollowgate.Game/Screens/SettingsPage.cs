@@ -14,7 +14,7 @@ public sealed class SettingsPage : Component
     public const string DoneButtonName = "Done";
     public const int VolumeStep = 10;
 
-    public enum Volume { Master, Effects, Ambience }
+    public enum Volume { Master, Effects, Ambience, Music }
 
     public enum Switch { Fullscreen, VSync, ShowFrameTime }
 
@@ -45,6 +45,7 @@ public sealed class SettingsPage : Component
         {
             Volume.Master => s with { MasterVolume = next },
             Volume.Effects => s with { EffectsVolume = next },
+            Volume.Music => s with { MusicVolume = next },
             _ => s with { AmbienceVolume = next },
         };
     });
@@ -60,6 +61,7 @@ public sealed class SettingsPage : Component
     {
         Volume.Master => s.MasterVolume,
         Volume.Effects => s.EffectsVolume,
+        Volume.Music => s.MusicVolume,
         _ => s.AmbienceVolume,
     };
 

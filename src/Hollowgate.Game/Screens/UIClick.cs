@@ -15,6 +15,8 @@ public sealed class UIClick : Component, IPointerUpHandler
     public void OnContinue()
     {
         SceneObject.Scene?.Engine?.Log.Info(ContinueLogLine);
+        // Continuing takes the page down before its button's own click would come, so the click is played here.
+        InterfaceSounds.Of(SceneObject.Scene)?.Play(InterfaceSounds.Cue.Click);
         MyGameManager.GameManager.ChangeLevel();
     }
 }

@@ -6,15 +6,21 @@ namespace Hollowgate.Engine.Tests.Audio;
 public class AudioMixerTests
 {
     [Fact]
-    public void Loud_sums_are_limited_below_full_scale_and_quiet_ones_pass_unchanged()
+    public void Loud_sums_are_turned_down_below_full_scale_and_quiet_ones_pass_unchanged()
     {
         using var f = new AudioFixture();
-        for (int i = 0; i < 8; i++) f.Source.PlayOneShot(AudioFixture.Level(0.9f, 10)); // a sum of 7.2
+        for (int i = 0; i < 8; i++) f.Source.PlayOneShot(AudioFixture.Level(0.9f, 4410)); // a sum of 7.2
 
-        var shorts = new short[20];
+        var shorts = new short[2 * 2205];
         f.Mixer.Mix(shorts);
 
-        Assert.All(shorts, s => Assert.InRange(s, 30_000, short.MaxValue));
+        // The first millisecond bends into the soft curve; from then on the crowd is simply quieter, never flattened.
+        Assert.All(shorts[..128], s => Assert.InRange(s, 20_000, short.MaxValue));
+        Assert.All(shorts[128..], s => Assert.InRange(s, (int)(0.85f * 32767), (int)(AudioMixer.LimiterCeiling * 32767) + 1));
+        Assert.InRange(f.Mixer.LimiterGain, 0.12f, 0.13f);
+        f.Mixer.Advance(0.2f);
+        for (int i = 0; i < 40; i++) f.Mixer.Mix(shorts); // two seconds of silence: the turn-down is let go
+        Assert.Equal(1f, f.Mixer.LimiterGain);
         Assert.Equal(0.5f, AudioMixer.Limit(0.5f));
         Assert.Equal(-0.75f, AudioMixer.Limit(-0.75f));
         Assert.True(AudioMixer.Limit(1.5f) < AudioMixer.Limit(2f) && AudioMixer.Limit(2f) < 1f);

@@ -164,4 +164,20 @@ public class AudioSourceTests
         Assert.Equal(1, f.Source.VoiceCount);
         Assert.Equal(0.3f, f.MixLeft(1)[0], Tolerance);
     }
+
+    [Fact]
+    public void A_looping_one_shot_goes_round_until_the_source_is_stopped()
+    {
+        using var f = new AudioFixture();
+        f.Source.PlayOneShot(AudioFixture.Ramp(100), loop: true);
+
+        var first = f.MixLeft(250);
+        Assert.Equal(first[..100], first[100..200]);
+        Assert.True(f.Source.IsPlaying);
+
+        f.Source.Stop();
+        f.MixLeft(Declick);
+        Assert.False(f.Source.IsPlaying);
+        Assert.All(f.MixLeft(100), s => Assert.Equal(0f, s));
+    }
 }

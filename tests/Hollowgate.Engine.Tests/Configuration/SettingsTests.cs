@@ -24,7 +24,7 @@ public sealed class SettingsTests : IDisposable
     public void Settings_come_back_at_the_next_start_and_fields_of_other_versions_survive_a_change()
     {
         File.WriteAllText(FilePath, """{ "masterVolume": 70, "windowPosition": [10, 20], "language": "en" }""");
-        var changed = new PlayerSettings { MasterVolume = 40, EffectsVolume = 90, AmbienceVolume = 0, Fullscreen = true, VSync = false, ShowFrameTime = true };
+        var changed = new PlayerSettings { MasterVolume = 40, EffectsVolume = 90, AmbienceVolume = 0, MusicVolume = 35, Fullscreen = true, VSync = false, ShowFrameTime = true };
         using (var first = Start())
         {
             Assert.Equal(70, first.Engine.Settings.Current.MasterVolume);

@@ -224,4 +224,21 @@ public sealed class PointerRoutingTests
         public void OnPointerEnter(PointerEventData e) => Enters++;
         public void OnPointerExit(PointerEventData e) => Exits++;
     }
+
+    [Fact]
+    public void Every_click_that_goes_through_is_announced_before_its_listeners_and_a_switched_off_button_is_not()
+    {
+        using var ui = new UiFixture();
+        var heard = new List<string>();
+        var button = UiBuilder.CreateButton(ui.Canvas.SceneObject, "Play", onClick: () => heard.Add("listener"));
+        button.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        ui.Host.Engine.Ui.ButtonClicked += b => heard.Add("announced " + b.SceneObject.Name);
+
+        ui.Touch(0, 50, 50, TouchPhase.Began);
+        ui.Touch(0, 50, 50, TouchPhase.Ended);
+        button.Interactable = false;
+        button.Click();
+
+        Assert.Equal(new[] { "announced Play", "listener" }, heard);
+    }
 }

@@ -34,6 +34,7 @@ public sealed class SettingsPageTests
             for (int i = 0; i < 3; i++) s.Tap(Row(page, "MasterVolume").FindChild("Down")!);
             for (int i = 0; i < 12; i++) s.Tap(Row(page, "AmbienceVolume").FindChild("Down")!); // two past the end
             s.Tap(Row(page, "AmbienceVolume").FindChild("Up")!);
+            for (int i = 0; i < 2; i++) s.Tap(Row(page, "MusicVolume").FindChild("Down")!);
             s.Tap(Row(page, "Fullscreen").FindChild("Switch")!);
             s.Tap(Row(page, "ShowFrameTime").FindChild("Switch")!);
             Assert.Equal("70%", Shown(page, "MasterVolume", "Value"));
@@ -43,6 +44,8 @@ public sealed class SettingsPageTests
             var mixer = s.Host.Engine.Audio;
             Assert.Equal(0.7f, mixer.Gain(SoundCategory.Effects), 1e-6f);
             Assert.Equal(0.07f, mixer.Gain(SoundCategory.Ambience), 1e-6f);
+            Assert.Equal(0.56f, mixer.Gain(SoundCategory.Music), 1e-6f);
+            Assert.Equal(SoundCategory.Music, SoundResources.Load(s.Host.Engine, SoundNames.MenuMusic)!.Category);
             // The rain answers to the ambience volume though it plays on the effects player's source.
             Assert.Equal(SoundCategory.Ambience, SoundResources.Load(s.Host.Engine, SoundNames.ClipAudioRain)!.Category);
             Assert.True(announced[^1] is { Fullscreen: true, ShowFrameTime: true, VSync: true });
@@ -57,7 +60,7 @@ public sealed class SettingsPageTests
         }
 
         using var next = new GameSession(folder.Dir);
-        Assert.Equal(new PlayerSettings { MasterVolume = 70, AmbienceVolume = 10, Fullscreen = true, ShowFrameTime = true }, next.Host.Engine.Settings.Current);
+        Assert.Equal(new PlayerSettings { MasterVolume = 70, AmbienceVolume = 10, MusicVolume = 80, Fullscreen = true, ShowFrameTime = true }, next.Host.Engine.Settings.Current);
         Assert.Equal(0.07f, next.Host.Engine.Audio.Gain(SoundCategory.Ambience), 1e-6f);
     }
 }

@@ -2,6 +2,7 @@
 // and the zombies' voices falling quiet once a mission is lost. Real scenes in a headless host, the mixer read directly.
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -28,6 +29,7 @@ public sealed class SoundMixTests
         {
             using var host = new HeadlessHost(GameSession.Frame, 7) { AdvanceAudio = false };
             GameSetup.Register(host.Engine);
+            host.Engine.Audio.SetVolume(SoundCategory.Music, 0f); // the tutorial's theme would fade in over the tail
             host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
             var recording = new List<float>();
             var block = new float[FrameSamples * 2];
@@ -64,16 +66,59 @@ public sealed class SoundMixTests
         var effects = s.Scene.FindComponents<AudioManagement>(includeInactive: false).Single();
         var zombieClips = new[] { effects.clipAudioZombieRunning!, effects.clipAudioZombieAttacking!, effects.clipAudioZombieAttacking2!, effects.clipAudioZombieAttacking3! };
         var source = effects.sourceAudio!;
-        bool heard = false;
+        var ui = s.Scene.FindComponents<InterfaceSounds>(includeInactive: false).Single();
+        bool heard = false, stung = false;
         Assert.True(s.Host.StepUntil(() =>
         {
             heard |= zombieClips.Any(source.IsPlayingClip);
+            stung |= ui.source!.IsPlayingClip(ui.clipBarLost!);
             return !s.Gm.IsGameActive();
         }, 240 * 60 + 60), "the mission never ended");
         Assert.True(heard, "no zombie was heard running or attacking");
+        Assert.True(s.Gm.FailedMission && stung, "no sting for a health bar lost");
 
         s.Host.StepSeconds(AudioManagement.ZombieFadeSeconds + 0.05f);
         Assert.DoesNotContain(zombieClips, source.IsPlayingClip);
         Assert.All(s.ShownZombies, z => Assert.False(z.GetComponent<AudioSource>()!.IsPlaying, $"{z.Name} still groans"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void Pages_play_the_menu_theme_missions_their_bed_and_weather_and_every_button_clicks(int level)
+    {
+        using var s = new GameSession(beforeStart: gm => gm.SetMasterControl(true));
+        var scape = s.Scene.FindComponents<Soundscape>(includeInactive: false).Single();
+        var ui = s.Scene.FindComponents<InterfaceSounds>(includeInactive: false).Single();
+        var (music, ambience) = level == 8 ? (scape.clipNightMusic, scape.clipNightAmbience) : (scape.clipDayMusic, scape.clipDayAmbience);
+        var block = new float[2 * 4096];
+
+        // The tutorial page: the theme, faded in and heard.
+        s.Host.StepSeconds(Soundscape.MusicFadeSeconds + 0.1f);
+        Assert.Same(scape.clipMenuMusic, scape.WantedMusic);
+        Assert.Null(scape.WantedAmbience);
+        AudioSource[] musics = [scape.musicA!, scape.musicB!], ambiences = [scape.ambienceA!, scape.ambienceB!];
+        Assert.Single(musics, m => m.IsPlaying && m.Clip == scape.clipMenuMusic && m.Volume == 1f);
+        s.Host.Engine.Audio.Mix(block);
+        Assert.True(Mix.Rms(block) > 0.005f, "the page is silent");
+
+        s.Tap(s.Continue);
+        Assert.True(ui.source!.IsPlayingClip(ui.clipClick!), "no click for the continue button");
+
+        s.StartLevel(level);
+        s.Host.StepSeconds(Soundscape.MusicFadeSeconds + 0.1f);
+        Assert.Same(music, scape.WantedMusic);
+        Assert.Same(ambience, scape.WantedAmbience);
+        // Crossfaded: one source per layer left, at full volume, the other let go.
+        Assert.Single(musics, m => m.IsPlaying);
+        Assert.Single(musics, m => m.IsPlaying && m.Clip == music && m.Volume == 1f);
+        Assert.Single(ambiences, a => a.IsPlaying && a.Clip == ambience && a.Volume == 1f);
+
+        s.Key(Engine.Key.Escape); // the close screen is a page: back to the theme, the town falls quiet
+        s.Host.StepSeconds(Soundscape.MusicFadeSeconds + 0.1f);
+        Assert.Same(scape.clipMenuMusic, scape.WantedMusic);
+        Assert.DoesNotContain(ambiences, a => a.IsPlaying);
+        s.Tap(s.Page(MyGameManager.CloseScreenName).FindChild("KeepPlaying")!);
+        Assert.True(ui.source.IsPlayingClip(ui.clipClick!), "no click for keep playing");
     }
 }

@@ -90,4 +90,17 @@ public sealed class AudioManagementTests : IDisposable
         _sounds.PauseSound(false);
         Assert.Equal(0.01f, Mixed(), 5);
     }
+
+    [Fact]
+    public void The_rain_goes_round_for_as_long_as_it_falls_and_None_ends_it()
+    {
+        _sounds.PlaySound(AudioToPlay.AudioRain, 1f);
+        _sounds.PlaySound(AudioToPlay.AudioGunFire, 1f);
+        _host.Engine.Audio.Advance(5f); // past both clips' two seconds
+
+        Assert.Equal(0.01f, Mixed(), 5);
+        _sounds.PlaySound(AudioToPlay.None, 1f);
+        Assert.Equal(0f, Mixed());
+        Assert.False(_sounds.sourceAudio!.IsPlaying);
+    }
 }

@@ -30,6 +30,14 @@ public class SoundLibraryTests
         { "GateDoor.LockHit", 0.2f, 1.5f },
         { "GateDoor.Opening", 1.5f, 5f },
         { "UI.ButtonClick", 0.03f, 0.3f },
+        { "UI.GateProgressTick", 0.03f, 0.3f },
+        { "UI.HealthBarLost", 0.3f, 1.5f },
+        { "Ambience.Night", 10f, 60f },
+        { "Ambience.Fog", 10f, 60f },
+        { "Music.Menu", 16f, 60f },
+        { "Music.Day", 16f, 60f },
+        { "Music.Sunset", 16f, 60f },
+        { "Music.Night", 16f, 60f },
         { "ZombieGroan.0", 1f, 3.5f },
         { "ZombieGroan.1", 1f, 3.5f },
         { "ZombieGroan.2", 1f, 3.5f },
@@ -66,7 +74,7 @@ public class SoundLibraryTests
         Assert.InRange(samples.Length / (float)SoundLibrary.SampleRate, minSeconds, maxSeconds);
         // Clips start from silence and die into it over their last milliseconds, so playing one never clicks
         // (loops excepted: they wrap).
-        if (name is not ("clipAudioRain" or "clipAudioBackground"))
+        if (!SoundNames.IsLoop(name))
         {
             Assert.True(MathF.Abs(samples[0]) < 0.01f, $"{name} starts on a step");
             int tail = Synth.Samples(0.002f);

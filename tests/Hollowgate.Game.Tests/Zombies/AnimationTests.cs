@@ -94,6 +94,7 @@ public sealed class AnimationTests
         var voice = figure.GetComponent<AudioSource>()!;
         f.Host.AdvanceAudio = true;
         f.Run();
+        f.Gm.SetGameActive(true); // groans belong to play; a page quiets them
 
         int groans = 0;
         for (int i = 0; i < 16 * 40; i++)

@@ -30,6 +30,7 @@ public static class HomeScene
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 50f, FarClip = 300f });
         cam.AddComponent(new HomeCameraDrift { Target = new Vector3(0, 3.2f, 0), Distance = 19f, Height = 2.6f });
+        Village.VillageSound.AddInterfaceSounds(cam, engine);
 
         var home = scene.CreateObject(HomeObjectName);
         home.AddComponent(new AudioSource { Clip = engine.Resources.Load<AudioClip>(HomeSoundPath) });

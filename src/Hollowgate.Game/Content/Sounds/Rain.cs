@@ -17,7 +17,7 @@ public static class Rain
         Plinks(bed, rng, (int)(LoopSeconds * 5));
         Thunder(bed, rng, 19f, 7f, 1f);
         Thunder(bed, rng, 47.5f, 6f, 0.7f);
-        return Master.FinishLoop(bed, 0.1f, 0.85f);
+        return Master.FinishLoop(bed, 0.019f, 0.85f);
     }
 
     // The steady hiss of drops on everything, over a dull roar from roofs and the ground, both in slow gusts.

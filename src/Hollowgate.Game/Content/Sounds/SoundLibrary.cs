@@ -1,4 +1,4 @@
-// Registry of every synthesised clip by name, generating each one on first use and keeping it afterwards.
+// Registry of every synthesised clip by name, generating each one on first use in the process and keeping it afterwards.
 // Depends on the clip generators in this folder; clips are mono float samples at SampleRate, peak ≤ 1.
 using System.Collections.Concurrent;
 
@@ -12,7 +12,9 @@ public sealed class SoundLibrary
     private static readonly Dictionary<string, Func<float[]>> ByName =
         Entries.ToDictionary(e => e.Name, e => e.Generate, StringComparer.Ordinal);
 
-    private readonly ConcurrentDictionary<string, Lazy<float[]>> _cache = new(StringComparer.Ordinal);
+    // Shared by every library in the process: the clips are a pure function of their name, and a fresh engine (each
+    // test's, say) need not make the long loops again.
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> s_cache = new(StringComparer.Ordinal);
 
     /// <summary>Every clip name, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
@@ -36,7 +38,7 @@ public sealed class SoundLibrary
             samples = [];
             return false;
         }
-        samples = _cache.GetOrAdd(name, _ => new Lazy<float[]>(generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        samples = s_cache.GetOrAdd(name, _ => new Lazy<float[]>(generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
         return true;
     }
 
@@ -66,6 +68,14 @@ public sealed class SoundLibrary
             (SoundNames.GateLockHit, GateLockHit.Generate),
             (SoundNames.GateOpening, GateOpening.Generate),
             (SoundNames.ButtonClick, ButtonClick.Generate),
+            (SoundNames.GateProgressTick, InterfaceCues.ProgressTick),
+            (SoundNames.HealthBarLost, InterfaceCues.HealthBarLost),
+            (SoundNames.NightAmbience, NightAmbience.Generate),
+            (SoundNames.FogAmbience, FogAmbience.Generate),
+            (SoundNames.MenuMusic, () => Music.Generate(Music.Piece.Menu)),
+            (SoundNames.DayMusic, () => Music.Generate(Music.Piece.Day)),
+            (SoundNames.SunsetMusic, () => Music.Generate(Music.Piece.Sunset)),
+            (SoundNames.NightMusic, () => Music.Generate(Music.Piece.Night)),
         };
         for (int v = 0; v < ZombieGroan.VariantCount; v++)
         {

@@ -31,6 +31,21 @@ public static class SoundNames
     public const string GateLockHit = "GateDoor.LockHit";
     public const string GateOpening = "GateDoor.Opening";
     public const string ButtonClick = "UI.ButtonClick";
+    public const string GateProgressTick = "UI.GateProgressTick";
+    public const string HealthBarLost = "UI.HealthBarLost";
+
+    // Beds under a mission by its weather; by day the town's wind is clipAudioBackground.
+    public const string NightAmbience = "Ambience.Night";
+    public const string FogAmbience = "Ambience.Fog";
+
+    public const string MenuMusic = "Music.Menu";
+    public const string DayMusic = "Music.Day";
+    public const string SunsetMusic = "Music.Sunset";
+    public const string NightMusic = "Music.Night";
+
+    /// <summary>Clips that are made to loop without a seam, and so have no fades at their ends.</summary>
+    public static bool IsLoop(string clipName) =>
+        clipName is ClipAudioRain or ClipAudioBackground or NightAmbience or FogAmbience || clipName.StartsWith("Music.", StringComparison.Ordinal);
 
     /// <summary>Extra idle groans, variants 0 to 3, for ambient zombies.</summary>
     public static string ZombieGroan(int variant) => $"ZombieGroan.{variant}";
@@ -39,7 +54,9 @@ public static class SoundNames
     public static string Footstep(int variant) => $"Footstep.{variant}";
 
     /// <summary>The background loops answer to the ambience volume wherever they play (rain is a one-shot on the
-    /// effects player's source); every other clip follows its source, which is effects.</summary>
+    /// effects player's source), the score to the music volume; every other clip follows its source, which is effects.</summary>
     public static SoundCategory? CategoryOf(string clipName) =>
-        clipName is ClipAudioRain or ClipAudioBackground or HomeScreenSound ? SoundCategory.Ambience : null;
+        clipName.StartsWith("Music.", StringComparison.Ordinal) ? SoundCategory.Music
+        : clipName is ClipAudioRain or ClipAudioBackground or HomeScreenSound or NightAmbience or FogAmbience ? SoundCategory.Ambience
+        : null;
 }

@@ -43,6 +43,6 @@ public static class TownAmbience
             var far = Reverb.Apply(groan, 0.85f, 0.6f, 0.6f, 1.5f, size: 1.4f, dryLevel: 0.35f, preDelaySeconds: 0.04f);
             Mix.AddWrapped(town, far, Synth.Samples(at), 0.12f);
         }
-        return Master.FinishLoop(town, 0.06f, 0.6f);
+        return Master.FinishLoop(town, 0.019f, 0.6f);
     }
 }

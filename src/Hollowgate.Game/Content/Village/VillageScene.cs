@@ -83,6 +83,7 @@ public static class VillageScene
             clipAudioMissionSuccess = Clip(SoundNames.ClipAudioMissionSuccess),
             clipAudioMissionFailed = Clip(SoundNames.ClipAudioMissionFailed),
         });
+        VillageSound.Build(ctx);
     }
 
     private static SceneObject Sky(Scene scene)

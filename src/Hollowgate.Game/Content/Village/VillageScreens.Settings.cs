@@ -53,19 +53,20 @@ public static partial class VillageScreens
         var settings = page.AddComponent(new SettingsPage { OnColor = ScreenKit.Moss, OffColor = ScreenKit.Iron });
         ScreenKit.Title(page, "Title", "SETTINGS", 44).RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(720, 60));
 
-        var left = Card(page, "SoundAndDisplay", new Vector2(-318, 12), new Vector2(420, 430));
+        var left = Card(page, "SoundAndDisplay", new Vector2(-318, 12), new Vector2(420, 490));
         float y = -20;
         Heading(left, "SoundHeading", "SOUND", ref y);
         VolumeRow(left, settings, SettingsPage.Volume.Master, "MASTER", ref y);
         VolumeRow(left, settings, SettingsPage.Volume.Effects, "EFFECTS", ref y);
         VolumeRow(left, settings, SettingsPage.Volume.Ambience, "AMBIENCE", ref y);
+        VolumeRow(left, settings, SettingsPage.Volume.Music, "MUSIC", ref y);
         y -= 8;
         Heading(left, "DisplayHeading", "DISPLAY", ref y);
         SwitchRow(left, settings, SettingsPage.Switch.Fullscreen, "SCREEN", "FULL SCREEN", "WINDOW", ref y);
         SwitchRow(left, settings, SettingsPage.Switch.VSync, "VSYNC", "ON", "OFF", ref y);
         SwitchRow(left, settings, SettingsPage.Switch.ShowFrameTime, "FRAME TIME", "SHOWN", "HIDDEN", ref y);
 
-        var right = Card(page, "Controls", new Vector2(210, 12), new Vector2(620, 430));
+        var right = Card(page, "Controls", new Vector2(210, 12), new Vector2(620, 490));
         float top = -20;
         Heading(right, "ControlsHeading", "CONTROLS", ref top);
         float column = top;

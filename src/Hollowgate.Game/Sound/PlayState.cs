@@ -1,0 +1,19 @@
+// Whether a page covers the town (the mission panel, the level selector, the close screen or an advert), read from
+// the canvas as the player sees it. Shared by the sound components; changes nothing.
+using Hollowgate.Engine;
+
+namespace Hollowgate.Game;
+
+public static class PlayState
+{
+    private static readonly string[] Pages =
+        [MyGameManager.MissionPanelName, MyGameManager.LevelSelectorName, MyGameManager.CloseScreenName, MyGameManager.CrossPromotionPanelName];
+
+    public static bool IsPageUp(Scene? scene)
+    {
+        if (scene?.Find(MyGameManager.CanvasName) is not { } canvas) return false;
+        foreach (var name in Pages)
+            if (canvas.FindChild(name) is { ActiveInHierarchy: true }) return true;
+        return scene.FindComponent<AdvertOverlay>() is not null;
+    }
+}
