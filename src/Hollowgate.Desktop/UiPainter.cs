@@ -134,6 +134,8 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.SetTextureFilter(tex, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _textures[source.Id] = tex;
+        // The GPU has it now; a picture that can repaint itself need not be kept twice.
+        source.ReleasePixels();
         return tex;
     }
 

@@ -1,5 +1,5 @@
 // A picture on the CPU (RGBA, 8 bits a channel, top row first) and a sprite that shows it.
-// Content paints these in code; the desktop uploads each texture once.
+// Content paints these in code; the desktop uploads each texture once, then lets a picture that can repaint itself drop its copy.
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class Texture
@@ -10,14 +10,46 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("RGBA pixels expected", nameof(pixels));
+        _pixels = pixels ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("RGBA pixels expected", nameof(pixels));
     }
+
+    /// <summary>A texture painted by <paramref name="repaint"/>, whose pixels may be let go once the GPU holds them.</summary>
+    public Texture(string name, int width, int height, byte[] pixels, Func<byte[]> repaint) : this(name, width, height, pixels) =>
+        _repaint = repaint;
+
+    private byte[]? _pixels;
+    private readonly Func<byte[]>? _repaint;
+    private readonly Lock _restore = new();
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes; a texture whose pixels were released paints them again on the first read after.</summary>
+    public byte[] Pixels => _pixels ?? Restore();
+
+    /// <summary>False once the pixels were released and not yet asked for again.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>
+    /// Lets go of the CPU copy after an upload, so pictures on the GPU are not held twice. Only a texture that
+    /// can paint itself again lets go; for others this does nothing, as their pixels could not come back.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_repaint is not null) _pixels = null;
+    }
+
+    private byte[] Restore()
+    {
+        lock (_restore)
+        {
+            if (_pixels is { } ready) return ready;
+            var bytes = _repaint!();
+            if (bytes.Length != Width * Height * 4) throw new InvalidOperationException($"'{Name}' painted again at another size");
+            return _pixels = bytes;
+        }
+    }
     public int Id { get; } = Interlocked.Increment(ref _nextId);
     private static int _nextId;
 

@@ -79,6 +79,26 @@ public sealed class PictureLibraryTests
     }
 
     [Fact]
+    public void A_picture_let_go_after_upload_paints_the_same_pixels_when_read_again()
+    {
+        var registry = new ResourceRegistry();
+        PictureLibrary.Register(registry);
+        var texture = registry.Load<Sprite>(PicturePaths.Play)!.Texture;
+        var before = texture.Pixels.ToArray();
+
+        texture.ReleasePixels();
+        Assert.False(texture.HasPixels);
+        Assert.Equal(before, texture.Pixels);
+        Assert.True(texture.HasPixels);
+
+        // A texture with no way to paint itself again keeps its pixels.
+        var plain = new Texture("plain", 2, 2, [.. before.AsSpan(0, 16)]);
+        plain.ReleasePixels();
+        Assert.True(plain.HasPixels);
+        Assert.Equal(before.AsSpan(0, 16).ToArray(), plain.Pixels);
+    }
+
+    [Fact]
     public async Task Loading_twice_gives_the_same_sprite_and_preloading_fills_the_registry()
     {
         var registry = new ResourceRegistry();

@@ -29,7 +29,7 @@ public static class PictureLibrary
     public static void Register(ResourceRegistry registry, FontSet fonts)
     {
         foreach (var entry in Entries)
-            registry.Register(entry.Path, () => new Sprite(entry.Path, Render(entry, fonts)));
+            registry.Register(entry.Path, () => new Sprite(entry.Path, Releasable(entry, fonts)));
     }
 
     /// <summary>
@@ -48,4 +48,11 @@ public static class PictureLibrary
     public static PictureEntry? Find(string path) => Entries.FirstOrDefault(e => e.Path == path);
 
     public static Texture Render(PictureEntry entry, FontSet fonts) => entry.Paint(fonts).ToTexture(entry.Path);
+
+    // Painting is deterministic, so a picture can drop its pixels once uploaded and paint the same ones if asked again.
+    private static Texture Releasable(PictureEntry entry, FontSet fonts)
+    {
+        var t = Render(entry, fonts);
+        return new Texture(t.Name, t.Width, t.Height, t.Pixels, () => Render(entry, fonts).Pixels) { Smooth = t.Smooth };
+    }
 }
