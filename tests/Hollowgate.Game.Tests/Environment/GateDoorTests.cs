@@ -20,7 +20,7 @@ public sealed class GateDoorTests : IDisposable
     private readonly SceneObject _lock, _door;
     private readonly GateDoor _gate;
     private readonly SpriteRenderer _picture;
-    private readonly AudioSource _speaker;
+    private readonly AudioSource _speaker, _interface;
     private readonly ParticleSystem _burst;
     private readonly Sprite[] _sprites = Enumerable.Range(0, 5).Select(i => new Sprite("stage" + i, new Texture("t", 1, 1))).ToArray();
 
@@ -38,6 +38,9 @@ public sealed class GateDoorTests : IDisposable
         var effects = scene.CreateObject("GateEffects", town);
         _speaker = effects.AddComponent<AudioSource>();
         _burst = effects.AddComponent(new ParticleSystem { PlayOnAwake = false, Loop = false, RateOverTime = 0f });
+        var ui = scene.CreateObject("InterfaceSounds");
+        _interface = ui.AddComponent<AudioSource>();
+        ui.AddComponent(new InterfaceSounds { source = _interface, clipGateTick = Clip() });
         _gate = _lock.AddComponent(new GateDoor
         {
             GOProgressIndicator = picture, GODoor = _door,
@@ -76,6 +79,7 @@ public sealed class GateDoorTests : IDisposable
         }
         Assert.Equal(new[] { ProgressIndicator.Progress25, ProgressIndicator.Progress25, ProgressIndicator.Progress50, ProgressIndicator.Progress50, ProgressIndicator.Progress75, ProgressIndicator.Progress75 }, seen);
         Assert.Equal(6, _speaker.VoiceCount); // a knock per hit
+        Assert.Equal(3, _interface.VoiceCount); // and a tick per step of the ring
 
         _host.Step(12);
 
