@@ -114,16 +114,25 @@ public static class Music
     {
         int n = Synth.Samples(2.5f);
         var note = new float[n];
-        float dt = 1f / Synth.SampleRate;
-        // Decays by repeated multiplication: an exponential per sample is the costly part otherwise.
-        float k1 = MathF.Exp(-1.6f * dt), k2 = MathF.Exp(-3f * dt), k3 = MathF.Exp(-6f * dt), d1 = 1f, d2 = 1f, d3 = 1f;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i * dt;
-            float attack = MathF.Min(1f, t * 300f);
-            note[i] = attack * (Synth.Sin(hz * t) * d1 + 0.4f * Synth.Sin(hz * 2.76f * t) * d2 + 0.2f * Synth.Sin(hz * 5.4f * t) * d3);
-            d1 *= k1; d2 *= k2; d3 *= k3;
-        }
+        AddDecayingPartial(note, hz, 1f, 1.6f);
+        AddDecayingPartial(note, hz * 2.76f, 0.4f, 3f);
+        AddDecayingPartial(note, hz * 5.4f, 0.2f, 6f);
+        int attack = Synth.Samples(1f / 300f);
+        for (int i = 0; i < attack; i++) note[i] *= i / (float)attack;
         Mix.AddWrapped(loop, note, Synth.Samples(at), gain);
+    }
+
+    // A phasor whose radius shrinks a little each turn: a sine dying away at the rate given, no exponentials per sample.
+    private static void AddDecayingPartial(float[] buffer, float hz, float amplitude, float decayPerSecond)
+    {
+        double w = 2.0 * Math.PI * hz / Synth.SampleRate, k = Math.Exp(-decayPerSecond / Synth.SampleRate);
+        double c = Math.Cos(w) * k, sn = Math.Sin(w) * k, x = amplitude, y = 0.0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] += (float)y;
+            double nx = x * c - y * sn;
+            y = x * sn + y * c;
+            x = nx;
+        }
     }
 }
