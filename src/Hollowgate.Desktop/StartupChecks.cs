@@ -15,36 +15,19 @@ internal static class StartupChecks
     /// read is the environment's.</summary>
     public static InputScript LoadReplay(string path)
     {
-        switch (FileKinds.Target(path))
+        var bytes = SmallFile.Read(path, MaxReplayBytes, out var problem, out string why) ?? throw problem switch
         {
-            case FileKind.Missing:
-                throw new StartupException($"cannot read the replay {path}: there is no such file", ExitCodes.Environment);
-            case FileKind.Directory:
-                throw new StartupException($"the replay {path} is a folder, not a script", ExitCodes.Usage);
-            case FileKind.Other:
-                throw new StartupException($"the replay {path} is not a regular file", ExitCodes.Usage);
-        }
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            // The length first, then a bounded read, for a file that grows while it is read.
-            if (stream.Length > MaxReplayBytes) throw TooLarge(path);
-            bytes = ReadAtMost(stream, MaxReplayBytes + 1);
-            if (bytes.Length > MaxReplayBytes) throw TooLarge(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"cannot read the replay {path}: {e.Message}", ExitCodes.Environment);
-        }
+            SmallFileProblem.Missing => new StartupException($"cannot read the replay {path}: there is no such file", ExitCodes.Environment),
+            SmallFileProblem.Folder => new StartupException($"the replay {path} is a folder, not a script", ExitCodes.Usage),
+            SmallFileProblem.TooLarge => new StartupException($"the replay {path} is over 1 MiB; a script is far smaller", ExitCodes.Usage),
+            SmallFileProblem.NotRegular => new StartupException($"the replay {path} {why}", ExitCodes.Usage),
+            _ => new StartupException($"the replay {path} {why}", ExitCodes.Environment),
+        };
         var text = Encoding.UTF8.GetString(bytes);
         if (text.StartsWith('\uFEFF')) text = text[1..];
         var (script, error) = InputScript.Parse(text);
         return script ?? throw new StartupException($"the replay {path} is broken: {error}", ExitCodes.Usage);
     }
-
-    private static StartupException TooLarge(string path) =>
-        new($"the replay {path} is over 1 MiB; a script is far smaller", ExitCodes.Usage);
 
     /// <summary>Why a PNG cannot be written at the path, or null when it can (its folder is made if need be).</summary>
     public static string? ScreenshotProblem(string path)
@@ -68,16 +51,6 @@ internal static class StartupChecks
             default:
                 return $"cannot write the screenshot to {path}: it is not a regular file";
         }
-    }
-
-    private static byte[] ReadAtMost(Stream stream, int limit)
-    {
-        var buffer = new byte[Math.Min(limit, 64 * 1024)];
-        using var kept = new MemoryStream();
-        int read;
-        while (kept.Length < limit && (read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit - kept.Length))) > 0)
-            kept.Write(buffer, 0, read);
-        return kept.ToArray();
     }
 }
 

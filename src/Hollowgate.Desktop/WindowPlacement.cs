@@ -66,24 +66,8 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     internal static (WindowPlacement? Placement, string? Problem) Read(string path)
     {
-        switch (FileKinds.Target(path))
-        {
-            case FileKind.Missing: return (null, null);
-            case FileKind.Directory: return (null, "is a folder, not a file");
-            case FileKind.Other: return (null, "is not a regular file"); // a FIFO would block the open
-        }
-        byte[] bytes;
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxBytes) return (null, $"is larger than {MaxBytes} bytes");
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return (null, "cannot be read: " + e.Message);
-        }
+        var bytes = SmallFile.Read(path, MaxBytes, out var problem, out string why);
+        if (bytes is null) return (null, problem == SmallFileProblem.Missing ? null : why);
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });

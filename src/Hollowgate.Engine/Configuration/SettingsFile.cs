@@ -30,24 +30,8 @@ public static class SettingsFile
 
     public static Reading Read(string path)
     {
-        switch (FileKinds.Target(path))
-        {
-            case FileKind.Missing: return new(PlayerSettings.Defaults, null, null);
-            case FileKind.Directory: return Broken("is a folder, not a file");
-            case FileKind.Other: return Broken("is not a regular file"); // a FIFO would block the open
-        }
-        byte[] bytes;
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxBytes) return Broken($"is larger than {MaxBytes} bytes");
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return Broken("cannot be read: " + e.Message);
-        }
+        var bytes = SmallFile.Read(path, MaxBytes, out var problem, out string why);
+        if (bytes is null) return problem == SmallFileProblem.Missing ? new(PlayerSettings.Defaults, null, null) : Broken(why);
 
         JsonElement root;
         try

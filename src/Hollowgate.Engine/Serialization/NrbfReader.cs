@@ -29,29 +29,15 @@ public static class NrbfReader
     public static ReadOutcome ReadFile(string path, out SerializationRecord? root, out string failure, int maxBytes = DefaultMaxBytes)
     {
         root = null;
-        switch (FileKinds.Target(path))
+        var bytes = SmallFile.Read(path, maxBytes, out var problem, out string why);
+        failure = problem == SmallFileProblem.Missing ? "no such file" : why;
+        return problem switch
         {
-            case FileKind.Missing:
-                failure = "no such file";
-                return ReadOutcome.Unreadable;
-            case FileKind.Directory:
-                failure = "a directory, not a file";
-                return ReadOutcome.Unreadable;
-            case FileKind.Other:
-                failure = "not a regular file";
-                return ReadOutcome.Unusable;
-        }
-        FileStream file;
-        try
-        {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            failure = "cannot open: " + e.Message;
-            return ReadOutcome.Unreadable;
-        }
-        using (file) return Read(file, out root, out failure, maxBytes);
+            SmallFileProblem.None => TryDecode(bytes!, out root, out failure) ? ReadOutcome.Decoded : ReadOutcome.Unusable,
+            // A file it could not reach may be a good save: these leave it be.
+            SmallFileProblem.Missing or SmallFileProblem.Folder or SmallFileProblem.CannotRead => ReadOutcome.Unreadable,
+            _ => ReadOutcome.Unusable,
+        };
     }
 
     private static ReadOutcome Read(Stream stream, out SerializationRecord? root, out string failure, int maxBytes)
