@@ -25,7 +25,9 @@ public sealed class VirtualDisplay : IDisposable
         // Xvfb picks a free display itself and writes its number to stdout; stale lock files from
         // servers that were killed cannot then make us give up.
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -noreset: by default the server resets whenever its last client leaves, and a test connecting during the
+        // reset (right after a game process exits) is turned away.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         var line = p.StandardOutput.ReadLineAsync();
