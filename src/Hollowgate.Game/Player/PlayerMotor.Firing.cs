@@ -81,6 +81,15 @@ public sealed partial class PlayerMotor
     /// <summary>What a shot fired now would meet first.</summary>
     public bool LineOfFire(out RaycastHit hit) => CastShot(MuzzlePosition, Transform.Forward, ShotRange, out hit, out _);
 
+    /// <summary>Where a shot fired now would end (its hit, or the end of its range), and whether that is a zombie or the lock.</summary>
+    public Vector3 AimPoint(out bool onTarget)
+    {
+        onTarget = false;
+        if (SceneObject.Scene is not { IsRunning: true } || !LineOfFire(out var hit)) return MuzzlePosition + Transform.Forward * ShotRange;
+        onTarget = hit.SceneObject.CompareTag(ZombieTag) || hit.SceneObject.CompareTag(DoorLockTag);
+        return hit.Point;
+    }
+
     /// <summary>
     /// The muzzle stands in front of the body, past a zombie pressing in on the soldier and past a wall he leans on.
     /// So the line starts on the body's centre line at muzzle height and runs through the muzzle; the range still

@@ -122,13 +122,15 @@ public static class VillagePlayer
     public static void CameraRig(SceneObject mainCamera, SceneObject player)
     {
         mainCamera.AddComponent(new TouchScreenInput { menuLayerMask = 1 << VillageScene.MenuLayer });
-        mainCamera.AddComponent(new CameraMotor
+        var motor = mainCamera.AddComponent(new CameraMotor
         {
             lookAt = player.Transform,
             target = player.FindChild(FirstPersonAnchorName)?.Transform,
             occluderLayerMask = 1 | (1 << VillageScene.CameraBlockerLayer),
         });
         mainCamera.AddComponent<CameraKeys>();
+        FirstPersonGun.Build(mainCamera, player);
+        if (mainCamera.Scene is { } scene) OverheadMark.Build(scene, motor, player.Transform);
         var start = player.Transform.Position;
         mainCamera.Transform.Position = start + new Vector3(0f, 5f, -10f);
         mainCamera.Transform.LookAt(start + Vector3.UnitY, Vector3.UnitY);

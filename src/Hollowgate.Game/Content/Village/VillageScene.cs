@@ -38,7 +38,7 @@ public static class VillageScene
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent(new Camera { FieldOfView = 60f, FarClip = 500f, NearClip = 0.2f, CullingMask = ~(1 << MinimapLayer) });
+        cam.AddComponent(new Camera { FieldOfView = 66f, FarClip = 500f, NearClip = 0.2f, CullingMask = ~(1 << MinimapLayer) });
         var entry = VillageLayout.Towns[0];
         cam.Transform.Position = entry.EntryPosition + new Vector3(0, 9, -10);
         cam.Transform.LookAt(entry.GatePosition + entry.GateInward * 30f);
