@@ -22,6 +22,9 @@ public sealed unsafe class AudioOutput : IDisposable
     private bool _streamOpen;
     private bool _disposed;
 
+    /// <summary>1 over raylib's gain for each channel of a centred stereo stream.</summary>
+    internal const float CentredPanCompensation = 1f / 0.6875f;
+
     /// <summary>Opens the default audio device and a 16-bit stream at the mixer's rate and channel count.</summary>
     public AudioOutput(GameEngine engine)
     {
@@ -60,6 +63,10 @@ public sealed unsafe class AudioOutput : IDisposable
             return;
         }
         _streamOpen = true;
+        // raylib weighs a centred stereo stream by its pan law, 0.5·x·(3 − x²) at x = ½, so each channel would reach the
+        // device 3.3 dB under what the mixer made; the stream's volume gives that back (raylib mixes in float, so
+        // nothing clips on the way).
+        if (mixer.Channels == 2) Raylib.SetAudioStreamVolume(_stream, CentredPanCompensation);
         Raylib.PlayAudioStream(_stream);
     }
 

@@ -54,12 +54,35 @@ public sealed class AudioManagement : Component
     /// <summary>Zombie voices still sounding when play stops die away over this time; shots and jingles play on.</summary>
     public const float ZombieFadeSeconds = 0.3f;
 
+    /// <summary>The zombies' own sources that were given a voice since play last stopped.</summary>
+    private readonly List<AudioSource> _voiced = new();
+
     // A mission's end or a page must not leave a snarl hanging over the page; the rest of the mix is untouched.
     protected override void OnFrame()
     {
-        if (sourceAudio is not { IsDestroyed: false, IsPlaying: true } source || MyGameManager.GameManager.IsGameActive()) return;
+        if (MyGameManager.GameManager.IsGameActive()) return;
+        if (sourceAudio is { IsDestroyed: false, IsPlaying: true } source) FadeZombieVoices(source);
+        foreach (var voiced in _voiced) if (!voiced.IsDestroyed) FadeZombieVoices(voiced);
+        _voiced.Clear();
+    }
+
+    private void FadeZombieVoices(AudioSource source)
+    {
         foreach (var clip in (ReadOnlySpan<AudioClip?>)[clipAudioZombieRunning, clipAudioZombieAttacking, clipAudioZombieAttacking2, clipAudioZombieAttacking3])
             if (clip is not null && source.IsPlayingClip(clip)) source.FadeOut(clip, ZombieFadeSeconds);
+    }
+
+    /// <summary>As <see cref="PlaySound"/>, but heard from where a zombie stands: the clip plays on the zombie's own
+    /// positioned source, so it pans and fades with distance. Without a usable source it plays here.</summary>
+    public void PlaySoundFrom(AudioToPlay playsound, float volume, AudioSource? from)
+    {
+        if (from is not { IsDestroyed: false, Spatial: true } || playsound == AudioToPlay.None || ClipFor(playsound) is not { } clip)
+        {
+            PlaySound(playsound, volume);
+            return;
+        }
+        from.PlayOneShot(clip, volume);
+        if (!_voiced.Contains(from)) _voiced.Add(from);
     }
 
     /// <summary>

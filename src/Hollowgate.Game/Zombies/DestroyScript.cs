@@ -36,6 +36,9 @@ public sealed class DestroyScript : Component
     /// <summary>Hit effects waiting to be destroyed; the scene owns them.</summary>
     public List<ParticleSystem> BulletHitExplosionlist = new();
 
+    /// <summary>How fast a shot zombie's own voice dies away.</summary>
+    public const float ShotVoiceFadeSeconds = 0.08f;
+
     /// <summary>One bullet: ignored when spent, on an untagged object, without an effect template or animator, or on a
     /// zombie already shot. Otherwise the zombie falls, and the alive counter drops (winning at 0) before the dead one rises.</summary>
     public void HitByBullet(Vector3 posHit, SceneObject? gmBullet, bool bShotUsed)
@@ -49,6 +52,8 @@ public sealed class DestroyScript : Component
         var effect = scene.Instantiate(template.SceneObject, posHit, Quaternion.Identity);
         if (effect.GetComponent<ParticleSystem>() is { } burst) self.BulletHitExplosionlist.Add(burst);
 
+        // Its snarl stops with the shot; the dying cry takes over.
+        GetComponent<Hollowgate.Engine.Audio.AudioSource>()?.FadeOut(ShotVoiceFadeSeconds);
         if (scene.MainCamera?.SceneObject.GetComponent<AudioManagement>() is { } audio)
         {
             audio.PlaySound(AudioToPlay.AudioZombieBodyHit, 1.0f);

@@ -111,7 +111,8 @@ public sealed partial class MovementScript
         if (audioManagementScript is not { IsDestroyed: false } audio) return;
         if (zombieSoundGap > SoundGap)
         {
-            audio.PlaySound(sound, volume);
+            // From the zombie itself, so a snarl on the left is heard on the left.
+            audio.PlaySoundFrom(sound, volume, GetComponent<Hollowgate.Engine.Audio.AudioSource>());
             zombieSoundGap = 0f;
         }
         bMakeRepeatSound = true;

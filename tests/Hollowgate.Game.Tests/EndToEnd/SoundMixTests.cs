@@ -70,16 +70,49 @@ public sealed class SoundMixTests
         bool heard = false, stung = false;
         Assert.True(s.Host.StepUntil(() =>
         {
-            heard |= zombieClips.Any(source.IsPlayingClip);
+            heard |= s.ShownZombies.Any(z => zombieClips.Any(z.GetComponent<AudioSource>()!.IsPlayingClip));
             stung |= ui.source!.IsPlayingClip(ui.clipBarLost!);
             return !s.Gm.IsGameActive();
         }, 240 * 60 + 60), "the mission never ended");
-        Assert.True(heard, "no zombie was heard running or attacking");
+        Assert.True(heard, "no zombie was heard running or attacking from where it stands");
         Assert.True(s.Gm.FailedMission && stung, "no sting for a health bar lost");
 
         s.Host.StepSeconds(AudioManagement.ZombieFadeSeconds + 0.05f);
         Assert.DoesNotContain(zombieClips, source.IsPlayingClip);
         Assert.All(s.ShownZombies, z => Assert.False(z.GetComponent<AudioSource>()!.IsPlaying, $"{z.Name} still groans"));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_zombie_attacking_from_one_side_is_heard_on_that_side(float side)
+    {
+        using var s = new GameSession();
+        s.Tap(s.Continue);
+        s.StartLevel(1);
+        s.OpenGate();
+        s.Host.AdvanceAudio = false;
+        foreach (var category in new[] { SoundCategory.Music, SoundCategory.Ambience }) s.Host.Engine.Audio.SetVolume(category, 0f);
+        var camera = s.Named("Main Camera").Transform;
+        var soldier = s.Motor.Transform.Position;
+        var zombies = s.ShownZombies.ToList();
+        for (int i = 0; i < zombies.Count; i++)
+            zombies[i].Transform.Position = i == 0
+                ? (soldier + camera.Right * side * 4f) with { Y = zombies[i].Transform.Position.Y }
+                : soldier + new System.Numerics.Vector3(500f + 3f * i, 0f, 500f);
+        var block = new float[FrameSamples * 2];
+        double left = 0, right = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            s.Host.Step();
+            s.Host.Engine.Audio.Mix(block);
+            for (int i = 0; i < block.Length; i += 2) { left += block[i] * block[i]; right += block[i + 1] * block[i + 1]; }
+        }
+        Assert.True(left + right > 0, "nothing was heard");
+        double near = side > 0 ? right : left, far = side > 0 ? left : right;
+        // Seen from the camera behind the soldier the zombie is some 20° off centre (a 3:1 power split), and the
+        // gate's opening still sounds from straight ahead.
+        Assert.True(near > 1.4 * far, $"left {left:0.0}, right {right:0.0}");
     }
 
     [Theory]

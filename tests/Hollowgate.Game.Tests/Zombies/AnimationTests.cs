@@ -90,7 +90,8 @@ public sealed class AnimationTests
     {
         using var f = new ZombieFixture();
         f.Scene.MainCamera!.SceneObject.AddComponent<AudioListener>();
-        var figure = VillageZombies.Zombie(f.Group, "Zombie-1", new Vector3(0, 0, 5), 0f, new Random(4), f.HitEffect, new AudioClip?[] { ZombieFixture.Clip(0.1f, 0.5f) });
+        var groan = ZombieFixture.Clip(0.1f, 0.5f);
+        var figure = VillageZombies.Zombie(f.Group, "Zombie-1", new Vector3(0, 0, 5), 0f, new Random(4), f.HitEffect, new AudioClip?[] { groan });
         var voice = figure.GetComponent<AudioSource>()!;
         f.Host.AdvanceAudio = true;
         f.Run();
@@ -100,7 +101,7 @@ public sealed class AnimationTests
         for (int i = 0; i < 16 * 40; i++)
         {
             f.Host.Step();
-            if (voice.IsPlaying) groans++;
+            if (voice.IsPlayingClip(groan)) groans++;
         }
         Assert.True(voice.Spatial);
         Assert.InRange(groans, 1, 16 * 20);
