@@ -1,5 +1,6 @@
 // Garbage made by play: a level-10 mission for 60 s of game time, reading the scene's cameras each frame as
 // the renderer does. Targets: under 1 KB allocated per frame and no gen0 collection in the mission.
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game;
 
@@ -46,7 +47,7 @@ public sealed class AllocBenchmark : IBenchmark
         int collections = GC.CollectionCount(0) - gen0;
         bool met = perFrame < TargetBytesPerFrame && collections == 0;
         output.WriteLine($"alloc: {perFrame:F0} B/frame on the game thread ({perFrameAll:F0} B/frame all threads, worst frame {worst} B), " +
-                         $"{collections} gen0 collections in {Frames} frames; peak resident {PeakResidentMb():F0} MB; load {LoadAverage()}: {(met ? "met" : "MISSED")}");
+                         $"{collections} gen0 collections in {Frames} frames; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}: {(met ? "met" : "MISSED")}");
         sampler?.Report(output, top: 15);
         return met;
     }
@@ -62,15 +63,4 @@ public sealed class AllocBenchmark : IBenchmark
             if (obj.GetComponent<Light>() is { Enabled: true }) break;
         Drawn.Gather(scene);
     }
-
-    internal static double PeakResidentMb()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line[6..].Trim().Split(' ')[0]) / 1024.0;
-        return double.NaN;
-    }
-
-    internal static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
 }

@@ -1,9 +1,11 @@
 // The --bench mode: measures a scene as a player sees it (the game's logic, the game renderer and the HUD, each
 // frame) against a bare baseline (the same meshes the render lists pick, Raylib's default shader, no logic),
-// interleaved in short blocks so that a busy machine slows both alike. Prints the median and 95th-percentile
-// frame times, where the game's frame goes, draw calls and the ratio to the baseline.
+// interleaved in short blocks. Other programs slow the two unequally, so a series is repeated until two in a row
+// agree, each printed with the machine's load. Prints the median and 95th-percentile frame times, where the game's
+// frame goes, draw calls and the ratio to the baseline.
 using System.Diagnostics;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 
@@ -52,71 +54,100 @@ internal static class RenderBench
             Draw(scene);
         }
 
-        var game = new Series("game (logic + render + HUD)");
-        var bare = new Series("bare baseline");
+        var rounds = new List<(Series Game, Series Bare, string Load)>();
         var sw = new Stopwatch();
-        while (bare.Frame < frames)
+        while (true)
         {
-            for (int b = 0; b < Block && game.Frame < frames; b++, game.Frame++)
+            var game = new Series("game (logic + render + HUD)");
+            var bare = new Series("bare baseline");
+            MeasureRound(game, bare);
+            rounds.Add((game, bare, MachineLoad.LoadAverage()));
+            if (rounds.Count >= MaxRounds || (rounds.Count >= 2 && Agree(rounds[^2].Game, game) && Agree(rounds[^2].Bare, bare))) break;
+        }
+
+        void MeasureRound(Series game, Series bare)
+        {
+            while (bare.Frame < frames)
             {
-                sw.Restart();
-                scene.Step(game.Frame);
-                double logic = sw.Elapsed.TotalMilliseconds;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                renderer.Draw(scene.Scene, engine.Time.Time);
-                double drawn = sw.Elapsed.TotalMilliseconds;
-                scene.PaintOverlay();
-                double painted = sw.Elapsed.TotalMilliseconds;
-                Raylib.EndDrawing();
-                double total = sw.Elapsed.TotalMilliseconds;
-                game.Times.Add(total);
-                game.Logic += logic;
-                game.Scene += drawn - logic;
-                game.Overlay += painted - drawn;
-                game.Finish += total - painted;
-                game.Calls += renderer.Stats.DrawCalls;
-                game.Triangles += renderer.Stats.Triangles;
-                game.Meshes += renderer.Stats.ItemsDrawn;
-                game.Instanced += renderer.Stats.Instanced;
-                game.Ranges += renderer.Stats.StaticRanges;
-            }
-            // The baseline draws the same picks from the same viewpoints; building the lists is not timed.
-            for (int b = 0; b < Block && bare.Frame < frames; b++, bare.Frame++)
-            {
-                scene.Pose(bare.Frame);
-                var cameras = scene.Scene.Cameras;
-                while (lists.Count < cameras.Count) lists.Add(new RenderList());
-                renderables.Gather(scene.Scene);
-                for (int c = 0; c < cameras.Count; c++)
-                    SceneRenderer.BuildList(lists[c], renderables, cameras[c], scene.Scene.RenderSettings, width, height);
-                sw.Restart();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                baseline.Draw(lists.Take(cameras.Count).ToList());
-                Raylib.EndDrawing();
-                bare.Times.Add(sw.Elapsed.TotalMilliseconds);
-                bare.Calls += baseline.DrawCalls;
-                bare.Triangles += baseline.Triangles;
-                bare.Meshes += baseline.DrawCalls;
+                for (int b = 0; b < Block && game.Frame < frames; b++, game.Frame++)
+                {
+                    sw.Restart();
+                    scene.Step(game.Frame);
+                    double logic = sw.Elapsed.TotalMilliseconds;
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    renderer.Draw(scene.Scene, engine.Time.Time);
+                    double drawn = sw.Elapsed.TotalMilliseconds;
+                    scene.PaintOverlay();
+                    double painted = sw.Elapsed.TotalMilliseconds;
+                    Raylib.EndDrawing();
+                    double total = sw.Elapsed.TotalMilliseconds;
+                    game.Times.Add(total);
+                    game.Logic += logic;
+                    game.Scene += drawn - logic;
+                    game.Overlay += painted - drawn;
+                    game.Finish += total - painted;
+                    game.Calls += renderer.Stats.DrawCalls;
+                    game.Triangles += renderer.Stats.Triangles;
+                    game.Meshes += renderer.Stats.ItemsDrawn;
+                    game.Instanced += renderer.Stats.Instanced;
+                    game.Ranges += renderer.Stats.StaticRanges;
+                }
+                // The baseline draws the same picks from the same viewpoints; building the lists is not timed.
+                for (int b = 0; b < Block && bare.Frame < frames; b++, bare.Frame++)
+                {
+                    scene.Pose(bare.Frame);
+                    var cameras = scene.Scene.Cameras;
+                    while (lists.Count < cameras.Count) lists.Add(new RenderList());
+                    renderables.Gather(scene.Scene);
+                    for (int c = 0; c < cameras.Count; c++)
+                        SceneRenderer.BuildList(lists[c], renderables, cameras[c], scene.Scene.RenderSettings, width, height);
+                    sw.Restart();
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    baseline.Draw(lists.Take(cameras.Count).ToList());
+                    Raylib.EndDrawing();
+                    bare.Times.Add(sw.Elapsed.TotalMilliseconds);
+                    bare.Calls += baseline.DrawCalls;
+                    bare.Triangles += baseline.Triangles;
+                    bare.Meshes += baseline.DrawCalls;
+                }
             }
         }
+
         if (shot is not null)
         {
             scene.Step(frames);
             Draw(scene);
             shot();
         }
-        Report(game, bare, scene, renderer, lists, width, height, frames);
+        Report(rounds, scene, renderer, lists, width, height, frames);
         return 0;
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-    private static void Report(Series game, Series bare, IBenchScene scene, SceneRenderer renderer, List<RenderList> lists, int width, int height, int frames)
+    /// <summary>A series is repeated until its median is within this fraction of the one before, at most MaxRounds times.</summary>
+    private const double Agreement = 0.05;
+    private const int MaxRounds = 5;
+
+    private static double Median(Series s)
     {
+        var sorted = s.Times.Order().ToList();
+        return Percentile(sorted, 0.5);
+    }
+
+    private static bool Agree(Series before, Series now) => Math.Abs(Median(now) - Median(before)) <= Agreement * Median(before);
+
+    private static void Report(List<(Series Game, Series Bare, string Load)> rounds, IBenchScene scene, SceneRenderer renderer, List<RenderList> lists, int width, int height, int frames)
+    {
+        var (game, bare, load) = rounds[^1];
         var main = lists.Count > 0 ? lists[0].Stats : default;
         Console.WriteLine($"Hollowgate render benchmark: {width}x{height}, {frames} frames per series in blocks of {Block}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
+        Console.WriteLine($"series until two agree within {Agreement:P0} (at most {MaxRounds}); medians game / baseline ms and load average (1, 5, 15 min) after each:");
+        foreach (var (rg, rb, rl) in rounds) Console.WriteLine($"  {Median(rg),7:F2} / {Median(rb),6:F2}   load {rl}");
+        bool stable = rounds.Count >= 2 && Agree(rounds[^2].Game, game) && Agree(rounds[^2].Bare, bare);
+        Console.WriteLine(stable ? "the last series is reported" : "the figures did not settle: the machine is busy; the last series is reported");
         Console.WriteLine($"scene: {scene.Describe()}");
         Console.WriteLine($"{lists.Count} cameras; last main view drew {main.Drawn} of {main.Renderers} renderers (LOD hid {main.LodHidden}, " +
                           $"outside view {main.FrustumCulled}, other layers {main.LayerCulled}); {renderer.StaticChunks} static chunks; triangles picked per camera: " +
@@ -133,6 +164,12 @@ internal static class RenderBench
                           $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes");
         double gm = Percentile(game.Times, 0.5), bm = Percentile(bare.Times, 0.5);
         Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(game.Times, 0.95) / Percentile(bare.Times, 0.95):F2}");
-        Console.WriteLine($"targets: median under 16.7 ms {(gm < 16.7 ? "met" : "missed")}; within 1.3x of the baseline {(gm <= 1.3 * bm ? "met" : "missed")}");
+        // 1280x720 must leave room for a busier scene; 1080p has to hold 60 fps.
+        bool large = width * height > 1280 * 720;
+        double medianTarget = large ? 16.7 : 11.0;
+        string M(bool ok) => ok ? "met" : "missed";
+        Console.WriteLine($"targets at {(large ? "1920x1080" : "1280x720")}: median under {medianTarget} ms {M(gm < medianTarget)}" +
+                          (large ? "" : $"; p95 under 16.7 ms {M(Percentile(game.Times, 0.95) < 16.7)}") +
+                          $"; within 1.15x of the baseline {M(gm <= 1.15 * bm)}; load {load}");
     }
 }

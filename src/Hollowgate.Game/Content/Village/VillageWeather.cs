@@ -15,7 +15,7 @@ public static class VillageWeather
     public const string MinimapFrameName = "MinimapFrame";
     public const string MinimapZoomName = "MinimapZoom";
 
-    /// <summary>The rain's layer, which the minimap leaves out: seen from straight above, streaks are only specks.</summary>
+    /// <summary>The rain's and the fog's layer, which the minimap leaves out: seen from straight above, streaks are only specks and puffs a wash.</summary>
     public const int RainLayer = 10;
 
     /// <summary>Moonlight: what the main light turns to at night; cold, and bright enough for shapes to read.</summary>
@@ -105,6 +105,8 @@ public static class VillageWeather
     private static SceneObject FogEmitter(Scene scene, SceneObject rig, Material material)
     {
         var fog = scene.CreateObject("Fog", rig);
+        // Like the rain, nothing the minimap has use for: from above the puffs would only be drawn twice.
+        fog.Layer = RainLayer;
         fog.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
         // Puffs drift slowly upwards from a wide, low box.
         fog.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
