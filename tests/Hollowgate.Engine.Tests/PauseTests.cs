@@ -146,11 +146,11 @@ public class PauseTests
     {
         using var f = new AudioFixture();
         f.Source.PlayOneShot(AudioFixture.Ramp(1000));
-        Assert.Equal(0.0009f, f.MixLeft(10)[9], 1e-6f);
+        Assert.Equal(0.0009f, f.MixLeft(10)[9], Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep);
         f.Host.Engine.Pause(PauseReason.Player);
         Assert.All(f.MixLeft(500), s => Assert.Equal(0f, s));
         f.Host.Step(60); // a silent host's frames advance nothing either
         f.Host.Engine.Resume();
-        Assert.Equal(0.0010f, f.MixLeft(1)[0], 1e-6f);
+        Assert.Equal(0.0010f, f.MixLeft(1)[0], Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep);
     }
 }

@@ -1,13 +1,18 @@
-// A sound held in memory: PCM float samples, mono or interleaved stereo, at the clip's own sample rate.
-// Plain data with no engine dependency; the mixer resamples to its own rate while it plays.
+// A sound held in memory: 16-bit PCM, mono or interleaved stereo, at the clip's own sample rate. Sixteen bits are
+// what the device gets anyway and halve the memory of the long beds and loops. Plain data with no engine
+// dependency; the mixer resamples to its own rate while it plays.
 namespace Hollowgate.Engine.Audio;
 
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly short[] _samples;
+
+    /// <summary>Full scale of a stored sample.</summary>
+    internal const float FullScale = 32767f;
 
     /// <summary>Builds a clip from interleaved samples (left, right, left, … for stereo). The samples are copied;
-    /// values that are not finite become silence, so a broken generator cannot poison the mix.</summary>
+    /// values that are not finite become silence, so a broken generator cannot poison the mix, and values past
+    /// full scale are held at it.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = AudioMixer.DefaultSampleRate)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "clips are mono or stereo");
@@ -17,9 +22,12 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         // A trailing half frame of a stereo buffer is dropped rather than read past.
         int frames = samples.Length / channels;
-        _samples = new float[frames * channels];
+        _samples = new short[frames * channels];
         for (int i = 0; i < _samples.Length; i++)
-            _samples[i] = float.IsFinite(samples[i]) ? samples[i] : 0f;
+        {
+            float v = samples[i];
+            _samples[i] = float.IsFinite(v) ? (short)MathF.Round(Math.Clamp(v, -1f, 1f) * FullScale) : (short)0;
+        }
     }
 
     public string Name { get; }
@@ -37,9 +45,10 @@ public sealed class AudioClip
 
     public float Length => (float)Frames / SampleRate;
 
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>One stored sample (interleaved index) as a value in [−1, 1].</summary>
+    public float Sample(int index) => _samples[index] / FullScale;
 
-    internal float[] Data => _samples;
+    internal short[] Data => _samples;
 
     public override string ToString() => Name;
 }

@@ -30,6 +30,8 @@ internal struct AudioVoice
 
     public readonly bool IsFading => FadeTotal > 0;
 
+    private const float ToFloat = 1f / AudioClip.FullScale;
+
     /// <summary>Adds the voice into the interleaved output at the left and right gains, reading <paramref name="step"/>
     /// clip frames per output frame with linear interpolation, through a one-pole low-pass of coefficient
     /// <paramref name="lowPass"/> (1 passes everything). Returns false once the voice has played or faded out.</summary>
@@ -65,13 +67,13 @@ internal struct AudioVoice
             if (stereoIn)
             {
                 float l0 = data[2 * i], r0 = data[2 * i + 1];
-                l = l0 + (data[2 * j] - l0) * t;
-                r = r0 + (data[2 * j + 1] - r0) * t;
+                l = (l0 + (data[2 * j] - l0) * t) * ToFloat;
+                r = (r0 + (data[2 * j + 1] - r0) * t) * ToFloat;
             }
             else
             {
                 float s0 = data[i];
-                l = r = s0 + (data[j] - s0) * t;
+                l = r = (s0 + (data[j] - s0) * t) * ToFloat;
             }
             if (filtered)
             {

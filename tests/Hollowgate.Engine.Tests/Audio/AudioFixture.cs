@@ -6,6 +6,9 @@ namespace Hollowgate.Engine.Tests.Audio;
 
 internal sealed class AudioFixture : IDisposable
 {
+    /// <summary>One step of a stored 16-bit sample: how near a mixed value can come to what the clip was made from.</summary>
+    public const float SampleStep = 1f / 32767f;
+
     public AudioFixture()
     {
         Host = new HeadlessHost();

@@ -34,7 +34,7 @@ public class AudioMixerTests
         f.Source.PlayOneShot(clip);
         var stereo = new float[4];
         f.Mixer.Mix(stereo);
-        Assert.Equal(new[] { 0.2f, 0.6f, 0.2f, 0.6f }, stereo);
+        Assert.All(stereo.Zip(new[] { 0.2f, 0.6f, 0.2f, 0.6f }), p => Assert.Equal(p.Second, p.First, AudioFixture.SampleStep));
 
         var mono = new AudioMixer(channels: 1);
         f.Mixer.Unregister(f.Source);
@@ -42,7 +42,7 @@ public class AudioMixerTests
         f.Source.PlayOneShot(clip);
         var one = new float[2];
         mono.Mix(one);
-        Assert.Equal(0.4f, one[0], 1e-6f);
+        Assert.Equal(0.4f, one[0], AudioFixture.SampleStep);
     }
 
     [Fact]
@@ -78,12 +78,12 @@ public class AudioMixerTests
             return f.MixLeft(1)[0];
         }
 
-        Assert.Equal(0.5f, At(1f), 1e-5f);
-        Assert.Equal(0.25f, At(7f), 1e-5f);
+        Assert.Equal(0.5f, At(1f), AudioFixture.SampleStep);
+        Assert.Equal(0.25f, At(7f), AudioFixture.SampleStep);
         Assert.Equal(0f, At(20f));
 
         ear.SetActive(false);
-        Assert.Equal(0.5f, At(20f), 1e-5f); // no listener: heard everywhere
+        Assert.Equal(0.5f, At(20f), AudioFixture.SampleStep); // no listener: heard everywhere
     }
 
     // Level heard on each side (RMS over a block) from a source at the given place around a listener at the origin

@@ -4,7 +4,7 @@ namespace Hollowgate.Engine.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private const float Tolerance = 1e-5f;
+    private const float Tolerance = 2 * AudioFixture.SampleStep;
 
     [Fact]
     public void Overlapping_one_shots_sum_and_each_ends_on_its_own()

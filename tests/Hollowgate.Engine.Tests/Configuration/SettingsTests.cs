@@ -113,13 +113,13 @@ public sealed class SettingsTests : IDisposable
         }
 
         f.Host.Engine.Settings.Change(s => s with { MasterVolume = 50, EffectsVolume = 80, AmbienceVolume = 25 });
-        Assert.Equal(0.4f * 0.5f * 0.8f, Mixed(shot), 1e-6f);
-        Assert.Equal(0.4f * 0.5f * 0.25f, Mixed(rain), 1e-6f); // the clip's own category wins over the source's
-        Assert.Equal(0.4f * 0.5f * 0.25f, Mixed(shot, SoundCategory.Ambience), 1e-6f);
+        Assert.Equal(0.4f * 0.5f * 0.8f, Mixed(shot), Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep);
+        Assert.Equal(0.4f * 0.5f * 0.25f, Mixed(rain), Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep); // the clip's own category wins over the source's
+        Assert.Equal(0.4f * 0.5f * 0.25f, Mixed(shot, SoundCategory.Ambience), Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep);
 
         f.Host.Engine.Settings.Change(s => s with { AmbienceVolume = 0 });
         Assert.Equal(0f, Mixed(rain));
-        Assert.Equal(0.4f * 0.5f * 0.8f, Mixed(shot), 1e-6f);
+        Assert.Equal(0.4f * 0.5f * 0.8f, Mixed(shot), Hollowgate.Engine.Tests.Audio.AudioFixture.SampleStep);
 
         f.Mixer.Muted = true;
         f.Host.Engine.Settings.Change(PlayerSettings.Defaults);

@@ -53,7 +53,7 @@ public sealed class AudioManagementTests : IDisposable
     {
         _sounds.PlaySound(sound, 1f);
 
-        Assert.Equal(_levels["clip" + sound], Mixed(), 5);
+        Assert.Equal(_levels["clip" + sound], Mixed(), 4); // clips hold 16-bit samples
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class AudioManagementTests : IDisposable
             _sounds.PlaySound(sound, parts.Length > 1 ? float.Parse(parts[1]) : 1f);
         }
 
-        Assert.Equal(expected, Mixed(), 5);
+        Assert.Equal(expected, Mixed(), 4);
         Assert.Equal(expected > 0, _sounds.sourceAudio!.IsPlaying);
     }
 
@@ -88,7 +88,7 @@ public sealed class AudioManagementTests : IDisposable
         _sounds.PauseSound(true);
         Assert.Equal(0f, Mixed());
         _sounds.PauseSound(false);
-        Assert.Equal(0.01f, Mixed(), 5);
+        Assert.Equal(0.01f, Mixed(), 4);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class AudioManagementTests : IDisposable
         _sounds.PlaySound(AudioToPlay.AudioGunFire, 1f);
         _host.Engine.Audio.Advance(5f); // past both clips' two seconds
 
-        Assert.Equal(0.01f, Mixed(), 5);
+        Assert.Equal(0.01f, Mixed(), 4);
         _sounds.PlaySound(AudioToPlay.None, 1f);
         Assert.Equal(0f, Mixed());
         Assert.False(_sounds.sourceAudio!.IsPlaying);

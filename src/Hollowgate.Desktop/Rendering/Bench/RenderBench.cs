@@ -164,6 +164,9 @@ internal static class RenderBench
                           $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes");
         double gm = Percentile(game.Times, 0.5), bm = Percentile(bare.Times, 0.5);
         Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(game.Times, 0.95) / Percentile(bare.Times, 0.95):F2}");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"memory: peak resident {MachineLoad.PeakResidentMb():F0} MB; managed heap {gc.HeapSizeBytes / 1048576.0:F0} MB " +
+                          $"({gc.TotalCommittedBytes / 1048576.0:F0} MB committed), {GC.CollectionCount(2)} gen2 collections since start");
         // 1280x720 must leave room for a busier scene; 1080p has to hold 60 fps.
         bool large = width * height > 1280 * 720;
         double medianTarget = large ? 16.7 : 11.0;
