@@ -20,6 +20,9 @@ public sealed class Texture
 
     private byte[]? _pixels;
     private readonly Func<byte[]>? _repaint;
+
+    // Deflated pixels of a compacted texture; read back in a few milliseconds, where painting again takes tens.
+    private byte[]? _packed;
     private readonly Lock _restore = new();
 
     public string Name { get; }
@@ -37,7 +40,44 @@ public sealed class Texture
     /// </summary>
     public void ReleasePixels()
     {
-        if (_repaint is not null) _pixels = null;
+        if (_repaint is not null || _packed is not null) _pixels = null;
+    }
+
+    /// <summary>
+    /// Holds the pixels deflated until they are next read, for pictures painted ahead that may never be shown. A texture
+    /// that can paint itself again does not need it, but unpacking is quicker than painting. Thread-safe against reads.
+    /// </summary>
+    public void Compact()
+    {
+        lock (_restore)
+        {
+            if (_pixels is not { } pixels) return;
+            _packed ??= Pack(pixels);
+            _pixels = null;
+        }
+    }
+
+    /// <summary>True while the pixels are held deflated only.</summary>
+    public bool IsCompacted => _pixels is null && _packed is not null;
+
+    private static byte[] Pack(byte[] pixels)
+    {
+        // Each byte as the step from the same channel of the pixel before: smooth paint turns into runs of small numbers.
+        var steps = new byte[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) steps[i] = (byte)(pixels[i] - (i >= 4 ? pixels[i - 4] : 0));
+        using var packed = new MemoryStream(pixels.Length / 4);
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            z.Write(steps);
+        return packed.ToArray();
+    }
+
+    private byte[] Unpack(byte[] packed)
+    {
+        var pixels = new byte[Width * Height * 4];
+        using (var z = new System.IO.Compression.ZLibStream(new MemoryStream(packed), System.IO.Compression.CompressionMode.Decompress))
+            z.ReadExactly(pixels);
+        for (int i = 4; i < pixels.Length; i++) pixels[i] += pixels[i - 4];
+        return pixels;
     }
 
     private byte[] Restore()
@@ -45,6 +85,7 @@ public sealed class Texture
         lock (_restore)
         {
             if (_pixels is { } ready) return ready;
+            if (_packed is { } packed) return _pixels = Unpack(packed);
             var bytes = _repaint!();
             if (bytes.Length != Width * Height * 4) throw new InvalidOperationException($"'{Name}' painted again at another size");
             return _pixels = bytes;

@@ -98,6 +98,29 @@ public sealed class PictureLibraryTests
         Assert.Equal(before.AsSpan(0, 16).ToArray(), plain.Pixels);
     }
 
+    [Theory]
+    [InlineData(PicturePaths.Play)]
+    [InlineData("Images/MissionVarosha")]
+    public void A_picture_painted_ahead_is_held_deflated_and_reads_back_the_same_pixels(string path)
+    {
+        var registry = new ResourceRegistry();
+        PictureLibrary.Register(registry);
+        var texture = registry.Load<Sprite>(path)!.Texture;
+        var before = texture.Pixels.ToArray();
+
+        texture.Compact();
+        Assert.True(texture.IsCompacted);
+        Assert.Equal(before, texture.Pixels);
+
+        // Let go after an upload, it comes back from the deflated copy; a plain texture compacts and returns too.
+        texture.ReleasePixels();
+        Assert.Equal(before, texture.Pixels);
+        var plain = new Texture("plain", 3, 1, [1, 2, 3, 255, 250, 5, 9, 255, 0, 0, 0, 0]);
+        plain.Compact();
+        Assert.True(plain.IsCompacted);
+        Assert.Equal(new byte[] { 1, 2, 3, 255, 250, 5, 9, 255, 0, 0, 0, 0 }, plain.Pixels);
+    }
+
     [Fact]
     public async Task Loading_twice_gives_the_same_sprite_and_preloading_fills_the_registry()
     {
@@ -107,6 +130,7 @@ public sealed class PictureLibraryTests
 
         var first = registry.Load<Sprite>(PicturePaths.Play);
         Assert.Same(first, registry.Load<Sprite>(PicturePaths.Play));
+        Assert.True(first!.Texture.IsCompacted, "a picture painted ahead keeps its full pixels");
     }
 
     private static (int Colours, double OpaqueShare) Content(Texture t)

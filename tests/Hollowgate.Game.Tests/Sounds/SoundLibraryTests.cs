@@ -85,12 +85,14 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Get_makes_a_clip_once_and_shares_it()
+    public void A_clip_is_made_once_and_shared_as_its_16_bit_samples()
     {
         var library = new SoundLibrary();
-        float[] first = library.Get(SoundNames.ButtonClick);
-        Assert.Same(first, library.Get(SoundNames.ButtonClick));
-        Assert.Equal(SoundLibrary.Generate(SoundNames.ButtonClick), first);
+        var first = library.Clip(SoundNames.ButtonClick);
+        Assert.Same(first, new SoundLibrary().Clip(SoundNames.ButtonClick));
+        var made = SoundLibrary.Generate(SoundNames.ButtonClick);
+        Assert.Equal(made.Length, first.Frames);
+        Assert.All(Enumerable.Range(0, made.Length), i => Assert.Equal(made[i], first.Sample(i), 1f / 32767f));
     }
 
     [Fact]

@@ -164,9 +164,18 @@ internal static class RenderBench
                           $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes");
         double gm = Percentile(game.Times, 0.5), bm = Percentile(bare.Times, 0.5);
         Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(game.Times, 0.95) / Percentile(bare.Times, 0.95):F2}");
+        var meshes = new HashSet<Hollowgate.Engine.Rendering.Mesh>();
+        foreach (var obj in scene.Scene.Walk(activeOnly: false))
+            if (obj.GetComponent<MeshRenderer>() is { Mesh: { } m }) meshes.Add(m);
+        long meshBytes = meshes.Sum(m => (long)m.Vertices.Length * 24 + (m.Colors?.Length ?? 0) * 16L + (m.Uvs?.Length ?? 0) * 8L + m.Indices.Length * 2L);
+        Console.WriteLine($"meshes: {meshes.Count} distinct in the scene, {meshes.Sum(m => (long)m.Vertices.Length):N0} vertices, {meshBytes / 1048576.0:F0} MB of their arrays");
+        double peak = MachineLoad.PeakResidentMb();
+        int gen2 = GC.CollectionCount(2);
+        // Collected first, so the figure is what is alive, not what the last collection happened to leave.
+        GC.Collect();
         var gc = GC.GetGCMemoryInfo();
-        Console.WriteLine($"memory: peak resident {MachineLoad.PeakResidentMb():F0} MB; managed heap {gc.HeapSizeBytes / 1048576.0:F0} MB " +
-                          $"({gc.TotalCommittedBytes / 1048576.0:F0} MB committed), {GC.CollectionCount(2)} gen2 collections since start");
+        Console.WriteLine($"memory: peak resident {peak:F0} MB; managed heap alive {gc.HeapSizeBytes / 1048576.0:F0} MB " +
+                          $"({gc.TotalCommittedBytes / 1048576.0:F0} MB committed), {gen2} gen2 collections during the run");
         // 1280x720 must leave room for a busier scene; 1080p has to hold 60 fps.
         bool large = width * height > 1280 * 720;
         double medianTarget = large ? 16.7 : 11.0;

@@ -41,7 +41,8 @@ public static class PictureLibrary
         foreach (var entry in Entries)
         {
             if (cancel.IsCancellationRequested) return;
-            registry.Load<Sprite>(entry.Path);
+            // Painted ahead, it may never be shown this session: kept deflated (a fifth of the size) until it is.
+            registry.Load<Sprite>(entry.Path)?.Texture.Compact();
         }
     }, cancel);
 

@@ -1,6 +1,7 @@
-// Registry of every synthesised clip by name, generating each one on first use in the process and keeping it afterwards.
+// Registry of every synthesised clip by name, generating each one on first use in the process and keeping the clip afterwards.
 // Depends on the clip generators in this folder; clips are mono float samples at SampleRate, peak ≤ 1.
 using System.Collections.Concurrent;
+using Hollowgate.Engine.Audio;
 
 namespace Hollowgate.Game.Content.Sounds;
 
@@ -12,9 +13,9 @@ public sealed class SoundLibrary
     private static readonly Dictionary<string, Func<float[]>> ByName =
         Entries.ToDictionary(e => e.Name, e => e.Generate, StringComparer.Ordinal);
 
-    // Shared by every library in the process: the clips are a pure function of their name, and a fresh engine (each
-    // test's, say) need not make the long loops again.
-    private static readonly ConcurrentDictionary<string, Lazy<float[]>> s_cache = new(StringComparer.Ordinal);
+    // Shared by every library in the process: a clip is a pure function of its name, and a fresh engine (each test's,
+    // say) need not make the long loops again. Only the 16-bit clip is kept; the float samples it was made from go.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_cache = new(StringComparer.Ordinal);
 
     /// <summary>Every clip name, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
@@ -27,18 +28,28 @@ public sealed class SoundLibrary
             ? generate()
             : throw new ArgumentException($"No sound clip is named \"{name}\".", nameof(name));
 
-    /// <summary>
-    /// The clip, generated on the first request and shared afterwards; callers must not write to it.
-    /// Returns false for an unknown name.
-    /// </summary>
+    /// <summary>The clip, made on the first request and shared afterwards (it is immutable); null for an unknown name.</summary>
+    public AudioClip? TryClip(string name)
+    {
+        if (!ByName.TryGetValue(name, out var generate)) return null;
+        return s_cache.GetOrAdd(name, _ => new Lazy<AudioClip>(
+            () => new AudioClip(name, generate(), 1, SampleRate) { Category = SoundNames.CategoryOf(name) },
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    public AudioClip Clip(string name) =>
+        TryClip(name) ?? throw new ArgumentException($"No sound clip is named \"{name}\".", nameof(name));
+
+    /// <summary>The clip's samples as floats, as the mixer hears them; false for an unknown name.</summary>
     public bool TryGet(string name, out float[] samples)
     {
-        if (!ByName.TryGetValue(name, out var generate))
+        if (TryClip(name) is not { } clip)
         {
             samples = [];
             return false;
         }
-        samples = s_cache.GetOrAdd(name, _ => new Lazy<float[]>(generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        samples = new float[clip.Frames];
+        for (int i = 0; i < samples.Length; i++) samples[i] = clip.Sample(i);
         return true;
     }
 

@@ -15,7 +15,7 @@ public static class SoundResources
     {
         var library = new SoundLibrary();
         foreach (var name in SoundLibrary.Names)
-            resources.Register(PathOf(name), () => new AudioClip(name, library.Get(name), 1, SoundLibrary.SampleRate) { Category = SoundNames.CategoryOf(name) });
+            resources.Register(PathOf(name), () => library.Clip(name));
     }
 
     /// <summary>Makes every clip on worker threads, so that the game scene finds them ready while the
