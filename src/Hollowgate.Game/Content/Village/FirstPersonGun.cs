@@ -11,7 +11,7 @@ public static class FirstPersonGun
     public const string CameraName = "FirstPersonCamera", RifleName = "FirstPersonRifle", SightName = "FirstPersonSight", FlashName = "FirstPersonFlash";
 
     /// <summary>Seen only by the first-person camera.</summary>
-    public const int Layer = 11;
+    public const int Layer = 12;
 
     /// <summary>Where the rifle rests in the camera's frame: low on the right, the barrel toward the sight.</summary>
     public static readonly Vector3 RestPosition = new(0.17f, -0.2f, 0.42f);
