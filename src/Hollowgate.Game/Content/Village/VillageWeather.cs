@@ -224,7 +224,7 @@ public static class VillageWeather
             OrthographicSize = MinimapCamScript.LowSize,
             ClearFlags = CameraClear.SolidColor,
             BackgroundColor = MinimapCamScript.PlainGreen,
-            CullingMask = ~(1 << RainLayer),
+            CullingMask = ~(1 << RainLayer | 1 << VillageScene.MarkerLayer),
             NearClip = 1f,
             FarClip = 400f,
             Depth = 1f,
