@@ -16,6 +16,9 @@ public sealed class GateRing : Component, IParticleSource
     /// juts out over the lock and would otherwise cut off the top of a ring grown for a distant camera.</summary>
     public float TowardsCamera { get; set; } = 1.2f;
 
+    /// <summary>The share of the scene's fog the picture takes: it must read from the gate's own start in the thickest fog.</summary>
+    public float FogScale { get; set; } = 0.3f;
+
     private readonly Dictionary<Sprite, Material> materials = new(ReferenceEqualityComparer.Instance);
     private Camera? camera;
 
@@ -33,7 +36,7 @@ public sealed class GateRing : Component, IParticleSource
     {
         if (GetComponent<SpriteRenderer>() is not { Enabled: true, Sprite: { } sprite }) return;
         if (!materials.TryGetValue(sprite, out var material))
-            materials[sprite] = material = new Material("GateRing " + sprite.Name, Color.White) { Texture = sprite.Texture, Transparent = true, Unlit = true };
+            materials[sprite] = material = new Material("GateRing " + sprite.Name, Color.White) { Texture = sprite.Texture, Transparent = true, Unlit = true, FogScale = FogScale };
         float size = WorldSize();
         var at = Transform.Position;
         if (MainCamera() is { } cam && Vector3.Distance(cam.Transform.Position, at) > 2f * TowardsCamera)

@@ -107,16 +107,20 @@ public static class WallBuilder
         b.Cylinder(0.07f, 0.07f, 0.06f, 8, DoorIron, Matrix4x4.CreateRotationX(-MathF.PI / 2) * At(side * 0.85f, 1.92f, -0.2f));
     }
 
-    /// <summary>The lock's metals; shiny, so the brass and the steel catch the sky in any weather.</summary>
-    public static readonly Material GateLockMetal = new("GateLockMetal", Color.White) { Shininess = 0.6f };
+    /// <summary>The lock's metals: shiny, so the brass and the steel catch the sky; a faint warmth of their own, so the
+    /// brass stays brass at night; and, like the figures, less of the fog, so the target still shows in the murk.</summary>
+    public static readonly Material GateLockMetal = new("GateLockMetal", Color.White)
+    {
+        Shininess = 0.6f, Emissive = Color.FromHex("#2c1e08"), FogScale = 0.55f,
+    };
 
     /// <summary>A big padlock hanging on the gate, a target the player can hit: a bevelled brass body with its face
     /// plate and keyhole towards +Z, a steel shackle, and the iron hasp behind it across the leaves' seam.</summary>
     public static Mesh GateLock()
     {
         var b = new MeshBuilder();
-        var brass = Color.FromHex("#b8893a");
-        var brassLight = Color.FromHex("#dcb45c");
+        var brass = Color.FromHex("#c48a2c");
+        var brassLight = Color.FromHex("#e2b04e");
         var brassDark = Color.FromHex("#6e5020");
         var steel = Color.FromHex("#b4bac2");
         var iron = Color.FromHex("#303236");
