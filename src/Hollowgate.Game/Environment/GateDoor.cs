@@ -57,6 +57,8 @@ public sealed class GateDoor : Component
     /// <summary>Particles in the opening burst.</summary>
     public int OpeningBurstCount = 60;
 
+    private GateHint? hint;
+
     public ProgressIndicator Progress => progressIndicator;
     public int HitCount => BulletHitcount;
 
@@ -80,7 +82,7 @@ public sealed class GateDoor : Component
     public void BulletHitGateDoor(SceneObject? gmBullet, bool bShotUsed)
     {
         if (bShotUsed) return;
-        GateHint.Of(SceneObject.Scene)?.ShowOnce();
+        (hint ??= GateHint.Of(SceneObject.Scene))?.ShowOnce();
         BulletHitcount++;
         var before = progressIndicator;
         UpdateProgress();

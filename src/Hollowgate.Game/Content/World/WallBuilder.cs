@@ -103,8 +103,8 @@ public static class WallBuilder
         b.Box(new Vector3(0.04f, h, 0.42f), Color.FromHex("#1f1a14"), At(side * 0.02f, h / 2, 0));
         b.Cylinder(0.09f, 0.09f, h - 0.2f, 8, DoorIron, At(side * (half - 0.06f), 0.1f, 0));
         // A ring to pull on the outside of each leaf, below the lock.
-        b.Arc(0.17f, 0.035f, 0, MathF.Tau, 14, 6, DoorIron * 1.3f, At(side * 0.85f, 1.75f, -0.24f));
-        b.Cylinder(0.07f, 0.07f, 0.06f, 8, DoorIron, Matrix4x4.CreateRotationX(-MathF.PI / 2) * At(side * 0.85f, 1.92f, -0.2f));
+        b.Arc(0.17f, 0.035f, 0, MathF.Tau, 10, 4, DoorIron * 1.3f, At(side * 0.85f, 1.75f, -0.24f));
+        b.Cylinder(0.07f, 0.07f, 0.06f, 6, DoorIron, Matrix4x4.CreateRotationX(-MathF.PI / 2) * At(side * 0.85f, 1.92f, -0.2f));
     }
 
     /// <summary>The lock's metals: shiny, so the brass and the steel catch the sky; a faint warmth of their own, so the
@@ -129,7 +129,7 @@ public static class WallBuilder
         b.ChamferBox(new Vector3(1.7f, 0.32f, 0.05f), 0.02f, iron, Matrix4x4.CreateTranslation(0, 0.78f, -0.26f));
         b.Box(new Vector3(0.22f, 0.14f, 0.26f), iron * 1.2f, Matrix4x4.CreateTranslation(0, 0.78f, -0.12f));
         foreach (float x in new[] { -0.7f, -0.45f, 0.45f, 0.7f })
-            b.Sphere(0.04f, 4, 6, iron * 1.5f, Matrix4x4.CreateTranslation(x, 0.78f, -0.23f));
+            b.Box(new Vector3(0.06f, 0.06f, 0.03f), iron * 1.5f, Matrix4x4.CreateTranslation(x, 0.78f, -0.23f));
         // Shackle: a bow over two legs that go down into the body.
         const float span = 0.3f, tube = 0.075f, bowAt = 0.62f;
         b.Arc(span, tube, 0, MathF.PI, 12, 8, steel, Matrix4x4.CreateTranslation(0, bowAt, 0));
@@ -140,10 +140,10 @@ public static class WallBuilder
         b.ChamferBox(new Vector3(0.78f, 0.64f, 0.05f), 0.025f, brassLight, Matrix4x4.CreateTranslation(0, 0, 0.2f));
         foreach (float x in new[] { -0.31f, 0.31f })
             foreach (float y in new[] { -0.24f, 0.24f })
-                b.Sphere(0.035f, 4, 6, brassDark, Matrix4x4.CreateTranslation(x, y, 0.225f));
+                b.Box(new Vector3(0.05f, 0.05f, 0.02f), brassDark, Matrix4x4.CreateTranslation(x, y, 0.23f));
         // Keyhole: a round hole over a slot, in a raised ring.
         var face = Matrix4x4.CreateRotationX(MathF.PI / 2);
-        b.Arc(0.1f, 0.025f, 0, MathF.Tau, 16, 6, brassDark, Matrix4x4.CreateTranslation(0, 0.04f, 0.228f));
+        b.Arc(0.1f, 0.025f, 0, MathF.Tau, 12, 4, brassDark, Matrix4x4.CreateTranslation(0, 0.04f, 0.228f));
         b.Cylinder(0.065f, 0.065f, 0.01f, 12, hole, face * Matrix4x4.CreateTranslation(0, 0.04f, 0.226f));
         b.Box(new Vector3(0.055f, 0.17f, 0.01f), hole, Matrix4x4.CreateTranslation(0, -0.05f, 0.231f));
         return b.Build("gate-lock");
