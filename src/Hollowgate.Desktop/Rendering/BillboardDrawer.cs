@@ -125,10 +125,10 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         if (b.IsStretched && _pixelPerDepth > 0f)
             (half, color) = Widened(half, color, Vector3.Distance(b.Position, eye) * _pixelPerDepth);
         if (color.ToBytes().A == 0) return;
-        // Exponential-squared fog at the billboard's middle: what is left of its colour, and for blended ones the
-        // fog colour that takes the rest.
+        // Exponential-squared fog at the billboard's middle, at its material's share of the density: what is left of
+        // its colour, and for blended ones the fog colour that takes the rest.
         var middle = b.IsStretched ? b.Position - b.StretchVelocity * (b.LengthScale * 0.5f) : b.Position;
-        float fd = _fogDensity * Vector3.Distance(middle, eye);
+        float fd = _fogDensity * (b.Material is { } fm ? MathF.Max(fm.FogScale, 0f) : 1f) * Vector3.Distance(middle, eye);
         float f = MathF.Exp(-fd * fd);
         float fog = additive ? 0f : Math.Clamp(1f - f, 0f, 1f);
         var (cr, cg, cb, ca) = new Hollowgate.Engine.Rendering.Color(color.R * f, color.G * f, color.B * f, color.A).ToBytes();

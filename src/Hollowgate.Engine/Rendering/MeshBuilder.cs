@@ -115,6 +115,90 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A tube of radius <paramref name="tube"/> bent along an arc of radius <paramref name="radius"/> round the
+    /// origin in the XY plane, from angle <paramref name="from"/> to <paramref name="to"/> (radians, 0 on +X, π/2 on +Y),
+    /// then transformed: a ring, a handle, a padlock's shackle. The ends are open.</summary>
+    public MeshBuilder Arc(float radius, float tube, float from, float to, int segments, int sides, Color color, Matrix4x4? transform = null)
+    {
+        var m = transform ?? Matrix4x4.Identity;
+        var nm = NormalMatrix(m);
+        segments = Math.Max(1, segments);
+        sides = Math.Max(3, sides);
+        int start = _v.Count;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = from + (to - from) * s / segments;
+            var radial = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            for (int k = 0; k <= sides; k++)
+            {
+                float phi = MathF.Tau * k / sides;
+                var d = radial * MathF.Cos(phi) + Vector3.UnitZ * MathF.Sin(phi);
+                Vert(Vector3.Transform(radial * radius + d * tube, m), Vector3.Normalize(Vector3.TransformNormal(d, nm)), color, new((float)s / segments, (float)k / sides));
+            }
+        }
+        // Along the arc, then round the tube: outward for an arc that turns counter-clockwise; the other way round
+        // the quads are wound the other way too.
+        bool forward = to >= from;
+        for (int s = 0; s < segments; s++)
+            for (int k = 0; k < sides; k++)
+            {
+                int a = start + s * (sides + 1) + k, b = a + sides + 1;
+                if (forward) { Tri(a, b, b + 1); Tri(a, b + 1, a + 1); }
+                else { Tri(a, b + 1, b); Tri(a, a + 1, b + 1); }
+            }
+        return this;
+    }
+
+    /// <summary>A box of the given full size centred on the origin with every edge cut at 45° by
+    /// <paramref name="chamfer"/> (clamped to under half the smallest side), then transformed: flat facets that catch
+    /// the light along the edges where a plain box shows one hard line.</summary>
+    public MeshBuilder ChamferBox(Vector3 size, float chamfer, Color color, Matrix4x4? transform = null)
+    {
+        var m = transform ?? Matrix4x4.Identity;
+        var h = size * 0.5f;
+        float c = Math.Clamp(chamfer, 0f, 0.49f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        // A point from per-axis signs, each either on the face (full extent) or inset by the chamfer.
+        Vector3 P(Vector3 sign, Vector3 inset) => sign * (h - inset * c);
+        void Face(Vector3 a, Vector3 b, Vector3 cc, Vector3 d)
+        {
+            // Convex and centred: a face is outward when its normal points away from the origin.
+            if (Vector3.Dot(Vector3.Cross(b - a, cc - a), a + cc) < 0) (b, d) = (d, b);
+            Quad(Vector3.Transform(a, m), Vector3.Transform(b, m), Vector3.Transform(cc, m), Vector3.Transform(d, m), color);
+        }
+        void Corner(Vector3 a, Vector3 b, Vector3 cc)
+        {
+            if (Vector3.Dot(Vector3.Cross(b - a, cc - a), a + b + cc) < 0) (b, cc) = (cc, b);
+            Triangle(Vector3.Transform(a, m), Vector3.Transform(b, m), Vector3.Transform(cc, m), color);
+        }
+        Vector3 Axis(int i, float v) => i switch { 0 => new(v, 0, 0), 1 => new(0, v, 0), _ => new(0, 0, v) };
+        for (int i = 0; i < 3; i++)
+        {
+            int j = (i + 1) % 3, k = (i + 2) % 3;
+            var inset = Axis(j, 1) + Axis(k, 1);
+            foreach (float s in new[] { -1f, 1f })
+            {
+                // The face across axis i, inset on the other two.
+                Vector3 S(float sj, float sk) => Axis(i, s) + Axis(j, sj) + Axis(k, sk);
+                Face(P(S(-1, -1), inset), P(S(1, -1), inset), P(S(1, 1), inset), P(S(-1, 1), inset));
+                // The cut along the edge between faces i and j, running along k.
+                foreach (float t in new[] { -1f, 1f })
+                {
+                    Vector3 E(float sk) => Axis(i, s) + Axis(j, t) + Axis(k, sk);
+                    Vector3 onI = Axis(j, 1) + Axis(k, 1), onJ = Axis(i, 1) + Axis(k, 1);
+                    Face(P(E(-1), onI), P(E(1), onI), P(E(1), onJ), P(E(-1), onJ));
+                }
+            }
+        }
+        foreach (float sx in new[] { -1f, 1f })
+            foreach (float sy in new[] { -1f, 1f })
+                foreach (float sz in new[] { -1f, 1f })
+                {
+                    var s = new Vector3(sx, sy, sz);
+                    Corner(P(s, new(0, 1, 1)), P(s, new(1, 0, 1)), P(s, new(1, 1, 0)));
+                }
+        return this;
+    }
+
     private static Matrix4x4 NormalMatrix(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
 }

@@ -1,5 +1,6 @@
 // The town gate's lock: each hit advances a five-stage picture, seven hits inside one three-second window
-// open the gate (lock and door leaf vanish with a sound and a burst) and start the mission. Depends on the game core.
+// open the gate (the lock and the shut door go at once, with a sound and a burst, and the leaves swing open) and start
+// the mission; the first counted hit of a session puts the rule on screen. Depends on the game core.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Particles;
@@ -21,9 +22,12 @@ public sealed class GateDoor : Component
     /// <summary>Hits inside one window that open the gate.</summary>
     public const int HitsToOpen = 7;
 
+    /// <summary>Length of the fixed windows the hits must fall in.</summary>
+    public const float WindowSeconds = 3f;
+
     private ProgressIndicator progressIndicator = ProgressIndicator.Progress0;
     private int BulletHitcount = 0;
-    private float waitTime = 3f;
+    private float waitTime = WindowSeconds;
     private float timer = 0f;
 
     /// <summary>Scene value: the progress picture above the lock, carrying a sprite renderer.</summary>
@@ -31,6 +35,9 @@ public sealed class GateDoor : Component
 
     /// <summary>Scene value: the door leaf, switched off when the gate opens.</summary>
     public SceneObject? GODoor;
+
+    /// <summary>Scene value: the leaves that swing open in the shut door's place, for the eye only.</summary>
+    public GateSwing? doorSwing;
 
     public Sprite? Progress0;
     public Sprite? Progress25;
@@ -49,6 +56,8 @@ public sealed class GateDoor : Component
 
     /// <summary>Particles in the opening burst.</summary>
     public int OpeningBurstCount = 60;
+
+    private GateHint? hint;
 
     public ProgressIndicator Progress => progressIndicator;
     public int HitCount => BulletHitcount;
@@ -73,6 +82,7 @@ public sealed class GateDoor : Component
     public void BulletHitGateDoor(SceneObject? gmBullet, bool bShotUsed)
     {
         if (bShotUsed) return;
+        (hint ??= GateHint.Of(SceneObject.Scene))?.ShowOnce();
         BulletHitcount++;
         var before = progressIndicator;
         UpdateProgress();
@@ -95,6 +105,7 @@ public sealed class GateDoor : Component
         {
             SceneObject.SetActive(false);
             GODoor?.SetActive(false);
+            if (doorSwing is { IsDestroyed: false } swing) swing.Open();
             BulletHitcount = 0;
             Play(clipGateOpening);
             if (psGateOpening is { IsDestroyed: false } burst) burst.Burst(OpeningBurstCount);

@@ -65,7 +65,8 @@ public static class HomeScene
         Place(scene, "Ground", Ground(), Vector3.Zero, 0);
         Place(scene, "Arch", WallBuilder.GateArch(), new Vector3(0, 0, 8), 0);
         Place(scene, "Door", WallBuilder.GateDoorLeaf(), new Vector3(0, 0, 8), 0);
-        Place(scene, "Lock", WallBuilder.GateLock(), new Vector3(0, 2.4f, 7.6f), 0);
+        // The padlock's face is its +Z: turned round to look out at the camera, and in its own metal.
+        Place(scene, "Lock", WallBuilder.GateLock(), new Vector3(0, 2.4f, 7.55f), 180).GetComponent<MeshRenderer>()!.Material = WallBuilder.GateLockMetal;
         for (int side = -1; side <= 1; side += 2)
             Place(scene, "Wall" + side, WallBuilder.StoneWall(30, side + 2), new Vector3(side * 19.5f, 0, 8), 0);
         var rng = new Random(11);
@@ -91,11 +92,12 @@ public static class HomeScene
         }
     }
 
-    private static void Place(Scene scene, string name, Mesh mesh, Vector3 position, float yaw)
+    private static SceneObject Place(Scene scene, string name, Mesh mesh, Vector3 position, float yaw)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.VertexColoured });
         obj.Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        return obj;
     }
 
     private static Mesh Ground()

@@ -20,6 +20,9 @@ public static class VillageScene
     /// every body, never hit by a shot.</summary>
     public const int CameraBlockerLayer = 9;
 
+    /// <summary>Markers in the world for the follow camera alone (the gate lock's ring): the minimap leaves them out.</summary>
+    public const int MarkerLayer = 11;
+
     public static IEnumerable<float> Build(GameEngine engine, Scene scene)
     {
         var ctx = new VillageContext(engine, scene, VillageWorld.Plans());
@@ -48,6 +51,7 @@ public static class VillageScene
         yield return 0.65f;
 
         VillagePlayer.Build(ctx);
+        GateHint.Build(ctx.Canvas);
         yield return 0.75f;
         VillageZombies.Build(ctx);
         yield return 0.85f;

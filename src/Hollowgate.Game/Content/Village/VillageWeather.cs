@@ -226,7 +226,7 @@ public static class VillageWeather
             OrthographicSize = MinimapCamScript.LowSize,
             ClearFlags = CameraClear.SolidColor,
             BackgroundColor = MinimapCamScript.PlainGreen,
-            CullingMask = ~(1 << RainLayer | 1 << FirstPersonGun.Layer),
+            CullingMask = ~(1 << RainLayer | 1 << VillageScene.MarkerLayer | 1 << FirstPersonGun.Layer),
             NearClip = 1f,
             FarClip = 400f,
             Depth = 1f,

@@ -74,17 +74,22 @@ public static class VillageWorld
         }
     }
 
+    /// <summary>The root of each gate's swinging leaves ("GateLeaves-Town1".."3" under it).</summary>
+    public const string GateLeavesName = "GateLeaves";
+
     /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and lock.</summary>
     public static SceneObject TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
     {
         var root = scene.CreateObject("TownHouses");
         root.AddComponent(new StaticBatch());
+        // The leaves that swing open move, so they cannot stand in the towns' static batch.
+        var leaves = scene.CreateObject(GateLeavesName);
         foreach (var plan in plans)
         {
             var town = scene.CreateObject(plan.Town.Name, root);
             int n = 1;
             foreach (var plot in plan.Houses) House(scene, town, plot, n++);
-            Gate(scene, town, plan.Town, decorateGate);
+            Gate(scene, town, leaves, plan.Town, decorateGate);
         }
         return root;
     }
@@ -144,7 +149,7 @@ public static class VillageWorld
     /// <summary>A lamp's lantern, on its arm out from the post, would fill the view of a camera behind it.</summary>
     private static void LampHead(SceneObject lamp) => CameraBlocker(lamp, new Vector3(0.75f, 3.9f, -0.4f), new Vector3(1.55f, 4.7f, 0.4f));
 
-    private static void Gate(Scene scene, SceneObject town, TownArea area, Action<SceneObject, TownArea>? decorate)
+    private static void Gate(Scene scene, SceneObject town, SceneObject leaves, TownArea area, Action<SceneObject, TownArea>? decorate)
     {
         var rot = Quaternion.CreateFromYawPitchRoll(area.GateYaw, 0, 0);
         var door = scene.CreateObject("GateDoor", town);
@@ -152,14 +157,33 @@ public static class VillageWorld
         door.Transform.Position = area.GatePosition;
         door.Transform.Rotation = rot;
         door.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateDoorLeaf(), Material = SharedMaterials.VertexColoured });
+        var swing = GateSwing(scene, leaves, town, door);
 
         var lockObj = scene.CreateObject("GateLock", town);
         lockObj.Tag = DoorLockTag;
         lockObj.Transform.Position = area.GatePosition - area.GateInward * 0.45f + new Vector3(0, 2.4f, 0);
         // The lock's face (its +Z) looks out at the player.
         lockObj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(area.GateYaw + MathF.PI, 0, 0);
-        lockObj.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateLock(), Material = SharedMaterials.VertexColoured });
+        lockObj.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateLock(), Material = WallBuilder.GateLockMetal });
         decorate?.Invoke(lockObj, area);
+        if (lockObj.GetComponent<GateDoor>() is { } gate) gate.doorSwing = swing;
+    }
+
+    /// <summary>The door's two leaves on their hinges, in the door's place (its +Z looks into the town), hidden until the
+    /// lock breaks.</summary>
+    private static GateSwing GateSwing(Scene scene, SceneObject leaves, SceneObject town, SceneObject door)
+    {
+        var obj = scene.CreateObject(GateLeavesName + "-" + town.Name, leaves);
+        obj.Transform.SetPositionAndRotation(door.Transform.Position, door.Transform.Rotation);
+        SceneObject Leaf(int side)
+        {
+            var leaf = scene.CreateObject(side < 0 ? "LeftLeaf" : "RightLeaf", obj);
+            leaf.Transform.LocalPosition = new Vector3(side * WallBuilder.GateWidth / 2, 0, 0);
+            leaf.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateLeaf(side), Material = SharedMaterials.VertexColoured });
+            leaf.SetActive(false);
+            return leaf;
+        }
+        return obj.AddComponent(new GateSwing { Door = door, Town = town, LeftLeaf = Leaf(-1), RightLeaf = Leaf(1) });
     }
 
     /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees.</summary>

@@ -110,9 +110,12 @@ public static class VillageZombies
             door.AddComponent(new BoxCollider { Size = new Vector3(WallBuilder.GateWidth, WallBuilder.WallHeight, 0.4f), Center = new Vector3(0, WallBuilder.WallHeight / 2, 0) });
 
         var sprites = GateProgressPaths.Select(p => ctx.Engine.Resources.Load<Sprite>(p)).ToArray();
+        // Just over the shackle, on the layer only the follow camera sees; the ring grows with the camera's distance.
         var picture = scene.CreateObject("ProgressIndicator", lockObj);
-        picture.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
-        picture.AddComponent(new SpriteRenderer { Sprite = sprites[0], WorldHeight = 0.7f, Billboard = true });
+        picture.Layer = VillageScene.MarkerLayer;
+        picture.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        picture.AddComponent(new SpriteRenderer { Sprite = sprites[0], WorldHeight = 0.8f, Billboard = true });
+        picture.AddComponent(new GateRing());
 
         var effects = scene.CreateObject("GateEffects", lockObj.Parent);
         effects.Transform.Position = lockObj.Transform.Position;

@@ -55,7 +55,9 @@ public static class ZombieEffects
         return blood;
     }
 
-    /// <summary>Splinters and dust at the gate, fired by the gate when it opens (nothing plays by itself).</summary>
+    /// <summary>A puff of dust and grit where the lock breaks, fired by the gate when it opens (nothing plays by
+    /// itself): it drifts and thins out as the leaves swing, rather than raining dots into the passage. Every range
+    /// stays a range, so the burst takes as many draws from the game's random generator as it always did.</summary>
     public static ParticleSystem GateBurst(SceneObject obj)
     {
         var ps = obj.AddComponent(new ParticleSystem
@@ -64,17 +66,17 @@ public static class ZombieEffects
             Loop = false,
             PlayOnAwake = false,
             RateOverTime = 0f,
-            Lifetime = new FloatRange(0.8f, 1.8f),
-            StartSize = new FloatRange(0.12f, 0.4f),
-            StartSpeed = new FloatRange(2f, 7f),
-            StartColor = Color.FromHex("#6b4a2c"),
-            GravityModifier = 1f,
+            Lifetime = new FloatRange(0.35f, 0.9f),
+            StartSize = new FloatRange(0.25f, 0.7f),
+            StartSpeed = new FloatRange(0.6f, 2.4f),
+            StartColor = Color.FromHex("#a39682").WithAlpha(0.45f),
+            GravityModifier = 0.12f,
             SimulationSpace = SimulationSpace.World,
             Shape = EmissionShape.Box,
-            ShapeBoxSize = new Vector3(5f, 4f, 0.5f),
+            ShapeBoxSize = new Vector3(1.4f, 1.2f, 0.5f),
             MaxParticles = 120,
         });
-        obj.AddComponent(new ParticleRenderer { Material = new Material("GateSplinters", Color.FromHex("#6b4a2c")) });
+        obj.AddComponent(new ParticleRenderer { Material = new Material("GateDust", Color.White) { Transparent = true } });
         return ps;
     }
 }

@@ -67,29 +67,85 @@ public static class WallBuilder
         return b.Build("gate-arch");
     }
 
-    /// <summary>The gate's door: two heavy plank leaves with iron bands, closing the opening; faces ±Z.</summary>
+    /// <summary>The gate's door: two heavy plank leaves with iron bands, closing the opening; faces ±Z, the lock's
+    /// side (the outside) towards −Z.</summary>
     public static Mesh GateDoorLeaf()
     {
         var b = new MeshBuilder();
-        var wood = Color.FromHex("#5b3f28");
-        var iron = Color.FromHex("#2d2e30");
-        float half = GateWidth / 2, h = WallHeight - 0.15f;
-        for (float x = -half + 0.3f; x < half; x += 0.6f)
-            b.Box(new Vector3(x, h / 2, 0), new Vector3(0.56f, h, 0.3f), Color.Lerp(wood, wood * 0.8f, ((int)(x * 10) & 3) / 3f));
-        foreach (var y in new[] { 0.9f, h / 2, h - 0.9f })
-            b.Box(new Vector3(0, y, 0), new Vector3(GateWidth - 0.1f, 0.25f, 0.4f), iron);
-        b.Box(new Vector3(0, h / 2, 0), new Vector3(0.08f, h, 0.42f), Color.FromHex("#1f1a14"));
+        foreach (int side in new[] { -1, 1 }) Leaf(b, side, Matrix4x4.CreateTranslation(side * GateWidth / 2, 0, 0));
         return b.Build("gate-door");
     }
 
-    /// <summary>A big padlock hanging on the gate, a target the player can hit.</summary>
+    /// <summary>One leaf of <see cref="GateDoorLeaf"/> (side −1 the left, +1 the right) with its hinge on the origin, so
+    /// that a turn about Y swings it open; it reaches from there towards the middle of the opening.</summary>
+    public static Mesh GateLeaf(int side)
+    {
+        var b = new MeshBuilder();
+        Leaf(b, Math.Sign(side) is 0 ? 1 : Math.Sign(side), Matrix4x4.Identity);
+        return b.Build(side < 0 ? "gate-leaf-left" : "gate-leaf-right");
+    }
+
+    private static readonly Color DoorWood = Color.FromHex("#5b3f28");
+    private static readonly Color DoorIron = Color.FromHex("#2d2e30");
+
+    private static void Leaf(MeshBuilder b, int side, Matrix4x4 place)
+    {
+        float half = GateWidth / 2, h = WallHeight - 0.15f;
+        // Planks by their place across the whole door, so the two leaves together are the door as it always was.
+        Matrix4x4 At(float doorX, float y, float z) => Matrix4x4.CreateTranslation(doorX - side * half, y, z) * place;
+        for (float x = -half + 0.3f; x < half; x += 0.6f)
+            if (MathF.Sign(x) == side)
+                b.Box(new Vector3(0.56f, h, 0.3f), Color.Lerp(DoorWood, DoorWood * 0.8f, ((int)(x * 10) & 3) / 3f), At(x, h / 2, 0));
+        float bandLength = half - 0.05f;
+        foreach (var y in new[] { 0.9f, h / 2, h - 0.9f })
+            b.Box(new Vector3(bandLength, 0.25f, 0.4f), DoorIron, At(side * bandLength / 2, y, 0));
+        // Where the leaves meet, and the hinge post each turns on.
+        b.Box(new Vector3(0.04f, h, 0.42f), Color.FromHex("#1f1a14"), At(side * 0.02f, h / 2, 0));
+        b.Cylinder(0.09f, 0.09f, h - 0.2f, 8, DoorIron, At(side * (half - 0.06f), 0.1f, 0));
+        // A ring to pull on the outside of each leaf, below the lock.
+        b.Arc(0.17f, 0.035f, 0, MathF.Tau, 10, 4, DoorIron * 1.3f, At(side * 0.85f, 1.75f, -0.24f));
+        b.Cylinder(0.07f, 0.07f, 0.06f, 6, DoorIron, Matrix4x4.CreateRotationX(-MathF.PI / 2) * At(side * 0.85f, 1.92f, -0.2f));
+    }
+
+    /// <summary>The lock's metals: shiny, so the brass and the steel catch the sky; a faint warmth of their own, so the
+    /// brass stays brass at night; and, like the figures, less of the fog, so the target still shows in the murk.</summary>
+    public static readonly Material GateLockMetal = new("GateLockMetal", Color.White)
+    {
+        Shininess = 0.6f, Emissive = Color.FromHex("#2c1e08"), FogScale = 0.55f,
+    };
+
+    /// <summary>A big padlock hanging on the gate, a target the player can hit: a bevelled brass body with its face
+    /// plate and keyhole towards +Z, a steel shackle, and the iron hasp behind it across the leaves' seam.</summary>
     public static Mesh GateLock()
     {
         var b = new MeshBuilder();
-        var brass = Color.FromHex("#a8843a");
-        b.Box(new Vector3(0, 0, 0), new Vector3(0.9f, 0.8f, 0.35f), brass);
-        b.Box(new Vector3(0, -0.05f, 0.18f), new Vector3(0.16f, 0.3f, 0.04f), Color.FromHex("#2a2114"));
-        b.Cylinder(0.3f, 0.3f, 0.12f, 12, Color.FromHex("#8b8f94"), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.45f, 0.06f), caps: false);
+        var brass = Color.FromHex("#c48a2c");
+        var brassLight = Color.FromHex("#e2b04e");
+        var brassDark = Color.FromHex("#6e5020");
+        var steel = Color.FromHex("#b4bac2");
+        var iron = Color.FromHex("#303236");
+        var hole = Color.FromHex("#0e0a06");
+        // The hasp: a plate across the seam and the staple the shackle passes through.
+        b.ChamferBox(new Vector3(1.7f, 0.32f, 0.05f), 0.02f, iron, Matrix4x4.CreateTranslation(0, 0.78f, -0.26f));
+        b.Box(new Vector3(0.22f, 0.14f, 0.26f), iron * 1.2f, Matrix4x4.CreateTranslation(0, 0.78f, -0.12f));
+        foreach (float x in new[] { -0.7f, -0.45f, 0.45f, 0.7f })
+            b.Box(new Vector3(0.06f, 0.06f, 0.03f), iron * 1.5f, Matrix4x4.CreateTranslation(x, 0.78f, -0.23f));
+        // Shackle: a bow over two legs that go down into the body.
+        const float span = 0.3f, tube = 0.075f, bowAt = 0.62f;
+        b.Arc(span, tube, 0, MathF.PI, 12, 8, steel, Matrix4x4.CreateTranslation(0, bowAt, 0));
+        foreach (float x in new[] { -span, span })
+            b.Cylinder(tube, tube, bowAt - 0.3f, 8, steel, Matrix4x4.CreateTranslation(x, 0.3f, 0), caps: false);
+        // Body, face plate and its rivets.
+        b.ChamferBox(new Vector3(1.0f, 0.86f, 0.4f), 0.1f, brass, Matrix4x4.CreateTranslation(0, 0, 0));
+        b.ChamferBox(new Vector3(0.78f, 0.64f, 0.05f), 0.025f, brassLight, Matrix4x4.CreateTranslation(0, 0, 0.2f));
+        foreach (float x in new[] { -0.31f, 0.31f })
+            foreach (float y in new[] { -0.24f, 0.24f })
+                b.Box(new Vector3(0.05f, 0.05f, 0.02f), brassDark, Matrix4x4.CreateTranslation(x, y, 0.23f));
+        // Keyhole: a round hole over a slot, in a raised ring.
+        var face = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        b.Arc(0.1f, 0.025f, 0, MathF.Tau, 12, 4, brassDark, Matrix4x4.CreateTranslation(0, 0.04f, 0.228f));
+        b.Cylinder(0.065f, 0.065f, 0.01f, 12, hole, face * Matrix4x4.CreateTranslation(0, 0.04f, 0.226f));
+        b.Box(new Vector3(0.055f, 0.17f, 0.01f), hole, Matrix4x4.CreateTranslation(0, -0.05f, 0.231f));
         return b.Build("gate-lock");
     }
 }

@@ -68,37 +68,33 @@ public static class StatusArt
         if (fill < 1) c.StrokePolyline(new Vector2[] { new(32, 14), new(28, 24), new(34, 30), new(29, 40) }, 2.2f, Palette.Ink);
     }
 
+    // Seen from the start of a mission at a few dozen pixels: a bold ring in quarters round a big padlock, no small print.
     private static void GateProgress(Canvas c, FontSet fonts, int stage)
     {
         var at = new Vector2(128, 128);
         bool open = stage == 4;
-        c.FillCircle(at.X, at.Y, 124, new RadialGradient(at, 124, (0, Palette.Ink.WithAlpha(0.8f)), (0.85f, Palette.Ink.WithAlpha(0.7f)), (1, Palette.Ink.WithAlpha(0))));
-        c.Fill(new VectorPath().AddRing(at.X, at.Y, 112, 92), Color.FromHex("#2a1414"), 0.95f);
+        c.FillCircle(at.X, at.Y, 126, new RadialGradient(at, 126, (0, Palette.Ink.WithAlpha(0.92f)), (0.88f, Palette.Ink.WithAlpha(0.85f)), (1, Palette.Ink.WithAlpha(0))));
+        c.Fill(new VectorPath().AddRing(at.X, at.Y, 117, 83), Color.FromHex("#3b1814"), 0.95f);
         if (stage > 0)
         {
             float end = -MathF.PI / 2 + stage / 4f * 2 * MathF.PI;
-            var arc = new VectorPath().AddRing(at.X, at.Y, 110, 94, -MathF.PI / 2, end - (open ? 0 : 0.0001f));
+            var arc = new VectorPath().AddRing(at.X, at.Y, 116, 84, -MathF.PI / 2, end - (open ? 0 : 0.0001f));
             var color = open ? Palette.Amber : Palette.BloodBright;
-            c.Glow(arc, color, 12, 1.1f);
-            c.Fill(arc, new RadialGradient(at, 112, (0.8f, Color.Lerp(color, Palette.Ink, 0.3f)), (1, Color.Lerp(color, Color.White, 0.25f))));
+            c.Glow(arc, color, 14, 1.2f);
+            c.Fill(arc, new RadialGradient(at, 117, (0.7f, Color.Lerp(color, Palette.Ink, 0.15f)), (1, Color.Lerp(color, Color.White, 0.35f))));
         }
         for (int i = 0; i < 4; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 2;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.StrokeLine(at.X + d.X * 90, at.Y + d.Y * 90, at.X + d.X * 114, at.Y + d.Y * 114, 5, Palette.Ink);
+            c.StrokeLine(at.X + d.X * 80, at.Y + d.Y * 80, at.X + d.X * 120, at.Y + d.Y * 120, 7, Palette.Ink);
         }
-        c.StrokeCircle(at.X, at.Y, 114, 3, Palette.Bone.WithAlpha(0.5f));
-        c.StrokeCircle(at.X, at.Y, 91, 2, Palette.Bone.WithAlpha(0.3f));
-        var lockShape = Icons.In(78, 56, 100);
+        c.StrokeCircle(at.X, at.Y, 119, 3, Palette.Bone.WithAlpha(0.6f));
+        c.StrokeCircle(at.X, at.Y, 81, 2.5f, Palette.Bone.WithAlpha(0.4f));
+        var lockShape = Icons.In(72, 66, 112);
         Icons.Padlock(lockShape, open);
         InterfaceKit.Ink(c, lockShape, open
-            ? LinearGradient.Vertical(56, 156, (0, Color.FromHex("#ffe2a0")), (1, Palette.Amber))
-            : LinearGradient.Vertical(56, 156, (0, Palette.Bone), (1, Palette.BoneShadow)), 3.5f, 4);
-        c.DrawText($"{stage * 25}%", new Box(68, 160, 120, 40), new TextStyle(fonts.SansBold, 30)
-        {
-            Fill = open ? Palette.Amber : Palette.Bone, Align = TextAlign.Center, VerticalAlign = TextAlign.Center,
-            OutlineWidth = 2.5f, OutlineColor = Palette.Ink,
-        });
+            ? LinearGradient.Vertical(66, 178, (0, Color.FromHex("#ffe2a0")), (1, Palette.Amber))
+            : LinearGradient.Vertical(66, 178, (0, Palette.Bone), (1, Palette.BoneShadow)), 4f, 4);
     }
 }
