@@ -1,6 +1,7 @@
 // Screenshots of the real game in every weather, for --gallery: each weather's mission start at its gate, and a
 // view up the street just inside with a zombie 25 units ahead, drawn once with it and once without (the pair shows
-// which pixels are the zombie). Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
+// which pixels are the zombie). Then a contact sheet: the start of all ten levels, a fight in each weather, and the
+// first-person and overhead views of the first fight. Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
 // progress is never touched. Depends on the game's preview scenes and the UI painter.
 using System.Numerics;
 using Hollowgate.Engine;
@@ -20,6 +21,9 @@ internal static class WeatherGallery
     };
 
     public const float ZombieDistance = 25f;
+
+    /// <summary>Levels 1 to 10; row 0 of the level table is the unknown level.</summary>
+    private const int Missions = MyGameManager.LevelTableLength - 1;
     public const string HiddenFolder = "without-zombie";
 
     /// <summary>Half-size smoothed copies of the pictures, small enough for the docs.</summary>
@@ -66,6 +70,14 @@ internal static class WeatherGallery
             }
             // The preview sets its level up a couple of frames after the scene starts.
             Step(5);
+            using var sheet = new ContactSheet();
+            for (int level = 1; level <= Missions; level++)
+            {
+                WorldPreview.BeginLevel(level);
+                Step(SettleFrames);
+                Draw();
+                sheet.Capture($"level {level}: start");
+            }
             foreach (var (level, name) in Levels)
             {
                 WorldPreview.BeginLevel(level);
@@ -84,8 +96,25 @@ internal static class WeatherGallery
                 Draw();
                 zombie.SetActive(true);
                 if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
+
+                if (!StageFight(scene, Step)) return 1;
+                Draw();
+                sheet.Capture($"level {level}, {name}: a fight");
+                if (sheet.Count == Missions + 1 && scene.MainCamera!.SceneObject.GetComponent<CameraMotor>() is { } follow)
+                {
+                    follow.MoveCameraPerspective(true);
+                    Step(3);
+                    Draw();
+                    sheet.Capture($"level {level}: first person");
+                    follow.MoveCameraPerspective(false);
+                    follow.MoveCamera(true);
+                    Step(SettleFrames / 2);
+                    Draw();
+                    sheet.Capture($"level {level}: overhead");
+                    follow.MoveCameraPerspective(false);
+                }
             }
-            return 0;
+            return sheet.Save(Path.Combine(directory, ContactSheetName)) ? 0 : 1;
         }
         finally
         {
@@ -112,6 +141,36 @@ internal static class WeatherGallery
             camera.Transform.Position = player.Transform.Position + follow.Offset;
             camera.Transform.LookAt(player.Transform.Position + Vector3.UnitY, Vector3.UnitY);
         }
+        return true;
+    }
+
+    public const string ContactSheetName = "contact-sheet.png";
+
+    /// <summary>Brings three zombies in on the soldier standing inside the gate, lets them close for a moment, and fires.</summary>
+    private static bool StageFight(Scene scene, Action<int> step)
+    {
+        if (MyGameManager.GameManager.Player is not { } player || player.GetComponent<PlayerMotor>() is not { } motor) return false;
+        var zombies = scene.FindAllWithTag(DestroyScript.ZombieTag).Where(z => z.ActiveInHierarchy).Take(3).ToList();
+        if (zombies.Count == 0)
+        {
+            Console.Error.WriteLine("hollowgate: the gallery's level shows no zombie to fight");
+            return false;
+        }
+        var at = player.Transform.Position;
+        var ahead = player.Transform.Forward with { Y = 0f };
+        ahead = Vector3.Normalize(ahead.LengthSquared() > 1e-6f ? ahead : Vector3.UnitZ);
+        var right = Vector3.Cross(Vector3.UnitY, ahead);
+        (float Ahead, float Right)[] places = { (3.5f, 0.3f), (5.5f, -2f), (7.5f, 2.6f) };
+        for (int i = 0; i < zombies.Count; i++)
+        {
+            var z = zombies[i];
+            var p = at + ahead * places[i].Ahead + right * places[i].Right;
+            z.Transform.Position = p with { Y = z.Transform.Position.Y };
+            z.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize((at - p) with { Y = 0f }), Vector3.UnitY);
+        }
+        step(24);
+        motor.Fire(Vector3.Zero);
+        step(2);
         return true;
     }
 
