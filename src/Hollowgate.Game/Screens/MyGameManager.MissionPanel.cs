@@ -54,6 +54,7 @@ public sealed partial class MyGameManager
             {
                 if (Named(child, MissionPageName)) SetMissionNameAndDescription(child);
                 else if (Named(child, ContinueName)) PutPicture(child, bFailedMission ? ReplayPicture : PlayPicture);
+                else if (Named(child, BriefingName)) DisplayBriefing(child, true);
             }
         }
         if (bShow) engine?.Log.Info(bFailedMission ? "Page: mission failed" : $"Page: {MissionRow(CurrentLevelIdForPages()).Title}");
