@@ -43,7 +43,11 @@ public sealed partial class MyGameManager
     /// <summary>Shows the panel for the current level (true) or hides it (false); either way clears both page flags.</summary>
     public void DisplayPanel(bool bShow)
     {
-        if (bShow) CloseTovrikAd(); // no panel stands over a page
+        if (bShow)
+        {
+            CloseTovrikAd(); // no panel stands over a page
+            DisplayMissionComplete(false);
+        }
         bShowTutorial = false;
         bShowMythOrFact = false;
         foreach (var mission in CanvasChildren(MissionPanelName))

@@ -99,7 +99,7 @@ public static partial class VillageScreens
             var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: ScreenKit.Brass);
             label.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 2), new Vector2(w - 76, 20), new Vector2(0, 0));
             var value = ScreenKit.Label(cell.SceneObject, "Value", "", 24, TextAlignment.UpperLeft, bold: true);
-            value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 3), new Vector2(w - 76, 30), new Vector2(0, 1));
+            value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 1), new Vector2(w - 76, 30), new Vector2(0, 1));
             made[i] = new MissionBriefing.Cell(image, label, value);
             if (i > 0)
             {
