@@ -108,7 +108,8 @@ public sealed class AdvertOverlay : Component
         _countdown.RectTransform!.Place(new Vector2(1, 1), new Vector2(-28, -16), new Vector2(360, 40));
 
         SkipButton = PlateButton(root, "Skip", "SKIP >>", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(190, 56), () => End(ShowResult.Skipped));
-        CloseButton = PlateButton(root, "Close", "CLOSE  X", new Vector2(1, 1), new Vector2(-28, -64), new Vector2(190, 56), () => End(ShowResult.Finished));
+        // Close takes the skip button's place once the video is over, clear of the picture.
+        CloseButton = PlateButton(root, "Close", "CLOSE  X", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(190, 56), () => End(ShowResult.Finished));
         SkipButton.SceneObject.SetActive(false);
         CloseButton.SceneObject.SetActive(false);
         Refresh();
@@ -128,7 +129,6 @@ public sealed class AdvertOverlay : Component
         int secondsLeft = (int)MathF.Ceiling(_length - t);
         // Nothing is granted for watching: the countdown only tells when the mission goes on.
         _countdown.Value = over ? "Thanks for watching" : "Continue in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
-        _countdown.RectTransform!.AnchoredPosition = over ? new Vector2(-240, -16) : new Vector2(-28, -16);
         _progress.FillAmount = t / _length;
         SkipButton.SceneObject.SetActive(!over && Elapsed >= _skipAfter);
         CloseButton.SceneObject.SetActive(over);
