@@ -87,10 +87,11 @@ public sealed class AdvertOverlay : Component
         shade.RaycastTarget = false;
         shade.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 240), new Vector2(0.5f, 0));
 
-        var title = Label(card.SceneObject, "Title", promoted.Title, 64, TextAlignment.LowerLeft, bold: true);
-        _title = title.RectTransform!.Place(new Vector2(0, 0), new Vector2(40, 86), new Vector2(CardWidth - 80, 80));
-        Label(card.SceneObject, "Tagline", FirstSentence(promoted.Description), 24, TextAlignment.UpperLeft).RectTransform!
-            .Place(new Vector2(0, 0), new Vector2(40, 22), new Vector2(CardWidth - 80, 60));
+        // Title and line keep left of the picture's FREE ribbon in its bottom right corner.
+        var title = Label(card.SceneObject, "Title", promoted.Title, 58, TextAlignment.LowerLeft, bold: true);
+        _title = title.RectTransform!.Place(new Vector2(0, 0), new Vector2(40, 86), new Vector2(CardWidth - 150, 76));
+        Label(card.SceneObject, "Tagline", FirstSentence(promoted.Description), 22, TextAlignment.UpperLeft).RectTransform!
+            .Place(new Vector2(0, 0), new Vector2(40, 22), new Vector2(CardWidth - 230, 62));
 
         UiBuilder.CreateImage(card.SceneObject, "ProgressBack", color: new Color(1, 1, 1, 0.18f)).RectTransform!
             .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 8), new Vector2(0.5f, 0));
