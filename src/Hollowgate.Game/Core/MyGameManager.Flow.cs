@@ -105,6 +105,8 @@ public sealed partial class MyGameManager
     /// <summary>Sets the world up for the current level; the mission runs only once the gate is shot open.</summary>
     public void BeginWithNewSetting()
     {
+        DisplayMissionComplete(false);
+        ResetShotCounts();
         SetLevelSetup();
         PositionPlayerAtGate();
         SetPlayerHealth();
@@ -118,6 +120,8 @@ public sealed partial class MyGameManager
     /// <summary>Called with true when the gate opens; the begin sound follows a second later whatever the value.</summary>
     public void SetGameActive(bool bActive)
     {
+        // The banner's shots count from the gate's opening: the shots at its lock are not aimed at the town.
+        if (bActive) ResetShotCounts();
         GameActive = bActive;
         OnMainCamera<WaitHandler>()?.WaitForSound(MissionBeginSoundDelay, AudioManagement.AudioToPlay.AudioMissionBegin);
     }
@@ -155,6 +159,8 @@ public sealed partial class MyGameManager
         // A win is on disk at once, with the next level open: no way out of the game (a kill, a crash, the
         // selector's Exit) can take it back.
         if (bChangeLevel) SaveDataToFile();
+        // Up for the moment until the level-over step's page replaces it.
+        if (bChangeLevel) DisplayMissionComplete(true);
         wait.GameOver();
         wait.WaitForSound(LevelOverDelay, bFailedMission
             ? AudioManagement.AudioToPlay.AudioMissionFailed
@@ -166,6 +172,7 @@ public sealed partial class MyGameManager
     {
         winAwaitingLevelOver = false;
         GameActive = false;
+        DisplayMissionComplete(false);
         PlaySound(AudioManagement.AudioToPlay.None);
         if (bFailedMission) DisplayPanel(true);
         else if (UnlockNextGameLevelStatus()) DisplayPanel(true);

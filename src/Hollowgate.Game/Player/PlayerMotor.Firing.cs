@@ -51,6 +51,8 @@ public sealed partial class PlayerMotor
             else scene.Destroy(flash, waitTime);
         }
 
+        // Counted before the ray: the shot that fells the last zombie ends the mission inside it.
+        MyGameManager.GameManager.CountShot();
         ActivateBulletHittingFirstObject(muzzle, forward, ShotRange);
         if (tracer is not null) tracer.StopDistance = _lastShotDistance;
         ShotsFired++;

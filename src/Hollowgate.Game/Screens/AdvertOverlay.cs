@@ -57,7 +57,8 @@ public sealed class AdvertOverlay : Component
     {
         UiBuilder.CreateImage(root, "Blackout", color: Color.FromHex("#050506")).RectTransform!.Stretch();
 
-        var card = UiBuilder.CreateRect(root, "Card").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(960, 540));
+        // The card has the key art's own shape, so no backdrop shows beside the picture.
+        var card = UiBuilder.CreateRect(root, "Card").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(CardWidth, CardHeight));
         _backdrop = UiBuilder.CreateImage(card.SceneObject, "Backdrop", color: Moods[_game].From);
         _backdrop.RectTransform!.Stretch();
         var sprite = resources?.Load<Sprite>(promoted.Picture);
@@ -68,38 +69,48 @@ public sealed class AdvertOverlay : Component
         _light = UiBuilder.CreateImage(card.SceneObject, "Light", Content.Screens.ScreenKit.RadialGlow("AdvertLight"), new Color(1f, 0.85f, 0.55f, 0.5f));
         _light.RaycastTarget = false;
         _light.RectTransform!.Place(new Vector2(0.72f, 0.62f), Vector2.Zero, new Vector2(360, 360), new Vector2(0.5f, 0.5f));
+        // Motes of light drifting up: soft round glows, never flat squares.
+        var mote = Content.Screens.ScreenKit.RadialGlow("AdvertMote");
         for (int i = 0; i < 16; i++)
         {
-            var mote = UiBuilder.CreateImage(card.SceneObject, "Mote", color: new Color(1f, 0.92f, 0.75f, 0.35f));
-            mote.RaycastTarget = false;
-            float s = 4 + i * 7 % 9;
-            _motes.Add(mote.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f)));
+            var image = UiBuilder.CreateImage(card.SceneObject, "Mote", mote, new Color(1f, 0.9f, 0.7f, 0.75f));
+            image.RaycastTarget = false;
+            float s = 12 + i * 7 % 9 * 2;
+            _motes.Add(image.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f)));
         }
-        _glint = UiBuilder.CreateImage(card.SceneObject, "Glint", color: new Color(1f, 0.95f, 0.8f, 0.08f));
+        // The sweep of light fades in and out at its sides; a flat band would draw hard edges across the picture.
+        _glint = UiBuilder.CreateImage(card.SceneObject, "Glint", SoftBand("AdvertGlint"), new Color(1f, 0.95f, 0.8f, 0f));
         _glint.RaycastTarget = false;
-        _glint.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(140, 540), new Vector2(0.5f, 0.5f));
-        UiBuilder.CreateImage(card.SceneObject, "Shade", color: new Color(0, 0, 0, 0.55f)).RectTransform!
-            .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 190), new Vector2(0.5f, 0));
+        _glint.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(GlintWidth, CardHeight), new Vector2(0.5f, 0.5f));
+        // Darkens the foot of the picture under the title, fading in rather than starting at a line.
+        var shade = UiBuilder.CreateImage(card.SceneObject, "Shade", Content.Screens.ScreenKit.Gradient("AdvertShade", new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.7f)));
+        shade.RaycastTarget = false;
+        shade.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 240), new Vector2(0.5f, 0));
 
-        var title = Label(card.SceneObject, "Title", promoted.Title, 64, TextAlignment.LowerLeft, bold: true);
-        _title = title.RectTransform!.Place(new Vector2(0, 0), new Vector2(40, 86), new Vector2(880, 80));
-        Label(card.SceneObject, "Tagline", FirstSentence(promoted.Description), 24, TextAlignment.UpperLeft).RectTransform!
-            .Place(new Vector2(0, 0), new Vector2(40, 22), new Vector2(880, 60));
-        Label(card.SceneObject, "Presents", testMode ? "TEST ADVERT - HOLLOWGATE STUDIO" : "ADVERT - FROM HOLLOWGATE STUDIO", 18, TextAlignment.UpperLeft).RectTransform!
-            .Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(600, 30));
+        // Title and line keep left of the picture's FREE ribbon in its bottom right corner.
+        var title = Label(card.SceneObject, "Title", promoted.Title, 58, TextAlignment.LowerLeft, bold: true);
+        _title = title.RectTransform!.Place(new Vector2(0, 0), new Vector2(40, 86), new Vector2(CardWidth - 150, 76));
+        Label(card.SceneObject, "Tagline", FirstSentence(promoted.Description), 22, TextAlignment.UpperLeft).RectTransform!
+            .Place(new Vector2(0, 0), new Vector2(40, 22), new Vector2(CardWidth - 230, 62));
 
         UiBuilder.CreateImage(card.SceneObject, "ProgressBack", color: new Color(1, 1, 1, 0.18f)).RectTransform!
-            .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 8), new Vector2(0.5f, 0));
+            .Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 8), new Vector2(0.5f, 0));
         _progress = UiBuilder.CreateImage(card.SceneObject, "Progress", color: Color.FromHex("#e0b040"));
         _progress.Type = ImageType.Filled;
         _progress.FillAmount = 0f;
-        _progress.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 8), new Vector2(0.5f, 0));
+        _progress.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 8), new Vector2(0.5f, 0));
+
+        // Above the card, across from the countdown: the picture's own title has the card's top to itself.
+        var presents = Label(root, "Presents", testMode ? "TEST ADVERT - HOLLOWGATE STUDIO" : "ADVERT - FROM HOLLOWGATE STUDIO", 18, TextAlignment.MiddleLeft);
+        presents.Color = Color.FromHex("#b9ae98");
+        presents.RectTransform!.Place(new Vector2(0, 1), new Vector2(28, -16), new Vector2(480, 40));
 
         _countdown = Label(root, "Countdown", "", 24, TextAlignment.MiddleRight, bold: true);
         _countdown.RectTransform!.Place(new Vector2(1, 1), new Vector2(-28, -16), new Vector2(360, 40));
 
         SkipButton = PlateButton(root, "Skip", "SKIP >>", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(190, 56), () => End(ShowResult.Skipped));
-        CloseButton = PlateButton(root, "Close", "CLOSE  X", new Vector2(1, 1), new Vector2(-28, -64), new Vector2(190, 56), () => End(ShowResult.Finished));
+        // Close takes the skip button's place once the video is over, clear of the picture.
+        CloseButton = PlateButton(root, "Close", "CLOSE  X", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(190, 56), () => End(ShowResult.Finished));
         SkipButton.SceneObject.SetActive(false);
         CloseButton.SceneObject.SetActive(false);
         Refresh();
@@ -117,8 +128,8 @@ public sealed class AdvertOverlay : Component
         float t = MathF.Min(Elapsed, _length);
         bool over = Elapsed >= _length;
         int secondsLeft = (int)MathF.Ceiling(_length - t);
-        _countdown.Value = over ? "Reward earned" : "Reward in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
-        _countdown.RectTransform!.AnchoredPosition = over ? new Vector2(-240, -16) : new Vector2(-28, -16);
+        // Nothing is granted for watching: the countdown only tells when the mission goes on.
+        _countdown.Value = over ? "Thanks for watching" : "Continue in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
         _progress.FillAmount = t / _length;
         SkipButton.SceneObject.SetActive(!over && Elapsed >= _skipAfter);
         CloseButton.SceneObject.SetActive(over);
@@ -127,22 +138,42 @@ public sealed class AdvertOverlay : Component
         // pushes in and the title drifts up into place during the first second.
         var (from, to) = Moods[_game];
         _backdrop.Color = Color.Lerp(from, to, 0.5f - 0.5f * MathF.Cos(t * 0.9f));
-        float sweep = t * 0.35f % 1f;
-        _glint.RectTransform!.AnchoredPosition = new Vector2(-140 + sweep * 1240, 0);
-        float zoom = 1f + 0.08f * t / _length;
-        _picture.SizeDelta = new Vector2(960 * (zoom - 1), 540 * (zoom - 1));
+        // One pass every four seconds, brightest over the middle of the card and gone at its edges.
+        float sweep = t * 0.25f % 1f;
+        _glint.RectTransform!.AnchoredPosition = new Vector2(sweep * CardWidth, 0);
+        _glint.Color = _glint.Color.WithAlpha(0.16f * MathF.Sin(sweep * MathF.PI));
+        float zoom = 1f + 0.05f * t / _length;
+        _picture.SizeDelta = new Vector2(CardWidth * (zoom - 1), CardHeight * (zoom - 1));
         float pulse = 1f + 0.12f * MathF.Sin(t * 2.2f);
         _light.RectTransform!.SizeDelta = new Vector2(360, 360) * pulse;
         for (int i = 0; i < _motes.Count; i++)
         {
             // Each mote rises at its own pace and sways; the card's height wraps it round.
             float speed = 24 + i * 37 % 50;
-            float y = (i * 97 % 540 + t * speed) % 540;
-            float x = 30 + i * 211 % 900 + 18 * MathF.Sin(t * 0.8f + i);
+            float y = (i * 97 % CardHeight + t * speed) % CardHeight;
+            float x = 30 + i * 211 % (CardWidth - 60) + 18 * MathF.Sin(t * 0.8f + i);
             _motes[i].AnchoredPosition = new Vector2(x, y);
         }
         float rise = MathF.Min(1f, t);
         _title.AnchoredPosition = new Vector2(40, 86 - 30 * (1 - rise) * (1 - rise));
+    }
+
+    private const float GlintWidth = 220;
+    private const int CardWidth = 832, CardHeight = 520;
+
+    /// <summary>A band of light across its width: clear at both sides, full in the middle, with no edge to see.</summary>
+    private static Sprite SoftBand(string name)
+    {
+        const int w = 64;
+        var pixels = new byte[w * 4];
+        for (int x = 0; x < w; x++)
+        {
+            float u = (x + 0.5f) / w * 2 - 1;
+            float a = 0.5f + 0.5f * MathF.Cos(u * MathF.PI);
+            pixels[x * 4] = pixels[x * 4 + 1] = pixels[x * 4 + 2] = 255;
+            pixels[x * 4 + 3] = (byte)MathF.Round(a * a * 255f);
+        }
+        return new Sprite(name, new Texture(name + "Band", w, 1, pixels));
     }
 
     private void End(ShowResult result)

@@ -6,6 +6,8 @@ public sealed partial class MyGameManager
 {
     public const string LevelSelectorName = "LevelSelector";
     public const string LockedSuffix = "-Lock";
+    public const string CurrentMarkName = "CurrentMark";
+    public const string ClearedMarkName = "ClearedMark";
 
     /// <summary>The weather picture of each level button, at position (level number − 1); fixed per button,
     /// never read from the record's weather.</summary>
@@ -37,6 +39,7 @@ public sealed partial class MyGameManager
             DisplayPanel(false);
             CloseTovrikAd();
         }
+        int next = NextLevelToPlay();
         foreach (var selector in CanvasChildren(LevelSelectorName))
         {
             selector.SetActive(bShow);
@@ -47,8 +50,28 @@ public sealed partial class MyGameManager
                 // A table shorter than its eleven records (nothing loaded yet) leaves those buttons as they were.
                 if (n == 0 || n >= gameLevelStatuses.Count) continue;
                 PutPicture(child, LevelButtonPicture(n, gameLevelStatuses[n].locked));
+                foreach (var mark in child.Children)
+                {
+                    if (Named(mark, CurrentMarkName)) mark.SetActive(n == next);
+                    else if (Named(mark, ClearedMarkName)) mark.SetActive(LevelCleared(n));
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// A mission is cleared once the save holds it and the one after it open: a win is what unlocks the next
+    /// level. The last mission unlocks nothing, so nothing tells that it was won.
+    /// </summary>
+    internal bool LevelCleared(int level) =>
+        level is >= 1 and < 10 && level + 1 < gameLevelStatuses.Count && !gameLevelStatuses[level].locked && !gameLevelStatuses[level + 1].locked;
+
+    /// <summary>The first open mission not yet cleared, the one the player has ahead; 0 when the table is not loaded.</summary>
+    internal int NextLevelToPlay()
+    {
+        for (int n = 1; n <= 10 && n < gameLevelStatuses.Count; n++)
+            if (!gameLevelStatuses[n].locked && !LevelCleared(n)) return n;
+        return 0;
     }
 
     /// <summary>The player chose the level named by the tag ("Level1" to "Level10"; anything else means level 1):

@@ -43,7 +43,11 @@ public sealed partial class MyGameManager
     /// <summary>Shows the panel for the current level (true) or hides it (false); either way clears both page flags.</summary>
     public void DisplayPanel(bool bShow)
     {
-        if (bShow) CloseTovrikAd(); // no panel stands over a page
+        if (bShow)
+        {
+            CloseTovrikAd(); // no panel stands over a page
+            DisplayMissionComplete(false);
+        }
         bShowTutorial = false;
         bShowMythOrFact = false;
         foreach (var mission in CanvasChildren(MissionPanelName))
@@ -54,6 +58,7 @@ public sealed partial class MyGameManager
             {
                 if (Named(child, MissionPageName)) SetMissionNameAndDescription(child);
                 else if (Named(child, ContinueName)) PutPicture(child, bFailedMission ? ReplayPicture : PlayPicture);
+                else if (Named(child, BriefingName)) DisplayBriefing(child, true);
             }
         }
         if (bShow) engine?.Log.Info(bFailedMission ? "Page: mission failed" : $"Page: {MissionRow(CurrentLevelIdForPages()).Title}");

@@ -25,6 +25,7 @@ public sealed partial class MyGameManager
                     bShowTutorial = true;
                 }
                 else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
+                else if (Named(child, BriefingName)) DisplayBriefing(child, false);
             }
         }
     }
@@ -40,6 +41,7 @@ public sealed partial class MyGameManager
             {
                 if (Named(child, MissionPageName)) SetMythOrFactImage(child);
                 else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
+                else if (Named(child, BriefingName)) DisplayBriefing(child, false);
             }
         }
     }

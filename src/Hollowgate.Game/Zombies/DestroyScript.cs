@@ -60,6 +60,7 @@ public sealed class DestroyScript : Component
             audio.PlaySound(AudioToPlay.AudioZombieDying, 1.0f);
         }
         bCanDie = true;
+        MyGameManager.GameManager.CountHit();
         Engine.Log.Info("Hit- " + SceneObject.Name);
 
         if (Counter(MyGameManager.ZombiesAliveCountName) is { } alive && Read(alive) is { } living)

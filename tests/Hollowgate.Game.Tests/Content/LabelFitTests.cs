@@ -123,6 +123,20 @@ public sealed class LabelFitTests
         Add(MyGameManager.ZombiesDeadCountName, [widest]);
         Add(MyGameManager.BulletsFiredCountName, [widest]);
         Add(MyGameManager.StopWatchName, [widest]);
+        // The mission page's briefing and the win banner, at their widest: the table's longest time and largest
+        // budget, every weather, and more zombies and shots than any level has.
+        string longest = MyGameManager.Clock(table.Max(l => MyGameManager.Budget(l.Town, l.TimeCount)));
+        string bullets = table.Max(l => MyGameManager.Budget(l.Town, l.BulletsCount)).ToString(CultureInfo.InvariantCulture);
+        Add("Briefing/Time/Value", [longest]);
+        Add("Briefing/Bullets/Value", [bullets]);
+        Add("Briefing/Health/Value", ["30 BITES", "10 BITES"]);
+        Add("Briefing/Health/Caption", ["HEALTH \u00b7 3 BARS"]);
+        Add("Briefing/Zombies/Value", ["100\u2013200"]);
+        Add("Briefing/Weather/Value", Enum.GetValues<WeatherMode>().Select(MyGameManager.WeatherName));
+        Add(MissionCompleteBanner.ObjectName + "/Plate/TIMELEFT/Value", [longest]);
+        Add(MissionCompleteBanner.ObjectName + "/Plate/SHOTSFIRED/Value", ["9999"]);
+        Add(MissionCompleteBanner.ObjectName + "/Plate/HITS/Value", ["9999"]);
+        Add(MissionCompleteBanner.ObjectName + "/Plate/ACCURACY/Value", ["100%"]);
         // The settings page shows each volume and switch as it stands, and the readout its figures (a long stall too).
         foreach (var volume in Enum.GetNames<SettingsPage.Volume>()) Add(volume + "Volume/Value", ["0%", "100%"]);
         Add("Fullscreen/Switch/Caption", ["FULL SCREEN", "WINDOW"]);

@@ -87,6 +87,43 @@ public sealed class ZombieSelectionTests
         Assert.Equal(factors, drawn);
     }
 
+    [Theory]
+    // children, group size, town divisor, fewest, most (worked by hand through the selection's blocks)
+    [InlineData(16, 1, 1, 4, 4)]
+    [InlineData(18, 1, 2, 9, 9)]
+    [InlineData(16, 2, 1, 4, 5)]
+    [InlineData(24, 4, 1, 5, 9)]
+    [InlineData(1, 1, 1, 0, 0)]
+    [InlineData(0, 4, 1, 0, 0)]
+    [InlineData(16, 1, 0, 0, 0)]
+    public void The_briefing_knows_the_fewest_and_most_zombies_a_pattern_can_show(int children, int groupSize, int divisor, int fewest, int most) =>
+        Assert.Equal((fewest, most), MyGameManager.ShownRange(MissionFixture.Numbered(children), groupSize, divisor));
+
+    [Theory]
+    [InlineData(LevelID.Level_1)]
+    [InlineData(LevelID.Level_5)]
+    [InlineData(LevelID.Level_6)]
+    [InlineData(LevelID.Level_7)]
+    [InlineData(LevelID.Level_10)]
+    public void The_zombies_a_mission_shows_lie_in_the_range_its_page_gave(LevelID level)
+    {
+        using var f = new MissionFixture(zombies: new Dictionary<int, string[]> { [1] = MissionFixture.Numbered(40), [2] = MissionFixture.Numbered(36), [3] = MissionFixture.Numbered(44) });
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            f.Gm.CurrentGameLevelID = level;
+            var briefing = f.Gm.CurrentBriefing();
+            f.Host.Engine.Random.Reseed(seed);
+            f.Begin(level);
+            int shown = f.Gm.ZombiesDisplayedInScene;
+            Assert.InRange(shown, briefing.ZombiesMin, briefing.ZombiesMax);
+            seen.Add(shown);
+        }
+        // The random patterns really vary; the fixed one never does.
+        if (level is LevelID.Level_7 or LevelID.Level_10) Assert.True(seen.Count > 1);
+        if (level == LevelID.Level_1) Assert.Single(seen);
+    }
+
     /// <summary>Numbers of the shown "Zombie-N" children of a group, in child order.</summary>
     private static int[] Shown(MissionFixture f, int town) =>
         f.Get("/Zombies/Town" + town).Children.Where(z => z.ActiveSelf && z.Name.StartsWith("Zombie-"))

@@ -148,6 +148,41 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void The_videos_lines_buttons_and_picture_never_overlap_and_its_countdown_promises_nothing()
+    {
+        using var f = new ScreensFixture();
+        var provider = f.Camera.GetComponent<LocalAdProvider>()!;
+        f.Host.StepSeconds(provider.ReadyDelay + 0.1f);
+        f.Camera.GetComponent<AdManager>()!.ShowAd("rewardedVideo");
+        var overlay = provider.Overlay!;
+        Rect On(string path) => overlay.SceneObject.FindChild(path)!.GetComponent<RectTransform>()!.ScreenRect;
+        static bool Apart(Rect a, Rect b) => a.XMax <= b.XMin || b.XMax <= a.XMin || a.YMax <= b.YMin || b.YMax <= a.YMin;
+
+        // Early with the skip button, and at the end with close, when the picture has pushed in furthest.
+        foreach (float at in new[] { provider.SkipAfter + 0.5f, provider.VideoLength + 0.1f })
+        {
+            f.Host.StepSeconds(at - overlay.Elapsed);
+            Assert.Equal(at < provider.VideoLength ? $"Continue in {(int)MathF.Ceiling(provider.VideoLength - overlay.Elapsed)} s" : "Thanks for watching",
+                overlay.SceneObject.FindChild("Countdown")!.GetComponent<Text>()!.Value);
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+            {
+                f.Host.ScreenWidth = w;
+                f.Host.ScreenHeight = h;
+                f.Host.Step();
+                var parts = new Dictionary<string, Rect>
+                {
+                    ["studio line"] = On("Presents"), ["countdown"] = On("Countdown"), ["picture"] = On("Card/Picture"),
+                    ["button"] = On(at < provider.VideoLength ? "Skip" : "Close"),
+                };
+                foreach (var a in parts)
+                    foreach (var b in parts.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
+                        Assert.True(Apart(a.Value, b.Value), $"the {a.Key} and the {b.Key} overlap at {w}×{h}, {at} s in");
+                Assert.All(parts.Values, r => Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= w && r.YMax <= h));
+            }
+        }
+    }
+
+    [Fact]
     public void A_video_cut_off_by_its_provider_going_away_fails_and_unknown_placements_are_never_ready()
     {
         using var f = new ScreensFixture();

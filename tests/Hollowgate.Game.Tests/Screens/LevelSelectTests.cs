@@ -103,4 +103,31 @@ public sealed class LevelSelectTests
         Assert.True(f.IsUp(Selector));
         Assert.False(f.Gm.ShowingTutorial);
     }
+
+    [Theory]
+    // open levels, cleared, framed as the next one
+    [InlineData(new[] { 1 }, new int[0], 1)]
+    [InlineData(new[] { 1, 2, 3, 4 }, new[] { 1, 2, 3 }, 4)]
+    [InlineData(new[] { 1, 2, 3, 5 }, new[] { 1, 2 }, 3)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, 10)]
+    public void Each_tile_shows_whether_its_mission_is_cleared_and_which_comes_next(int[] open, int[] cleared, int next)
+    {
+        using var f = new ScreensFixture();
+        // Whatever was played last: the marks follow the locks the save holds.
+        f.Gm.CurrentGameLevelID = LevelID.Level_1;
+        for (int n = 1; n <= 10; n++) f.Gm.GameLevelStatuses[n].locked = !open.Contains(n);
+
+        f.Gm.DisplaySelectLevelPanel(true);
+
+        for (int n = 1; n <= 10; n++)
+        {
+            var tile = f.Child(Selector, "Level" + n);
+            Assert.Equal((n, cleared.Contains(n), n == next),
+                (n, tile.FindChild(MyGameManager.ClearedMarkName)!.ActiveSelf, tile.FindChild(MyGameManager.CurrentMarkName)!.ActiveSelf));
+            Assert.Equal(open.Contains(n), !f.PictureOf(Selector, "Level" + n)!.EndsWith("-Lock", StringComparison.Ordinal));
+            // A mark never takes the tile's press.
+            Assert.All(new[] { MyGameManager.ClearedMarkName, MyGameManager.CurrentMarkName },
+                m => Assert.False(tile.FindChild(m)!.GetComponent<Image>()!.RaycastTarget));
+        }
+    }
 }

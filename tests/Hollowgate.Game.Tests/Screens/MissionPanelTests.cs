@@ -136,4 +136,61 @@ public sealed class MissionPanelTests
         Assert.Equal(1, f.LogCount(UIClick.ContinueLogLine));
         Assert.True(f.IsUp(MyGameManager.LevelSelectorName));
     }
+
+    private static string Briefed(ScreensFixture f, string cell, string part = "Value") =>
+        f.Child(Mission, MyGameManager.BriefingName).FindChild(cell)!.FindChild(part)!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    // level, time, bullets, bites, weather: town × ¼ of the table's bases; three health per bar, one or three a bite
+    [InlineData(LevelID.Level_1, "2:30", "250", "30 BITES", "CLEAR")]
+    [InlineData(LevelID.Level_3, "7:30", "750", "30 BITES", "SUNSET")]
+    [InlineData(LevelID.Level_4, "10:00", "1000", "30 BITES", "SUNSET")]
+    [InlineData(LevelID.Level_6, "2:00", "100", "10 BITES", "FOG")]
+    [InlineData(LevelID.Level_7, "3:00", "150", "10 BITES", "FOG & RAIN")]
+    [InlineData(LevelID.Level_10, "4:00", "200", "10 BITES", "NIGHT FOG")]
+    public void The_mission_page_briefs_the_level_from_the_table(LevelID level, string time, string bullets, string bites, string weather)
+    {
+        using var f = new ScreensFixture();
+        f.Gm.CurrentGameLevelID = level;
+        f.Gm.DisplayPanel(true);
+
+        Assert.True(f.Child(Mission, MyGameManager.BriefingName).ActiveSelf);
+        Assert.Equal((time, bullets, bites, "HEALTH \u00b7 3 BARS", weather),
+            (Briefed(f, "Time"), Briefed(f, "Bullets"), Briefed(f, "Health"), Briefed(f, "Health", "Caption"), Briefed(f, "Weather")));
+        // This small scene has no zombie groups.
+        Assert.Equal("0", Briefed(f, "Zombies"));
+    }
+
+    [Fact]
+    public void The_briefing_sits_between_the_picture_and_play_and_leaves_the_tutorial_its_whole_page()
+    {
+        using var f = new ScreensFixture();
+        var page = f.Child(Mission, MyGameManager.MissionPageName).GetComponent<Engine.UI.RectTransform>()!;
+        var strip = f.Child(Mission, MyGameManager.BriefingName);
+        Engine.UI.RectTransform Rect(string child) => f.Child(Mission, child).GetComponent<Engine.UI.RectTransform>()!;
+        float tutorialHeight = page.ScreenRect.Height;
+        Assert.False(strip.ActiveSelf);
+
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            f.Host.ScreenWidth = w;
+            f.Host.ScreenHeight = h;
+            f.Gm.DisplayPanel(true);
+            f.Host.Step();
+            var s = strip.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            // Origin bottom-left: the picture above the strip, PLAY and MISSIONS below it, all inside the window.
+            Assert.True(page.ScreenRect.Min.Y >= s.Max.Y, $"the picture runs into the briefing at {w}×{h}");
+            Assert.True(Rect(MyGameManager.ContinueName).ScreenRect.Max.Y <= s.Min.Y, $"PLAY runs into the briefing at {w}×{h}");
+            Assert.True(Rect("Missions").ScreenRect.Max.Y <= s.Min.Y, $"MISSIONS runs into the briefing at {w}×{h}");
+            Assert.True(s.Min.X >= 0 && s.Max.X <= w, $"the briefing leaves the window at {w}×{h}");
+            Assert.True(Rect(MyGameManager.MissionNameText).ScreenRect.Min.Y >= page.ScreenRect.Max.Y, $"the title runs into the picture at {w}×{h}");
+        }
+
+        f.Host.ScreenWidth = 1280;
+        f.Host.ScreenHeight = 720;
+        f.Gm.ShowTutorial();
+        f.Host.Step();
+        Assert.False(strip.ActiveSelf);
+        Assert.Equal(tutorialHeight, page.ScreenRect.Height, 0.01f);
+    }
 }

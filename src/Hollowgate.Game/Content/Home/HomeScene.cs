@@ -29,7 +29,8 @@ public static class HomeScene
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 50f, FarClip = 300f });
-        cam.AddComponent(new HomeCameraDrift { Target = new Vector3(0, 3.2f, 0), Distance = 19f, Height = 2.6f });
+        // A small swing centred on the splash's few seconds: the moon drifts a little and stays clear of the title.
+        cam.AddComponent(new HomeCameraDrift { Target = new Vector3(0, 3.2f, 0), Distance = 19f, Height = 2.6f, Swing = 4f, Phase = HomeScreen.SplashSeconds / 2 });
         Village.VillageSound.AddInterfaceSounds(cam, engine);
 
         var home = scene.CreateObject(HomeObjectName);
@@ -45,7 +46,8 @@ public static class HomeScene
     private static void Dusk(Scene scene)
     {
         var s = scene.RenderSettings;
-        var toSun = Vector3.Normalize(new Vector3(-0.5f, -0.22f, -1f));
+        // The low moon sits right of the title, in the corner the title and its line leave free at every window shape.
+        var toSun = -MoonDirection(34f, 13f);
         s.Skybox = new Material("SkyDusk", Color.FromHex("#b06a50"))
         {
             Sky = new SkyLook(Color.FromHex("#1c2440"), Color.FromHex("#c8643c"), Color.FromHex("#2a2220"), Color.FromHex("#ffb070"), 1.1f, toSun),
@@ -57,6 +59,13 @@ public static class HomeScene
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -0.5f, 1f), Vector3.UnitY);
         sun.AddComponent(new Light { Color = Color.FromHex("#ffb88a"), Intensity = 0.9f });
+    }
+
+    /// <summary>The way to the moon from the gate, by degrees right of straight ahead and above the horizon.</summary>
+    internal static Vector3 MoonDirection(float azimuth, float elevation)
+    {
+        float az = azimuth * MathUtil.Deg2Rad, el = elevation * MathUtil.Deg2Rad;
+        return new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el));
     }
 
     /// <summary>A walled gate with its lock, a lamp, a wreck and a few zombies waiting in front of it.</summary>

@@ -18,6 +18,7 @@ public static class PictureLibrary
             .Concat(HudArt.Entries())
             .Concat(LinkArt.Entries())
             .Concat(TitleArt.Entries())
+            .Concat(BriefingArt.Entries())
             .ToList());
 
     public static IReadOnlyList<PictureEntry> Entries => All.Value;

@@ -59,4 +59,12 @@ public static class PicturePaths
     public const string LinkYoutube = "Images/UI/LinkYoutube";
     public const string LinkWeb = "Images/UI/LinkWeb";
     public const string LinkExit = "Images/UI/LinkExit";
+
+    // The mission page's briefing, the level selector's progress marks and the win banner.
+    public const string WeatherIconPrefix = "Images/UI/Weather";
+    public const string HealthIcon = "Images/UI/Health";
+    public const string BriefingStrip = "Images/UI/BriefingStrip";
+    public const string ClearedSeal = "Images/UI/Cleared";
+    public const string CurrentTileFrame = "Images/UI/CurrentTile";
+    public const string MissionCompletePlate = "Images/UI/MissionComplete";
 }

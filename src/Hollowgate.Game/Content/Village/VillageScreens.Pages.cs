@@ -40,7 +40,7 @@ public static partial class VillageScreens
         var page = UiBuilder.CreateImage(panel, MyGameManager.MissionPageName);
         page.PreserveAspect = true;
         page.RaycastTarget = false;
-        page.RectTransform!.Stretch(120, 140, 120, 104);
+        page.RectTransform!.Stretch(PageMargins.Left, PageMargins.Bottom, PageMargins.Right, PageMargins.Top);
         var caption = ScreenKit.Label(page.SceneObject, "Caption", "", 26, TextAlignment.MiddleCenter);
         caption.RectTransform!.Stretch(40, 24, 40, 24);
         page.SceneObject.AddComponent(new PictureFallback { EmptyColor = Color.FromHex("#22252b"), Caption = caption, CaptionFor = PageCaption });
@@ -52,12 +52,68 @@ public static partial class VillageScreens
         cont.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(280, 80));
 
         var title = ScreenKit.Title(panel, MyGameManager.MissionNameText, "", 44);
-        title.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(1040, 64));
+        title.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(1040, 64));
+
+        Briefing(panel, resources, page.RectTransform!);
 
         ScreenKit.PlateButton(panel, "Missions", "MISSIONS", ScreenKit.Iron, Handler(camera, t => t.CanvasInputHandlerHome()),
             resources, "Images/UI/LevelsButton", fontSize: 24).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 44), new Vector2(210, 64));
 
         panel.SetActive(false);
+    }
+
+    // The mission page's picture over the whole page, and moved up over the briefing strip while that is up.
+    private static readonly (float Left, float Bottom, float Right, float Top) PageMargins = (120, 140, 120, 104);
+    private static readonly (float Left, float Bottom, float Right, float Top) BriefedPageMargins = (120, 204, 120, 90);
+
+    /// <summary>The briefing strip between the mission's picture and PLAY: five cells, each an icon, a caption and a figure.</summary>
+    private static void Briefing(SceneObject panel, ResourceRegistry resources, RectTransform page)
+    {
+        const float width = 1000, height = 64;
+        var strip = UiBuilder.CreateImage(panel, MyGameManager.BriefingName, resources.Load<Sprite>(Content.Pictures.PicturePaths.BriefingStrip), ScreenKit.Iron);
+        strip.RaycastTarget = false;
+        strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(width, height), new Vector2(0.5f, 0));
+        if (strip.Sprite is not null) strip.Color = Color.White;
+
+        // Widths by what each cell has to say: the weather's name is the longest.
+        var cells = new (string Name, string Caption, string? Icon, float Width)[]
+        {
+            ("Time", "TIME", Content.Pictures.PicturePaths.Timer, 168),
+            ("Bullets", "BULLETS", Content.Pictures.PicturePaths.Bullets, 172),
+            ("Health", "HEALTH", Content.Pictures.PicturePaths.HealthIcon, 214),
+            ("Zombies", "ZOMBIES", Content.Pictures.PicturePaths.ZombiesAlive, 192),
+            ("Weather", "WEATHER", null, 254),
+        };
+        var made = new MissionBriefing.Cell[cells.Length];
+        float x = 0;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var (name, caption, icon, w) = cells[i];
+            var cell = UiBuilder.CreateRect(strip.SceneObject, name).Place(new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(w, height), new Vector2(0, 0.5f));
+            x += w;
+            var sprite = icon is null ? null : resources.Load<Sprite>(icon);
+            var image = UiBuilder.CreateImage(cell.SceneObject, "Icon", sprite, sprite is null ? Color.Clear : Color.White);
+            image.RaycastTarget = false;
+            image.PreserveAspect = true;
+            image.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
+            var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: ScreenKit.Brass);
+            label.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 2), new Vector2(w - 76, 20), new Vector2(0, 0));
+            var value = ScreenKit.Label(cell.SceneObject, "Value", "", 24, TextAlignment.UpperLeft, bold: true);
+            value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 1), new Vector2(w - 76, 30), new Vector2(0, 1));
+            made[i] = new MissionBriefing.Cell(image, label, value);
+            if (i > 0)
+            {
+                var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: ScreenKit.Brass.WithAlpha(0.35f));
+                rule.RaycastTarget = false;
+                rule.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2, 36), new Vector2(0.5f, 0.5f));
+            }
+        }
+        strip.SceneObject.AddComponent(new MissionBriefing
+        {
+            TimeLeft = made[0], Bullets = made[1], Health = made[2], Zombies = made[3], Weather = made[4],
+            Page = page, WithStrip = BriefedPageMargins, WithoutStrip = PageMargins,
+        });
+        strip.SceneObject.SetActive(false);
     }
 
     /// <summary>The level selector's button that opens the settings page.</summary>
@@ -75,7 +131,7 @@ public static partial class VillageScreens
             int column = (n - 1) % 5, row = (n - 1) / 5;
             // Rows leave room for the place name that hangs under each tile.
             var position = new Vector2((column - 2) * (w + gap), 22 + (row == 0 ? 1 : -1) * (h + gap + 32) / 2);
-            LevelButton(selector, camera, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
+            LevelButton(selector, camera, resources, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
         }
 
         ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", ScreenKit.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
@@ -109,7 +165,7 @@ public static partial class VillageScreens
     }
 
     /// <summary>A level button: its weather picture (set by the game core), its number and its place's name.</summary>
-    private static Button LevelButton(SceneObject selector, SceneObject camera, int n)
+    private static Button LevelButton(SceneObject selector, SceneObject camera, ResourceRegistry resources, int n)
     {
         string name = MyGameManager.LevelButtonName(n);
         var button = UiBuilder.CreateButton(selector, name, onClick: Handler(camera, t => t.OnLevelSelectorClicked(name)));
@@ -127,7 +183,23 @@ public static partial class VillageScreens
         strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(188, 28), new Vector2(0.5f, 1));
         string place = MyGameManager.MissionPlace(n - 1);
         ScreenKit.Label(strip.SceneObject, "Place", place, 15, TextAlignment.MiddleCenter).RectTransform!.Stretch(4, 0, 4, 0);
+
+        // The progress marks, shown by the game core: a glowing frame round the next mission (its name included)
+        // and a seal on each one cleared. Neither takes presses.
+        Mark(obj, MyGameManager.CurrentMarkName, resources, Content.Pictures.PicturePaths.CurrentTileFrame).RectTransform!.Stretch(-22, -54, -22, -22);
+        Mark(obj, MyGameManager.ClearedMarkName, resources, Content.Pictures.PicturePaths.ClearedSeal).RectTransform!
+            .Place(new Vector2(1, 0), new Vector2(-26, 48), new Vector2(68, 68), new Vector2(0.5f, 0.5f));
         return button;
+    }
+
+    /// <summary>A picture over a level tile, hidden until the game core shows it; without its picture it stays hidden.</summary>
+    private static Image Mark(SceneObject tile, string name, ResourceRegistry resources, string picture)
+    {
+        var sprite = resources.Load<Sprite>(picture);
+        var mark = UiBuilder.CreateImage(tile, name, sprite, sprite is null ? Color.Clear : Color.White);
+        mark.RaycastTarget = false;
+        mark.SceneObject.SetActive(false);
+        return mark;
     }
 
     private static (Color Color, string Caption) TileLook(string path)

@@ -28,6 +28,8 @@ public static partial class VillageScreens
         CloseScreen(ctx.Canvas, camera);
         // A press on a page belongs to the page: the menu layer is where the steering looks to leave it alone.
         for (int i = before; i < ctx.Canvas.Children.Count; i++) ctx.Canvas.Children[i].SetLayerRecursively(VillageScene.MenuLayer);
+        // Over the play screen, not a page: it takes no presses and leaves the steering alone.
+        MissionCompleteBanner.Build(ctx.Canvas, resources);
         // Last, so it lies over the first page; it takes no presses.
         SaveWarning(ctx.Canvas);
         ScreenKit.FrameTimeReadout(ctx.Canvas);
