@@ -70,14 +70,6 @@ internal static class WeatherGallery
             }
             // The preview sets its level up a couple of frames after the scene starts.
             Step(5);
-            using var sheet = new ContactSheet();
-            for (int level = 1; level <= Missions; level++)
-            {
-                WorldPreview.BeginLevel(level);
-                Step(SettleFrames);
-                Draw();
-                sheet.Capture($"level {level}: start");
-            }
             foreach (var (level, name) in Levels)
             {
                 WorldPreview.BeginLevel(level);
@@ -96,7 +88,23 @@ internal static class WeatherGallery
                 Draw();
                 zombie.SetActive(true);
                 if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
+            }
 
+            // The sheet comes after the weathers' pictures, so its fights (shots, kills) change nothing in them.
+            using var sheet = new ContactSheet();
+            for (int level = 1; level <= Missions; level++)
+            {
+                WorldPreview.BeginLevel(level);
+                Step(SettleFrames);
+                Draw();
+                sheet.Capture($"level {level}: start");
+            }
+            foreach (var (level, name) in Levels)
+            {
+                WorldPreview.BeginLevel(level);
+                Step(SettleFrames / 2);
+                if (!StandInside(scene)) return 1;
+                Step(SettleFrames / 2);
                 if (!StageFight(scene, Step)) return 1;
                 Draw();
                 sheet.Capture($"level {level}, {name}: a fight");
