@@ -21,7 +21,12 @@ public static class SoundResources
     /// <summary>Makes every clip on worker threads, so that the game scene finds them ready while the
     /// splash screen shows; a clip asked for sooner is simply made by whoever asks first.</summary>
     public static Task WarmUp(ResourceRegistry resources) =>
-        Task.Run(() => Parallel.ForEach(SoundLibrary.Names, name => resources.Load<AudioClip>(PathOf(name))));
+        Task.Run(() => Parallel.ForEach(SoundLibrary.Names, new ParallelOptions { MaxDegreeOfParallelism = WarmUpThreads },
+            name => resources.Load<AudioClip>(PathOf(name))));
+
+    /// <summary>A long loop is made through several buffers of its whole length: a dozen at once on a big machine would
+    /// hold hundreds of megabytes in the air at the peak, while two still finish well within the splash.</summary>
+    public const int WarmUpThreads = 2;
 
     /// <summary>The clip at "Audio/<name>", or null when there is none.</summary>
     public static AudioClip? Load(GameEngine engine, string clipName) => engine.Resources.Load<AudioClip>(PathOf(clipName));
