@@ -49,6 +49,7 @@ internal sealed partial class SceneRenderer : IDisposable
             // A new scene: what the old one uploaded and merged is of no further use.
             _static.Clear();
             _gpu.Clear();
+            _shadows.Forget();
             _scene = scene;
         }
         _stats.Reset();
