@@ -53,7 +53,7 @@ internal sealed unsafe class GpuCache : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(tex, source.Tiles ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[source.Id] = tex;
         return tex;
     }

@@ -154,7 +154,8 @@ internal sealed class GroundShadows : IDisposable
             if (b.Min.Y - GroundY > MaxHeightAboveGround) continue;
             var size = b.Size;
             var feet = new Vector3(b.Center.X, GroundY, b.Center.Z);
-            float radius = MathF.Min(MathF.Max(size.X, size.Z) * 0.4f + 0.2f, 1.6f);
+            // Sized by the body's narrower side, so that a rifle held out does not spread the blob.
+            float radius = MathF.Min(MathF.Min(size.X, size.Z) * 0.45f + 0.2f, 1.6f);
             _blobs.Add(Matrix4x4.CreateScale(2 * radius, 1, 2 * radius) * Matrix4x4.CreateTranslation(feet.X - radius, GroundY + 0.025f, feet.Z - radius));
             var low = feet - new Vector3(radius, 0, radius);
             var high = feet + new Vector3(radius, 0, radius);
