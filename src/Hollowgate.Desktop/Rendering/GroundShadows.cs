@@ -1,7 +1,7 @@
 // Ground shadows. Every figure gets one shadow: a soft contact blob at its feet and, as the light allows, a soft
 // shape thrown from there along the light, both drawn for the figure as a whole rather than part by part. The
-// static world's shadows come baked from StaticShadows. Everything goes into the frame's alpha (the darker wins
-// where shadows overlap), which then darkens the picture once, only inside each shadow's footprint.
+// static world's shadows come baked from StaticShadows. Everything goes into the frame's alpha, cleared first (the
+// darker wins where shadows overlap), which then darkens the picture once in a single pass over the viewport.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Physics;
@@ -15,7 +15,7 @@ namespace Hollowgate.Desktop.Rendering;
 internal sealed class GroundShadows : IDisposable
 {
     private const int GlZero = 0, GlOne = 1, GlOneMinusDstAlpha = 0x0305, GlFuncAdd = 0x8006, GlMax = 0x8008;
-    private const int ModeBlob = 0, ModeThrown = 1, ModeFootprint = 2, ModeBaked = 3;
+    private const int ModeBlob = 0, ModeThrown = 1, ModeBaked = 3;
 
     /// <summary>The towns' ground is the plane y = 0; casters whose feet are higher than this get no shadow.</summary>
     private const float GroundY = 0f;
@@ -28,11 +28,11 @@ internal sealed class GroundShadows : IDisposable
     private readonly OpaqueDrawer _instancer;
     private readonly DrawStats _stats;
     private readonly StaticShadows _static;
+    private readonly ScreenQuad _screen;
     private readonly ShaderProgram _shadow = new("shadow", Shaders.ShadowVertex, Shaders.ShadowFragment, instanced: true);
     private readonly EngineMesh _quad = GroundQuad();
     private readonly List<Matrix4x4> _blobs = new();
     private readonly List<Matrix4x4> _thrown = new();
-    private readonly List<Matrix4x4> _footprints = new();
     private readonly List<Matrix4x4> _identity = new() { Matrix4x4.Identity };
     private readonly Dictionary<SceneObject, BoundingBox> _figures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, SceneObject> _figureOf = new(ReferenceEqualityComparer.Instance);
@@ -40,8 +40,9 @@ internal sealed class GroundShadows : IDisposable
     private Vector3 _lightDir = -Vector3.UnitY;
     private float _sun;
 
-    public GroundShadows(GpuCache gpu, OpaqueDrawer instancer, DrawStats stats, bool alphaMask)
+    public GroundShadows(GpuCache gpu, OpaqueDrawer instancer, ScreenQuad screen, DrawStats stats, bool alphaMask)
     {
+        _screen = screen;
         _gpu = gpu;
         _instancer = instancer;
         _stats = stats;
@@ -80,10 +81,11 @@ internal sealed class GroundShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (AlphaMask)
         {
-            // Zero the alpha under each footprint, then let every shadow raise it to its own darkness.
+            // Zero the viewport's alpha (every opaque surface left it at one), then let every shadow raise it to its
+            // own darkness.
             Rlgl.ColorMask(false, false, false, true);
             Rlgl.DisableColorBlend();
-            Footprints();
+            OverViewport(new Hollowgate.Engine.Rendering.Color(0, 0, 0, 0));
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
             Rlgl.SetBlendMode(BlendMode.Custom);
@@ -96,11 +98,11 @@ internal sealed class GroundShadows : IDisposable
 
         if (AlphaMask)
         {
-            // rgb × (1 − shadow) and the alpha back to zero, so a pixel under two footprints darkens once.
+            // rgb × (1 − shadow), and the alpha back to one, once for every pixel.
             Rlgl.ColorMask(true, true, true, true);
-            Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlZero, GlZero, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            Footprints();
+            OverViewport(new Hollowgate.Engine.Rendering.Color(0, 0, 0, 1));
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -108,17 +110,21 @@ internal sealed class GroundShadows : IDisposable
         Clear();
     }
 
+    private void OverViewport(Hollowgate.Engine.Rendering.Color color)
+    {
+        Rlgl.DisableDepthTest();
+        _screen.Fill(color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        // The quad turns culling back on; shadows are drawn from either side.
+        Rlgl.DisableBackfaceCulling();
+    }
+
     /// <summary>Forgets the static world's shadows (a new scene is starting).</summary>
     public void Forget()
     {
         _static.Clear();
         _figureOf.Clear();
-    }
-
-    private void Footprints()
-    {
-        foreach (var mesh in _baked) Draw(ModeFootprint, 0f, mesh, _identity);
-        if (_footprints.Count > 0) Draw(ModeFootprint, 0f, _quad, _footprints);
     }
 
     private void Draw(int mode, float strength, EngineMesh mesh, List<Matrix4x4> worlds)
@@ -157,8 +163,6 @@ internal sealed class GroundShadows : IDisposable
             // Sized by the body's narrower side, so that a rifle held out does not spread the blob.
             float radius = MathF.Min(MathF.Min(size.X, size.Z) * 0.45f + 0.2f, 1.6f);
             _blobs.Add(Matrix4x4.CreateScale(2 * radius, 1, 2 * radius) * Matrix4x4.CreateTranslation(feet.X - radius, GroundY + 0.025f, feet.Z - radius));
-            var low = feet - new Vector3(radius, 0, radius);
-            var high = feet + new Vector3(radius, 0, radius);
             if (_sun > 0f)
             {
                 // A soft capsule from the feet to where the light throws the top of the figure.
@@ -174,13 +178,7 @@ internal sealed class GroundShadows : IDisposable
                     along.X * (len + 2 * r), 0, along.Z * (len + 2 * r), 0,
                     origin.X, GroundY + 0.03f, origin.Z, 1);
                 _thrown.Add(world);
-                foreach (var corner in new[] { origin, origin + across * 2 * r, origin + along * (len + 2 * r), origin + across * 2 * r + along * (len + 2 * r) })
-                {
-                    low = Vector3.Min(low, corner);
-                    high = Vector3.Max(high, corner);
-                }
             }
-            _footprints.Add(Matrix4x4.CreateScale(high.X - low.X, 1, high.Z - low.Z) * Matrix4x4.CreateTranslation(low.X, GroundY + 0.035f, low.Z));
         }
     }
 
@@ -205,7 +203,6 @@ internal sealed class GroundShadows : IDisposable
     {
         _blobs.Clear();
         _thrown.Clear();
-        _footprints.Clear();
         _figures.Clear();
     }
 

@@ -77,8 +77,8 @@ internal static partial class Shaders
     public static string SkyFragmentSource => Version + SkyFunction + SkyFragmentBody;
 
     /// <summary>Ground shadows as alpha. Mode 0: a soft round blob on a ground quad; mode 1: a figure's shadow thrown
-    /// along the light, a soft capsule on a quad scaled to (2 r, length + 2 r); mode 2: a footprint, which clears and
-    /// then applies the mask; mode 3: the static world's baked shadows, their darkness in the vertex alpha.</summary>
+    /// along the light, a soft capsule on a quad scaled to (2 r, length + 2 r); mode 3: the static world's baked
+    /// shadows, their darkness in the vertex alpha.</summary>
     public const string ShadowVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -124,8 +124,6 @@ internal static partial class Shaders
                 float t = clamp((p.y - r) / max(len, 1e-4), 0.0, 1.0);
                 float d = length(p - vec2(r, r + t * len));
                 a = (1.0 - smoothstep(0.2 * r, r, d)) * (1.0 - 0.55 * t);
-            } else if (mode == 2) {
-                a = 0.0;
             } else {
                 a = fragAlpha;
             }

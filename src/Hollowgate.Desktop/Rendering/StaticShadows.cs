@@ -107,7 +107,7 @@ internal sealed class StaticShadows(GpuCache gpu)
                 if (!trunkOnly || v.X * v.X + v.Z * v.Z < 0.16f) unique.Add(Vector3.Transform(v, world));
             if (unique.Count < 3) continue;
             var points = unique.ToArray();
-            var below = Hull(points.Select(p => new Vector2(p.X, p.Z)).ToArray());
+            var below = Simplified(Hull(points.Select(p => new Vector2(p.X, p.Z)).ToArray()));
             if (below.Length < 3) continue;
             var c = (points.Aggregate(Vector3.Zero, (a, p) => a + p)) / points.Length;
             var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
@@ -202,7 +202,38 @@ internal sealed class StaticShadows(GpuCache gpu)
             flat[i] = new Vector2(p.X + l.X * t, p.Z + l.Z * t);
         }
         caster.ThrownFor = _light;
-        return caster.Thrown = Hull(flat);
+        return caster.Thrown = Simplified(Hull(flat));
+    }
+
+    /// <summary>Outlines keep at most this many corners: a tree's crown would bring dozens, each costing the
+    /// rasteriser triangles in every frame that sees it.</summary>
+    private const int MaxCorners = 12;
+
+    /// <summary>Drops the corners that add the least area until <see cref="MaxCorners"/> are left; the outline stays
+    /// convex and only ever shrinks a little.</summary>
+    internal static Vector2[] Simplified(Vector2[] hull)
+    {
+        if (hull.Length <= MaxCorners) return hull;
+        var corners = new List<Vector2>(hull);
+        while (corners.Count > MaxCorners)
+        {
+            int drop = 0;
+            float least = float.MaxValue;
+            for (int i = 0; i < corners.Count; i++)
+            {
+                var a = corners[(i + corners.Count - 1) % corners.Count];
+                var b = corners[i];
+                var c = corners[(i + 1) % corners.Count];
+                float area = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+                if (area < least)
+                {
+                    least = area;
+                    drop = i;
+                }
+            }
+            corners.RemoveAt(drop);
+        }
+        return corners.ToArray();
     }
 
     /// <summary>The way a corner of a counter-clockwise outline moves out so that both its edges move out by one.</summary>

@@ -31,7 +31,7 @@ public static class VillageWorld
     {
         var b = new MeshBuilder();
         // Laid out block by block, so that the renderer's cells cut it into few pieces.
-        const float tile = 4f, block = 16f;
+        const float tile = 8f, block = 16f;
         float extentX = MathF.Ceiling((VillageLayout.HalfX + VillageLayout.OutskirtsWidth + 40f) / block) * block;
         float extentZ = MathF.Ceiling((VillageLayout.HalfZ + VillageLayout.OutskirtsWidth + 40f) / block) * block;
         var streets = plans.SelectMany(p => p.Streets).ToArray();
@@ -113,7 +113,7 @@ public static class VillageWorld
             }
         }
         // Kerb stones, each a little different, and none across a street that crosses this one.
-        const float stone = 1.5f;
+        const float stone = 2.5f;
         var up = Vector3.UnitY;
         int n = 0;
         for (float t = 0; t + 0.1f < len; t += stone, n++)
