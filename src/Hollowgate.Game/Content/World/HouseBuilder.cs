@@ -191,28 +191,31 @@ public static class HouseBuilder
             }
     }
 
-    /// <summary>An upright brick stack standing on the ridge (or high on the roof), with brick courses, a concrete cap,
-    /// the dark flue and two clay pots, so that it reads as a chimney from the street and from above. Its top stays
-    /// where it always was: the house's bounds, and so the camera's blocker over it, are made with it.</summary>
+    /// <summary>An upright brick stack with brick courses, a concrete cap, the dark flue and two clay pots, so that it
+    /// reads as a chimney from the street and from above: on the ridge of a gable, on a flat roof, and up the outside
+    /// of a wall where the roof is too low for its height. Its top stays where it always was: the house's bounds, and
+    /// so the camera's blocker over it, are made with it.</summary>
     private static void AddChimney(MeshBuilder b, HouseStyle s, int level)
     {
         float h = s.WallHeight, w = s.Width, d = s.Depth;
         float top = h + (s.Roof_ == RoofShape.Flat ? 1.6f : w * 0.36f + 0.8f);
-        var (x, z) = s.Roof_ switch
+        const float half = 0.51f, over = 0.45f;
+        // Hip and shed roofs stay low, so their chimneys stand against the side or back wall, inside the eaves' reach.
+        var (x, z, foot) = s.Roof_ switch
         {
-            RoofShape.Gable => (0f, -d * 0.22f),
-            RoofShape.Hip => (0f, -MathF.Max(0.1f, (d / 2 + 0.45f) - (w / 2 + 0.45f) * 0.9f) * 0.5f),
-            RoofShape.Shed => (w * 0.25f, -d * 0.3f),
-            _ => (w * 0.25f, -d * 0.2f),
+            RoofShape.Gable => (0f, -d * 0.22f, h),
+            RoofShape.Hip => (w / 2 + over - half, -d * 0.15f, 0f),
+            RoofShape.Shed => (w * 0.25f, -(d / 2 + over - half), 0f),
+            _ => (w * 0.25f, -d * 0.2f, h),
         };
         var brick = Color.FromHex("#84503e");
         float capY = top - 0.14f;
-        b.Box(new Vector3(x, (h + capY) / 2, z), new Vector3(0.85f, capY - h, 0.85f), brick);
+        b.Box(new Vector3(x, (foot + capY) / 2, z), new Vector3(0.85f, capY - foot, 0.85f), brick);
         if (level == 0)
             foreach (float y in new[] { capY - 0.25f, capY - 0.75f })
                 b.Box(new Vector3(x, y, z), new Vector3(0.89f, 0.07f, 0.89f), brick * 0.78f);
         if (level == 2) return;
-        b.Box(new Vector3(x, top - 0.07f, z), new Vector3(1.02f, 0.14f, 1.02f), Color.FromHex("#8f8b84"));
+        b.Box(new Vector3(x, top - 0.07f, z), new Vector3(2 * half, 0.14f, 2 * half), Color.FromHex("#8f8b84"));
         b.Box(new Vector3(x, top + 0.01f, z), new Vector3(0.56f, 0.02f, 0.56f), Color.FromHex("#1c1917"));
         foreach (float dx in new[] { -0.17f, 0.17f })
             b.Cylinder(0.11f, 0.09f, 0.16f, 6, Color.FromHex("#a55a3b"), Matrix4x4.CreateTranslation(x + dx, top, z));
