@@ -58,6 +58,8 @@ internal sealed class GroundShadows : IDisposable
     {
         Clear();
         float sun = Math.Clamp(Vector3.Dot(lighting.LightColor, new Vector3(0.3f, 0.59f, 0.11f)), 0f, 1f);
+        // Haze spreads the sunlight: thick fog leaves no shadow to throw, only the shade at each caster's foot.
+        sun *= Math.Clamp(1f - (lighting.FogDensity - 0.006f) / 0.03f, 0f, 1f);
         _sun = lighting.LightOn && sun > 0.05f ? sun : 0f;
         var dir = lighting.LightDirection;
         // A low sun would stretch shadows across the town; keep them at most about twice the caster's height.
