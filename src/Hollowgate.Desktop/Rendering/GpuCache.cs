@@ -51,9 +51,11 @@ internal sealed unsafe class GpuCache : IDisposable
         if (source.Smooth)
         {
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // A surface that tiles covers much of the screen: the nearest mip level is sharp enough for it and reads
+            // half the texels.
+            Raylib.SetTextureFilter(tex, source.Tiles ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         }
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(tex, source.Tiles ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[source.Id] = tex;
         return tex;
     }

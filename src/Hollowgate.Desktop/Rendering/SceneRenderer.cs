@@ -29,7 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _opaque = new OpaqueDrawer(_gpu, _surfaces, _stats);
         _static = new StaticBatcher(_gpu, _surfaces, _stats);
         _quad = new ScreenQuad(_gpu, _stats);
-        _shadows = new GroundShadows(_gpu, _opaque, _stats, AlphaProbe.WindowHasAlpha());
+        _shadows = new GroundShadows(_gpu, _opaque, _quad, _stats, AlphaProbe.WindowHasAlpha());
         _sky = new SkyPass(_quad);
         _billboards = new BillboardDrawer(_gpu, _stats);
     }
@@ -49,6 +49,7 @@ internal sealed partial class SceneRenderer : IDisposable
             // A new scene: what the old one uploaded and merged is of no further use.
             _static.Clear();
             _gpu.Clear();
+            _shadows.Forget();
             _scene = scene;
         }
         _stats.Reset();

@@ -76,28 +76,26 @@ internal static partial class Shaders
 
     public static string SkyFragmentSource => Version + SkyFunction + SkyFragmentBody;
 
-    /// <summary>Ground shadows as alpha. Mode 1: the caster squashed onto the ground along the light; mode 0: a soft
-    /// round blob on a ground quad; mode 2: the caster's footprint quad, which clears and then applies the mask.</summary>
+    /// <summary>Ground shadows as alpha. Mode 0: a soft round blob on a ground quad; mode 1: a figure's shadow thrown
+    /// along the light, a soft capsule on a quad scaled to (2 r, length + 2 r); mode 3: the static world's baked
+    /// shadows, their darkness in the vertex alpha.</summary>
     public const string ShadowVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec4 vertexColor;
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform float groundY;
-        uniform int mode;
         out vec2 fragUv;
         out vec3 fragPos;
+        out float fragAlpha;
+        flat out vec2 fragSize;
         void main() {
             vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-            if (mode == 1) {
-                float t = max(wp.y - groundY, 0.0) / lightDir.y;
-                wp.xyz -= lightDir * t;
-                wp.y = groundY + 0.03;
-            }
             fragUv = vertexTexCoord;
             fragPos = wp.xyz;
+            fragAlpha = vertexColor.a;
+            fragSize = vec2(length(instanceTransform[0].xyz), length(instanceTransform[2].xyz));
             gl_Position = mvp * wp;
         }
         """;
@@ -106,6 +104,8 @@ internal static partial class Shaders
         #version 330
         in vec2 fragUv;
         in vec3 fragPos;
+        in float fragAlpha;
+        flat in vec2 fragSize;
         uniform float strength;
         uniform vec3 viewPos;
         uniform float fogDensity;
@@ -116,8 +116,16 @@ internal static partial class Shaders
             if (mode == 0) {
                 float r = length(fragUv * 2.0 - 1.0);
                 a = 1.0 - smoothstep(0.25, 1.0, r);
-            } else if (mode == 2) {
-                a = 0.0;
+            } else if (mode == 1) {
+                // Distance to the segment from the feet to the thrown head, in world units.
+                float r = 0.5 * fragSize.x;
+                vec2 p = fragUv * fragSize;
+                float len = max(fragSize.y - 2.0 * r, 0.0);
+                float t = clamp((p.y - r) / max(len, 1e-4), 0.0, 1.0);
+                float d = length(p - vec2(r, r + t * len));
+                a = (1.0 - smoothstep(0.2 * r, r, d)) * (1.0 - 0.55 * t);
+            } else {
+                a = fragAlpha;
             }
             // Shadows fade with the fog like the ground they lie on.
             float fd = fogDensity * length(viewPos - fragPos);

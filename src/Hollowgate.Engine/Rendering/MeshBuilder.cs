@@ -38,6 +38,17 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A quad laid on a surface: each corner's colour from <paramref name="color"/>, and texture coordinates in
+    /// world x–z, one texture tile every <paramref name="tile"/> units, so neighbouring quads join without a seam.</summary>
+    public MeshBuilder SurfaceQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Func<Vector3, Color> color, float tile)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        Vector2 Uv(Vector3 p) => new(p.X / tile, p.Z / tile);
+        int i0 = Vert(a, n, color(a), Uv(a)), i1 = Vert(b, n, color(b), Uv(b)), i2 = Vert(c, n, color(c), Uv(c)), i3 = Vert(d, n, color(d), Uv(d));
+        Tri(i0, i1, i2); Tri(i0, i2, i3);
+        return this;
+    }
+
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));

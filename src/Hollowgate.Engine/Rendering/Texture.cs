@@ -97,6 +97,9 @@ public sealed class Texture
     /// <summary>Smooth scaling when drawn larger or smaller than its size; off for pixel art.</summary>
     public bool Smooth { get; init; } = true;
 
+    /// <summary>Repeats beyond its edges (ground and road surfaces laid out in world units); clamped otherwise.</summary>
+    public bool Tiles { get; init; }
+
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;

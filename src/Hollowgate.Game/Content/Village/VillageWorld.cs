@@ -19,7 +19,10 @@ public static class VillageWorld
     public const string LampLightName = "LampLight";
 
     /// <summary>The streets' own material, so that rain can wet them.</summary>
-    public static readonly Material Road = new("Road", Color.White);
+    public static readonly Material Road = new("Road", Color.White) { Texture = GroundArt.Asphalt() };
+
+    /// <summary>Earth under grass and dirt alike: the vertex colours say which.</summary>
+    private static readonly Material Earth = new("Ground", Color.White) { Texture = GroundArt.Earth() };
 
     /// <summary>Town plans in town order; the same seed gives the same towns every run.</summary>
     public static TownPlan[] Plans() => VillageLayout.Towns.Select(t => new TownPlan(t, 1000 + t.Number)).ToArray();
@@ -27,50 +30,115 @@ public static class VillageWorld
     public static SceneObject Ground(Scene scene, TownPlan[] plans)
     {
         var b = new MeshBuilder();
-        float extentX = VillageLayout.HalfX + VillageLayout.OutskirtsWidth + 40f, extentZ = VillageLayout.HalfZ + VillageLayout.OutskirtsWidth + 40f;
-        const float tile = 6f;
-        for (float x = -extentX; x < extentX; x += tile)
-            for (float z = -extentZ; z < extentZ; z += tile)
-            {
-                var p = new Vector3(x + tile / 2, 0, z + tile / 2);
-                bool inside = VillageLayout.InsideBorder(p);
-                uint h = unchecked((uint)((int)x * 73856093 ^ (int)z * 19349663) * 2654435761u);
-                float n = ((h >> 8) & 255) / 255f;
-                var grass = Color.Lerp(Color.FromHex("#5f6b3e"), Color.FromHex("#6f6a45"), n);
-                var dirt = Color.Lerp(Color.FromHex("#6d6350"), Color.FromHex("#7a6d55"), n);
-                var c = inside ? Color.Lerp(dirt, grass, n * 0.5f) : grass;
-                b.Quad(new(x, 0, z), new(x, 0, z + tile), new(x + tile, 0, z + tile), new(x + tile, 0, z), c);
-            }
-        var streets = new MeshBuilder();
-        foreach (var plan in plans)
-            foreach (var st in plan.Streets)
-                StreetStrip(streets, st);
+        // Laid out block by block, so that the renderer's cells cut it into few pieces.
+        const float tile = 8f, block = 16f;
+        float extentX = MathF.Ceiling((VillageLayout.HalfX + VillageLayout.OutskirtsWidth + 40f) / block) * block;
+        float extentZ = MathF.Ceiling((VillageLayout.HalfZ + VillageLayout.OutskirtsWidth + 40f) / block) * block;
+        var streets = plans.SelectMany(p => p.Streets).ToArray();
+        Color Shade(Vector3 p) => GroundColour(p, streets);
+        for (float bz = -extentZ; bz < extentZ; bz += block)
+            for (float bx = -extentX; bx < extentX; bx += block)
+                for (float z = bz; z < bz + block; z += tile)
+                    for (float x = bx; x < bx + block; x += tile)
+                        b.SurfaceQuad(new(x, 0, z), new(x, 0, z + tile), new(x + tile, 0, z + tile), new(x + tile, 0, z), Shade, GroundArt.EarthTile);
+        var road = new MeshBuilder();
+        var kerbs = new MeshBuilder();
+        foreach (var st in streets) StreetStrip(road, kerbs, st, streets);
         var obj = scene.CreateObject("Ground");
-        obj.AddComponent(new MeshRenderer { Mesh = b.Build("ground"), Material = SharedMaterials.VertexColoured });
+        obj.AddComponent(new MeshRenderer { Mesh = b.Build("ground"), Material = Earth });
         obj.AddComponent(new StaticBatch());
-        scene.CreateObject("Streets", obj).AddComponent(new MeshRenderer { Mesh = streets.Build("streets"), Material = Road });
+        scene.CreateObject("Streets", obj).AddComponent(new MeshRenderer { Mesh = road.Build("streets"), Material = Road });
+        scene.CreateObject("Kerbs", obj).AddComponent(new MeshRenderer { Mesh = kerbs.Build("kerbs"), Material = Road });
         return obj;
     }
 
-    private static void StreetStrip(MeshBuilder b, Street st)
+    /// <summary>Grass and bare earth in broad patches, worn to earth along the streets' edges and more so inside the
+    /// walls; a function of the place alone, so that neighbouring quads agree.</summary>
+    private static Color GroundColour(Vector3 p, Street[] streets)
+    {
+        float broad = Pictures.Noise.Fbm(p.X / 34f, p.Z / 34f, 3, 31u);
+        float near = Pictures.Noise.Fbm(p.X / 7f, p.Z / 7f, 2, 32u);
+        var grass = Color.Lerp(Color.FromHex("#56663a"), Color.FromHex("#6e7444"), near);
+        var dirt = Color.Lerp(Color.FromHex("#675c49"), Color.FromHex("#7b6d55"), near);
+        bool inside = VillageLayout.InsideBorder(p);
+        float bare = inside ? Smooth(0.42f, 0.62f, broad) : 0.8f * Smooth(0.58f, 0.72f, broad);
+        foreach (var st in streets)
+        {
+            float edge = DistanceToStreet(p, st) - st.Width / 2;
+            if (edge < 3f) bare = MathF.Max(bare, 0.75f * (1f - MathF.Max(edge, 0f) / 3f));
+        }
+        return Color.Lerp(grass, dirt, bare) * (1f / GroundArt.Mean);
+    }
+
+    private static float Smooth(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    private static float DistanceToStreet(Vector3 p, Street st)
+    {
+        var d = st.To - st.From;
+        float len = d.Length();
+        var dir = d / len;
+        float t = Math.Clamp(Vector3.Dot(p - st.From, dir), 0, len);
+        var q = st.From + dir * t;
+        return MathF.Sqrt((p.X - q.X) * (p.X - q.X) + (p.Z - q.Z) * (p.Z - q.Z));
+    }
+
+    private static void StreetStrip(MeshBuilder road, MeshBuilder kerbs, Street st, Street[] streets)
     {
         var d = st.To - st.From;
         float len = d.Length();
         var dir = d / len;
         var side = new Vector3(dir.Z, 0, -dir.X) * (st.Width / 2);
         var lift = new Vector3(0, 0.02f, 0);
-        // Cobbled look: alternating slabs of two greys along the street.
-        for (float t = 0; t < len; t += 3f)
+        // The tar's colour is a function of the place, so that where two streets cross their surfaces agree.
+        static Color Tar(Vector3 p) =>
+            Color.Lerp(Color.FromHex("#524e49"), Color.FromHex("#625c55"), Pictures.Noise.Fbm(p.X / 11f, p.Z / 11f, 2, 41u)) * (1f / GroundArt.Mean);
+        bool Crossing(Vector3 p) => streets.Any(o => !ReferenceEquals(o, st) && o.Covers(p, 0.2f));
+        const float step = 3f;
+        for (float t = 0; t < len; t += step)
         {
-            float t1 = MathF.Min(len, t + 3f);
+            float t1 = MathF.Min(len, t + step);
             var a = st.From + dir * t + lift;
             var e = st.From + dir * t1 + lift;
-            var c = ((int)(t / 3f) & 1) == 0 ? Color.FromHex("#58534d") : Color.FromHex("#5f5953");
-            // Wound to face up: the other way round the slabs were culled and only the kerbs showed.
-            b.Quad(a - side, e - side, e + side, a + side, c);
-            // Kerbs.
-            b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a + side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
-            b.Box(new Vector3(0.3f, 0.15f, t1 - t), Color.FromHex("#77716a"), Matrix4x4.CreateWorld(a - side + dir * ((t1 - t) / 2) + new Vector3(0, 0.06f, 0), dir, Vector3.UnitY));
+            // Three lanes across, so the colour can vary across the street too.
+            for (int k = 0; k < 3; k++)
+            {
+                var s0 = side * (k / 1.5f - 1f);
+                var s1 = side * ((k + 1) / 1.5f - 1f);
+                // Wound to face up: the other way round the slabs were culled and only the kerbs showed.
+                road.SurfaceQuad(a + s0, e + s0, e + s1, a + s1, Tar, GroundArt.AsphaltTile);
+            }
+        }
+        // Kerb stones, each a little different, and none across a street that crosses this one.
+        const float stone = 2.5f;
+        var up = Vector3.UnitY;
+        int n = 0;
+        for (float t = 0; t + 0.1f < len; t += stone, n++)
+        {
+            float t1 = MathF.Min(len, t + stone);
+            var mid = st.From + dir * ((t + t1) / 2);
+            uint h = (uint)n * 2654435761u ^ (uint)(st.From.X * 31 + st.From.Z * 17);
+            var grey = Color.Lerp(Color.FromHex("#87817a"), Color.FromHex("#9a948b"), ((h >> 9) & 255) / 255f) * (1f / GroundArt.Mean);
+            foreach (var s in new[] { -1f, 1f })
+            {
+                var at = mid + side * s + side * (s * 0.17f / (st.Width / 2));
+                if (Crossing(at)) continue;
+                kerbs.Box(new Vector3(0.34f, 0.15f, t1 - t - 0.04f), grey, Matrix4x4.CreateWorld(at + new Vector3(0, 0.06f, 0), dir, up));
+            }
+        }
+        // A worn centre line on the wider streets.
+        if (st.Width < 8f) return;
+        var paint = Color.FromHex("#7d796e") * (1f / GroundArt.Mean);
+        var across = Vector3.Normalize(side) * 0.06f;
+        for (float t = 2f; t + 1.6f < len; t += 4.5f)
+        {
+            var a = st.From + dir * t + new Vector3(0, 0.026f, 0);
+            var e = a + dir * 1.6f;
+            if (Crossing(a) || Crossing(e)) continue;
+            road.SurfaceQuad(a - across, e - across, e + across, a + across, _ => paint, GroundArt.AsphaltTile);
         }
     }
 
@@ -100,11 +168,12 @@ public static class VillageWorld
         house.Transform.Position = plot.Position;
         house.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(plot.Yaw, 0, 0);
         var levels = new LodLevel[HouseBuilder.Levels];
+        var painted = plot.Style.PaintedFor(plot.Position);
         float[] thresholds = { 0.35f, 0.12f, 0.0f };
         for (int level = 0; level < HouseBuilder.Levels; level++)
         {
             var lod = scene.CreateObject("LOD" + level, house);
-            var r = lod.AddComponent(new MeshRenderer { Mesh = HouseBuilder.Build(plot.Style, level), Material = SharedMaterials.VertexColoured });
+            var r = lod.AddComponent(new MeshRenderer { Mesh = HouseBuilder.Build(painted, level), Material = SharedMaterials.VertexColoured });
             levels[level] = new LodLevel(thresholds[level], r);
         }
         house.AddComponent(new LodGroup()).SetLevels(levels);

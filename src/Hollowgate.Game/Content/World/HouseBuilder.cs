@@ -22,8 +22,16 @@ public static class HouseBuilder
         // Plinth, then walls.
         b.Box(new Vector3(0, 0.2f, 0), new Vector3(w + 0.3f, 0.4f, d + 0.3f), Stone);
         b.Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d), s.Wall);
+        if (level < 2 && s.Skirt is { } skirt) b.Box(new Vector3(0, 0.7f, 0), new Vector3(w + 0.04f, 0.6f, d + 0.04f), skirt);
         if (level == 0)
         {
+            if (s.Siding)
+            {
+                // Clapboard: a shadow line under each board.
+                var line = s.Wall * 0.82f;
+                for (float y = 0.9f; y < h - 0.2f; y += 0.45f)
+                    b.Box(new Vector3(0, y, 0), new Vector3(w + 0.03f, 0.05f, d + 0.03f), line);
+            }
             // Storey band and corner boards break up the flat walls.
             for (int st = 1; st < s.Storeys; st++)
                 b.Box(new Vector3(0, st * HouseStyle.StoreyHeight, 0), new Vector3(w + 0.12f, 0.18f, d + 0.12f), s.Trim);
@@ -42,7 +50,7 @@ public static class HouseBuilder
     private static void AddDoor(MeshBuilder b, HouseStyle s, int level)
     {
         float z = s.Depth / 2;
-        b.Box(new Vector3(0, 1.15f, z + 0.03f), new Vector3(1.2f, 2.3f, 0.08f), DoorWood);
+        b.Box(new Vector3(0, 1.15f, z + 0.03f), new Vector3(1.2f, 2.3f, 0.08f), s.Door ?? DoorWood);
         b.Box(new Vector3(0, 2.38f, z + 0.06f), new Vector3(1.5f, 0.16f, 0.14f), s.Trim);
         b.Box(new Vector3(-0.68f, 1.15f, z + 0.06f), new Vector3(0.14f, 2.3f, 0.14f), s.Trim);
         b.Box(new Vector3(0.68f, 1.15f, z + 0.06f), new Vector3(0.14f, 2.3f, 0.14f), s.Trim);
@@ -98,7 +106,7 @@ public static class HouseBuilder
         }
         else
         {
-            var shutter = Color.Lerp(s.Roof, s.Wall, 0.3f);
+            var shutter = s.Shutter ?? Color.Lerp(s.Roof, s.Wall, 0.3f);
             b.Box(new Vector3(0.55f, 1.35f, 0.06f), shutter, P(-0.98f, 0, 0.05f));
             b.Box(new Vector3(0.55f, 1.35f, 0.06f), shutter, Matrix4x4.CreateRotationY(0.5f) * P(0.98f, 0, 0.15f));
         }
@@ -123,7 +131,8 @@ public static class HouseBuilder
                 b.Triangle(new(w / 2, h, -d / 2), new(-w / 2, h, -d / 2), new(0, h + rise * (w / 2) / hw, -d / 2), s.Wall);
                 if (level == 0)
                 {
-                    b.Box(new Vector3(0, h + rise + 0.05f, 0), new Vector3(0.25f, 0.2f, 2 * hd + 0.1f), s.Roof * 0.7f);
+                    // A flat ridge cap (its top where the old ridge beam's was, which the house's bounds keep).
+                    b.Box(new Vector3(0, h + rise + 0.05f, 0), new Vector3(0.5f, 0.2f, 2 * hd + 0.1f), s.Roof * 0.75f);
                     AddRoofBattens(b, s, hw, hd, h, rise);
                 }
                 break;
@@ -182,14 +191,34 @@ public static class HouseBuilder
             }
     }
 
+    /// <summary>An upright brick stack with brick courses, a concrete cap, the dark flue and two clay pots, so that it
+    /// reads as a chimney from the street and from above: on the ridge of a gable, on a flat roof, and up the outside
+    /// of a wall where the roof is too low for its height. Its top stays where it always was: the house's bounds, and
+    /// so the camera's blocker over it, are made with it.</summary>
     private static void AddChimney(MeshBuilder b, HouseStyle s, int level)
     {
-        float h = s.WallHeight;
-        float top = h + (s.Roof_ == RoofShape.Flat ? 1.6f : s.Width * 0.36f + 0.8f);
-        var brick = Color.FromHex("#7b4a3c");
-        float x = s.Width * 0.25f, z = -s.Depth * 0.2f;
-        b.Box(new Vector3(x, (h + top) / 2, z), new Vector3(0.8f, top - h, 0.8f), brick);
-        if (level < 2) b.Box(new Vector3(x, top + 0.08f, z), new Vector3(1.0f, 0.16f, 1.0f), brick * 0.8f);
+        float h = s.WallHeight, w = s.Width, d = s.Depth;
+        float top = h + (s.Roof_ == RoofShape.Flat ? 1.6f : w * 0.36f + 0.8f);
+        const float half = 0.51f, over = 0.45f;
+        // Hip and shed roofs stay low, so their chimneys stand against the side or back wall, inside the eaves' reach.
+        var (x, z, foot) = s.Roof_ switch
+        {
+            RoofShape.Gable => (0f, -d * 0.22f, h),
+            RoofShape.Hip => (w / 2 + over - half, -d * 0.15f, 0f),
+            RoofShape.Shed => (w * 0.25f, -(d / 2 + over - half), 0f),
+            _ => (w * 0.25f, -d * 0.2f, h),
+        };
+        var brick = Color.FromHex("#84503e");
+        float capY = top - 0.14f;
+        b.Box(new Vector3(x, (foot + capY) / 2, z), new Vector3(0.85f, capY - foot, 0.85f), brick);
+        if (level == 0)
+            foreach (float y in new[] { capY - 0.25f, capY - 0.75f })
+                b.Box(new Vector3(x, y, z), new Vector3(0.89f, 0.07f, 0.89f), brick * 0.78f);
+        if (level == 2) return;
+        b.Box(new Vector3(x, top - 0.07f, z), new Vector3(2 * half, 0.14f, 2 * half), Color.FromHex("#8f8b84"));
+        b.Box(new Vector3(x, top + 0.01f, z), new Vector3(0.56f, 0.02f, 0.56f), Color.FromHex("#1c1917"));
+        foreach (float dx in new[] { -0.17f, 0.17f })
+            b.Cylinder(0.11f, 0.09f, 0.16f, 6, Color.FromHex("#a55a3b"), Matrix4x4.CreateTranslation(x + dx, top, z));
     }
 
     private static void AddPorch(MeshBuilder b, HouseStyle s, int level)
