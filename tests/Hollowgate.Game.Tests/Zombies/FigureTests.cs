@@ -39,6 +39,15 @@ public sealed class FigureTests
                 Assert.Equal(pivot, joint!.Transform.LocalPosition);
             }
         }
+        // Near, the fine meshes; far, coarse ones of a fraction of the triangles, one of each on every joint.
+        foreach (var figure in zombies.Take(4).Append(soldier))
+        {
+            var levels = figure.GetComponent<LodGroup>()!.Levels;
+            Assert.Equal(2, levels.Count);
+            Assert.All(levels, l => Assert.Equal(joints.Length + 1, l.Renderers.Count));
+            int Triangles(LodLevel l) => l.Renderers.Sum(r => r.Mesh!.TriangleCount);
+            Assert.True(Triangles(levels[1]) * 5 < Triangles(levels[0]) * 3, $"{figure.Name}: {Triangles(levels[1])} coarse triangles, {Triangles(levels[0])} fine");
+        }
         // Every zombie's eyes glow in their own material, the soldier's do not.
         Assert.All(zombies, z => Assert.Same(SharedMaterials.GlowingEyes, z.FindChild("Pelvis/Torso/Head/Eyes")!.GetComponent<MeshRenderer>()!.Material));
         Assert.Null(soldier.FindChild("Pelvis/Torso/Head/Eyes"));

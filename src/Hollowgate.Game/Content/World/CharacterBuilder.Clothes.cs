@@ -69,9 +69,9 @@ public static partial class CharacterBuilder
         _ => look.Shirt * 0.95f,
     };
 
-    private static MeshBuilder BuildPelvis(CharacterLook look)
+    private static Shapes BuildPelvis(bool fine, CharacterLook look)
     {
-        var b = new MeshBuilder();
+        var b = new Shapes(fine);
         var cloth = look.Outfit == Outfit.Overalls ? look.Accent : look.Trousers;
         b.RoundedBox(new Vector3(0, -0.01f, 0), new Vector3(0.42f, 0.25f, 0.25f), 0.09f, cloth, bevel: 1);
         switch (look.Outfit)
@@ -93,9 +93,9 @@ public static partial class CharacterBuilder
         return b;
     }
 
-    private static MeshBuilder BuildTorso(CharacterLook look, bool withRifle)
+    private static Shapes BuildTorso(bool fine, CharacterLook look, bool withRifle)
     {
-        var b = new MeshBuilder();
+        var b = new Shapes(fine);
         var top = look.Outfit == Outfit.Gown ? look.Accent : look.Shirt;
         var waist = look.Outfit == Outfit.Overalls ? look.Accent : top * 0.93f;
         b.RoundedBox(new Vector3(0, 0.15f, 0), new Vector3(0.40f, 0.32f, 0.235f), 0.085f, waist, bevel: 1);
@@ -188,13 +188,13 @@ public static partial class CharacterBuilder
         return b;
     }
 
-    private static MeshBuilder BuildHead(CharacterLook look)
+    private static Shapes BuildHead(bool fine, CharacterLook look)
     {
-        var b = new MeshBuilder();
+        var b = new Shapes(fine);
         bool dead = look.Torn;
         var skin = look.Skin;
         b.Sphere(0.15f, 6, 9, skin, Matrix4x4.CreateScale(0.95f, 1.1f, 1f) * Matrix4x4.CreateTranslation(0, 0.2f, 0));
-        b.RoundedBox(new Vector3(0, dead ? 0.075f : 0.085f, 0.035f), new Vector3(0.19f, 0.12f, 0.19f), 0.06f, skin * 0.96f, bevel: 1);
+        b.Sphere(0.1f, 3, 8, skin * 0.96f, Matrix4x4.CreateScale(0.95f, 0.62f, 0.95f) * Matrix4x4.CreateTranslation(0, dead ? 0.08f : 0.09f, 0.035f));
         foreach (float x in new[] { -0.138f, 0.138f })
             b.Sphere(0.035f, 2, 5, skin * 0.88f, Matrix4x4.CreateScale(0.45f, 1f, 0.75f) * Matrix4x4.CreateTranslation(x, 0.2f, 0));
 
@@ -246,7 +246,7 @@ public static partial class CharacterBuilder
         return b;
     }
 
-    private static void Hair(MeshBuilder b, CharacterLook look)
+    private static void Hair(Shapes b, CharacterLook look)
     {
         var hair = look.Hair;
         switch (look.HairStyle)

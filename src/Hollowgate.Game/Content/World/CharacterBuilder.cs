@@ -71,16 +71,31 @@ public static partial class CharacterBuilder
     /// another draw from the random it came from.</summary>
     public static int Seed(int a, int b, int c, double d) => unchecked(a * 7919 + b * 104729 + c * 15485863 + (int)(d * 1_000_000_007.0));
 
-    /// <summary>Builds the rig under a new detached root object; the root's origin is between the feet.</summary>
+    /// <summary>Figures covering less of the view's height than this (about 13 units away) are drawn with the coarse
+    /// meshes: the same pieces with fewer sides, sharp corners and no small details.</summary>
+    public const float FineFromScreenHeight = 0.13f;
+
+    /// <summary>Builds the rig under a new detached root object; the root's origin is between the feet. Each part has
+    /// a fine and a coarse mesh (in that order), which the root's level-of-detail group picks between.</summary>
     public static SceneObject Build(string name, CharacterLook look, bool withRifle)
     {
         var root = new SceneObject(name);
-        var pelvis = Part(root, Pelvis, PelvisPivot, BuildPelvis(look).Build(name + "-pelvis"));
-
-        var torsoObj = Part(pelvis, Torso, TorsoPivot, BuildTorso(look, withRifle).Build(name + "-torso"));
+        var fine = new List<MeshRenderer>();
+        var coarse = new List<MeshRenderer>();
+        SceneObject Joint(SceneObject parent, string part, Vector3 pivot, Func<bool, Shapes> build)
+        {
+            var obj = new SceneObject(part);
+            obj.SetParent(parent, worldPositionStays: false);
+            obj.Transform.LocalPosition = pivot;
+            fine.Add(obj.AddComponent(new MeshRenderer { Mesh = build(true).Mesh($"{name}-{part}"), Material = SharedMaterials.Figure }));
+            coarse.Add(obj.AddComponent(new MeshRenderer { Mesh = build(false).Mesh($"{name}-{part}-coarse"), Material = SharedMaterials.Figure }));
+            return obj;
+        }
+        var pelvis = Joint(root, Pelvis, PelvisPivot, f => BuildPelvis(f, look));
+        var torsoObj = Joint(pelvis, Torso, TorsoPivot, f => BuildTorso(f, look, withRifle));
         torsoObj.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(look.Hunch * 40f, 0, 0));
 
-        var headObj = Part(torsoObj, Head, HeadPivot, BuildHead(look).Build(name + "-head"));
+        var headObj = Joint(torsoObj, Head, HeadPivot, f => BuildHead(f, look));
         if (look.Torn)
         {
             // The dead's eyes glow on their own, deep in dark sockets, so they catch the eye in the dark and the fog.
@@ -89,18 +104,19 @@ public static partial class CharacterBuilder
             eyes.AddComponent(new MeshRenderer { Mesh = GlowingEyes.Value, Material = SharedMaterials.GlowingEyes });
         }
 
-        Part(torsoObj, ArmL, ArmLPivot, BuildArm(look, -1, look.SleeveL, rifle: false).Build($"{name}-{ArmL}"));
-        Part(torsoObj, ArmR, ArmRPivot, BuildArm(look, 1, look.SleeveR, rifle: withRifle).Build($"{name}-{ArmR}"));
-        Part(pelvis, LegL, LegLPivot, BuildLeg(look, look.TornLegL).Build($"{name}-{LegL}"));
-        Part(pelvis, LegR, LegRPivot, BuildLeg(look, look.TornLegR).Build($"{name}-{LegR}"));
+        Joint(torsoObj, ArmL, ArmLPivot, f => BuildArm(f, look, -1, look.SleeveL, rifle: false));
+        Joint(torsoObj, ArmR, ArmRPivot, f => BuildArm(f, look, 1, look.SleeveR, rifle: withRifle));
+        Joint(pelvis, LegL, LegLPivot, f => BuildLeg(f, look, look.TornLegL));
+        Joint(pelvis, LegR, LegRPivot, f => BuildLeg(f, look, look.TornLegR));
+        root.AddComponent(new LodGroup()).SetLevels(new LodLevel(FineFromScreenHeight, fine.ToArray()), new LodLevel(0f, coarse.ToArray()));
         return root;
     }
 
-    private const int LimbSides = 7;
+    private const int LimbSides = 6;
 
-    private static MeshBuilder BuildArm(CharacterLook look, int side, Sleeve sleeve, bool rifle)
+    private static Shapes BuildArm(bool fine, CharacterLook look, int side, Sleeve sleeve, bool rifle)
     {
-        var b = new MeshBuilder();
+        var b = new Shapes(fine);
         bool soldier = look.Outfit == Outfit.Soldier;
         var cloth = SleeveColour(look);
         var skin = look.Skin * 0.96f;
@@ -117,7 +133,7 @@ public static partial class CharacterBuilder
 
         // Hands: the soldier's gloved, the dead's long and grey at the nails.
         var hand = soldier ? look.Accent * 0.75f : look.Skin * 0.9f;
-        b.RoundedBox(new Vector3(0, -0.655f, 0.035f), new Vector3(0.075f, 0.13f, 0.095f), 0.034f, hand, bevel: 1);
+        b.Sphere(0.065f, 3, 6, hand, Matrix4x4.CreateScale(0.6f, 1f, 0.75f) * Matrix4x4.CreateTranslation(0, -0.655f, 0.035f));
         if (!soldier)
             b.Box(new Vector3(0, -0.73f, 0.05f), new Vector3(0.065f, 0.05f, 0.07f), look.Skin * 0.7f);
         if (soldier && side < 0)
@@ -128,7 +144,7 @@ public static partial class CharacterBuilder
 
     /// <summary>The rifle runs on from the right hand along the arm, so raising the arm aims it: stock by the forearm,
     /// magazine ahead of the hand, the barrel's tip <see cref="RifleReach"/> from the shoulder. Above the arm is +Z.</summary>
-    private static void Rifle(MeshBuilder b)
+    private static void Rifle(Shapes b)
     {
         var black = Color.FromHex("#1c1d1c");
         var metal = Color.FromHex("#2c2e2c");
@@ -142,9 +158,9 @@ public static partial class CharacterBuilder
         b.Tube(new Vector3(0, -1.09f, 0.08f), new Vector3(0, -RifleReach, 0.08f), 0.016f, 0.014f, 5, black);          // barrel
     }
 
-    private static MeshBuilder BuildLeg(CharacterLook look, bool torn)
+    private static Shapes BuildLeg(bool fine, CharacterLook look, bool torn)
     {
-        var b = new MeshBuilder();
+        var b = new Shapes(fine);
         bool soldier = look.Outfit == Outfit.Soldier;
         bool bareLegs = look.Outfit == Outfit.Gown;
         var cloth = look.Outfit is Outfit.Overalls ? look.Accent : look.Trousers;
@@ -168,7 +184,7 @@ public static partial class CharacterBuilder
         }
         // Boot (or the gown's slipper) with a darker sole, the foot pointing forward.
         var boot = bareLegs ? Color.FromHex("#8a8a80") : look.Boots;
-        b.RoundedBox(new Vector3(0, -0.865f, 0.045f), new Vector3(0.13f, 0.12f, 0.27f), 0.045f, boot, bevel: 1);
+        b.Capsule(new Vector3(0, -0.865f, -0.03f), new Vector3(0, -0.875f, 0.12f), 0.065f, 0.058f, 6, boot, 1);
         b.Box(new Vector3(0, -0.915f, 0.047f), new Vector3(0.138f, 0.035f, 0.28f), boot * 0.55f);
         return b;
     }
@@ -179,13 +195,58 @@ public static partial class CharacterBuilder
         .Box(new Vector3(EyeX, EyeY, 0.146f), new Vector3(0.05f, 0.032f, 0.014f), Color.White)
         .Build("glowing-eyes"));
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Mesh mesh)
+    /// <summary>A figure's mesh in the making, fine or coarse: coarse, the round pieces get fewer sides and rings, the
+    /// rounded boxes sharp corners, and pieces too small to make out from afar are left out.</summary>
+    private sealed class Shapes(bool fine)
     {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = localPosition;
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = SharedMaterials.Figure });
-        return obj;
+        private const float Smallest = 0.08f;
+        private readonly MeshBuilder _b = new();
+
+        public Mesh Mesh(string name) => _b.Build(name);
+
+        public Shapes Box(Vector3 center, Vector3 size, Color color)
+        {
+            if (fine || MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= Smallest) _b.Box(center, size, color);
+            return this;
+        }
+
+        public Shapes RoundedBox(Vector3 center, Vector3 size, float radius, Color color, int bevel = 1)
+        {
+            if (fine) _b.RoundedBox(center, size, radius, color, bevel);
+            else Box(center, size, color);
+            return this;
+        }
+
+        public Shapes Capsule(Vector3 a, Vector3 b, float radiusA, float radiusB, int sides, Color color, int capRings = 2)
+        {
+            _b.Capsule(a, b, radiusA, radiusB, fine ? sides : 4, color, fine ? capRings : 1);
+            return this;
+        }
+
+        public Shapes Tube(Vector3 a, Vector3 b, float radiusA, float radiusB, int sides, Color color, bool caps = true)
+        {
+            if (fine || MathF.Max(radiusA, radiusB) * 2f >= Smallest) _b.Tube(a, b, radiusA, radiusB, fine ? sides : 4, color, caps);
+            return this;
+        }
+
+        public Shapes Sphere(float radius, int rings, int segments, Color color, Matrix4x4 transform)
+        {
+            if (fine) _b.Sphere(radius, rings, segments, color, transform);
+            else if (radius * 2f >= Smallest) _b.Sphere(radius, 3, 5, color, transform);
+            return this;
+        }
+
+        public Shapes Dome(float radius, int rings, int segments, Color color, Matrix4x4 transform)
+        {
+            _b.Dome(radius, fine ? rings : 2, fine ? segments : 6, color, transform);
+            return this;
+        }
+
+        public Shapes Cylinder(float radiusBottom, float radiusTop, float height, int segments, Color color, Matrix4x4 transform)
+        {
+            _b.Cylinder(radiusBottom, radiusTop, height, fine ? segments : 6, color, transform);
+            return this;
+        }
     }
 }
 
