@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Hollowgate.Engine.Rendering;
 
-public sealed class MeshBuilder
+public sealed partial class MeshBuilder
 {
     private readonly List<Vector3> _v = new();
     private readonly List<Vector3> _n = new();

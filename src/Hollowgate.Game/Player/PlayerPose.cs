@@ -1,6 +1,6 @@
-// Poses the soldier's rig from its animator every late tick: breathing at rest, a walk cycle paced by the speed,
-// the rifle raised with a recoil kick while firing, eased from pose to pose. Depends on the rig's part names
-// (CharacterBuilder), the Animator's current state, the body's velocity and PlayerMotor's shot count.
+// Poses the soldier's rig from its animator every late tick toward SoldierPoses: breathing at rest, a walk or run
+// cycle paced by the speed, the rifle raised with a recoil kick while firing, eased from pose to pose. Depends on the
+// rig's part names (CharacterBuilder), the Animator's current state, the body's velocity and PlayerMotor's shot count.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
@@ -16,13 +16,12 @@ public sealed class PlayerPose : Component
     public float EaseRate = 10f;
     public float AimRate = 32f;
 
-    private enum Joint { Torso, Head, ArmL, ArmR, LegL, LegR }
-
-    private static readonly string[] JointPaths = { "Pelvis/Torso", "Pelvis/Torso/Head", "Pelvis/Torso/ArmL", "Pelvis/Torso/ArmR", "Pelvis/LegL", "Pelvis/LegR" };
+    private static readonly string[] JointPaths = SoldierPoses.JointPaths;
 
     private readonly Transform?[] _joints = new Transform?[JointPaths.Length];
     private readonly Vector3[] _angles = new Vector3[JointPaths.Length];
     private readonly Vector3[] _target = new Vector3[JointPaths.Length];
+    private readonly Vector3[] _shown = new Vector3[JointPaths.Length];
     private Transform? _pelvis;
     private Vector3 _pelvisRest;
     private float _bob;
@@ -66,73 +65,23 @@ public sealed class PlayerPose : Component
         // Two footsteps a cycle, paced like the footstep sounds (every 1.6 / speed seconds).
         _walkPhase += MathF.Tau * MathF.Max(0.45f, speed / 3.2f) * dt;
         if (!walking) _walkPhase = 0f;
-        float a = Math.Clamp(0.35f + speed / 4f * 0.65f, 0f, 1f);
-        TargetPose(walking, firing, a);
+        _bobTarget = SoldierPoses.Target(_target, walking, firing, speed, _walkPhase, _clock);
 
         float ease = 1f - MathF.Exp(-EaseRate * dt);
         float aim = 1f - MathF.Exp(-(firing ? AimRate : EaseRate) * dt);
         for (int i = 0; i < _angles.Length; i++)
         {
-            float k = (Joint)i is Joint.ArmL or Joint.ArmR ? aim : ease;
+            float k = (SoldierPoses.Joint)i is SoldierPoses.Joint.ArmL or SoldierPoses.Joint.ArmR ? aim : ease;
             _angles[i] += (_target[i] - _angles[i]) * k;
         }
         _bob += (_bobTarget - _bob) * ease;
 
         // The kick goes on top, unsmoothed: it has to read in the frames right after the shot.
         float kick = _recoilAge < 0.4f ? MathF.Exp(-_recoilAge / 0.06f) : 0f;
+        _angles.CopyTo(_shown, 0);
+        SoldierPoses.Kick(_shown, kick);
         for (int i = 0; i < _joints.Length; i++)
-        {
-            if (_joints[i] is not { } joint) continue;
-            var e = _angles[i];
-            if ((Joint)i == Joint.ArmR) e.X -= 11f * kick;
-            else if ((Joint)i == Joint.ArmL) e.X -= 6f * kick;
-            else if ((Joint)i == Joint.Torso) e.X -= 4f * kick;
-            joint.LocalRotation = MathUtil.FromEulerDegrees(e);
-        }
+            if (_joints[i] is { } joint) joint.LocalRotation = MathUtil.FromEulerDegrees(_shown[i]);
         if (_pelvis is not null) _pelvis.LocalPosition = _pelvisRest + new Vector3(0f, _bob, -0.03f * kick);
     }
-
-    /// <summary>Angles in degrees (pitch, yaw, roll) of each joint; negative pitch swings a limb forward.</summary>
-    private void TargetPose(bool walking, bool firing, float a)
-    {
-        float breath = MathF.Sin(MathF.Tau * _clock / 3.2f);
-        Set(Joint.Torso, 1.2f * breath, 0f, 0f);
-        Set(Joint.Head, -0.8f * breath, 0f, 0f);
-        // At rest the rifle is held low and forward.
-        Set(Joint.ArmR, -38f + 1.5f * breath, -10f, 0f);
-        Set(Joint.ArmL, -44f + 1.5f * breath, 30f, -4f);
-        Set(Joint.LegL, 0f, 0f, 0f);
-        Set(Joint.LegR, 0f, 0f, 0f);
-        float bob = 0.004f * breath;
-
-        if (walking)
-        {
-            float s = MathF.Sin(_walkPhase);
-            Set(Joint.LegL, 32f * a * s, 0f, 0f);
-            Set(Joint.LegR, -32f * a * s, 0f, 0f);
-            Set(Joint.Torso, 5f * a, 4f * a * s, 0f);
-            Set(Joint.Head, -4f * a, -4f * a * s, 0f);
-            Set(Joint.ArmR, -40f + 5f * a * s, -10f, 0f);
-            Set(Joint.ArmL, -46f - 5f * a * s, 30f, -4f);
-            // Lowest with the legs spread, highest as they pass.
-            bob = 0.012f - 0.04f * a * MathF.Abs(s);
-        }
-
-        if (firing)
-        {
-            // Rifle level at the shoulder, turned in so the muzzle sits on the body's centre line.
-            Set(Joint.ArmR, -90f, -16f, 0f);
-            Set(Joint.ArmL, -86f, 34f, -6f);
-            Set(Joint.Torso, 2f, -5f, 0f);
-            Set(Joint.Head, -2f, 6f, 0f);
-            if (!walking)
-            {
-                Set(Joint.LegL, -6f, 0f, 0f);
-                Set(Joint.LegR, 8f, 0f, 0f);
-            }
-        }
-        _bobTarget = bob;
-    }
-
-    private void Set(Joint joint, float pitch, float yaw, float roll) => _target[(int)joint] = new Vector3(pitch, yaw, roll);
 }

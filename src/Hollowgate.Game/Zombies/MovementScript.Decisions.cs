@@ -1,5 +1,6 @@
 // The zombie's decision table (idle while the game waits, frozen once shot, wander, walk, run or attack by distance)
-// and the steps that move it: one frame's worth of its speed per decision, turned to face the player, kept upright.
+// and the steps that move it: one frame's worth of its speed per decision, turned to face the player, kept upright,
+// and kept a little apart from the other zombies and the soldier.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
@@ -14,6 +15,13 @@ public sealed partial class MovementScript
     public const float WalkFactor = 30f;
     public const float AttackDistance = 6f;
     public const float ReachDistance = 1f;
+
+    /// <summary>Nearest a moving zombie's centre comes to the soldier's across the ground: under their two bodies'
+    /// radii (0.35 each), so the bodies still meet and an attack lands, but no deeper, so neither sinks into the other.</summary>
+    public const float PlayerGap = 0.6f;
+
+    /// <summary>Nearest two zombies' centres come across the ground while one of them moves: about a body's width.</summary>
+    public const float ZombieGap = 0.8f;
 
     /// <summary>Seconds a sound must have been quiet for before the next one: the first sounds at once (the gap starts above).</summary>
     public const float SoundGap = 2.0f;
@@ -153,6 +161,49 @@ public sealed partial class MovementScript
         var p = Transform.Position;
         marker.Transform.Position = new Vector3(p.X, marker.Transform.Position.Y, p.Z);
         markedAt = p;
+    }
+
+    /// <summary>After everything has moved it this frame: steps the zombie out of the others of its town that are up
+    /// (half the way when the other is moving too, which steps out by the other half) and back to
+    /// <see cref="PlayerGap"/> from the soldier. Only flat distances count; the height stays.</summary>
+    private void KeepApart()
+    {
+        var t = Transform;
+        var p = t.Position;
+        float x = p.X, z = p.Z;
+        if (SceneObject.Parent is { } group)
+            foreach (var other in group.Children)
+            {
+                if (ReferenceEquals(other, SceneObject) || !other.ActiveInHierarchy) continue;
+                var q = other.Transform.Position;
+                float dx = x - q.X, dz = z - q.Z, d2 = dx * dx + dz * dz;
+                if (d2 >= ZombieGap * ZombieGap) continue;
+                if (other.GetComponent<MovementScript>() is not { IsFrozen: false } them) continue;
+                float d = MathF.Sqrt(d2);
+                if (d < 1e-4f)
+                {
+                    // Standing on the same spot: the two step aside opposite ways, by the order of their names.
+                    var right = t.Right;
+                    float sign = string.CompareOrdinal(SceneObject.Name, other.Name) < 0 ? 1f : -1f;
+                    (dx, dz, d) = (right.X * sign, right.Z * sign, 1f);
+                    d2 = 0f;
+                }
+                float step = (ZombieGap - MathF.Sqrt(d2)) * (them.IsMoving ? 0.5f : 1f) / d;
+                x += dx * step;
+                z += dz * step;
+            }
+        if (playerTransform is { SceneObject.IsDestroyed: false } player)
+        {
+            var s = player.Position;
+            float dx = x - s.X, dz = z - s.Z, d2 = dx * dx + dz * dz;
+            if (d2 < PlayerGap * PlayerGap && d2 > 1e-8f)
+            {
+                float k = PlayerGap / MathF.Sqrt(d2);
+                x = s.X + dx * k;
+                z = s.Z + dz * k;
+            }
+        }
+        if (x != p.X || z != p.Z) t.Position = new Vector3(x, p.Y, z);
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)

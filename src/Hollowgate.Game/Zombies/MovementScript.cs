@@ -116,10 +116,12 @@ public sealed partial class MovementScript : Component
         if (bMakeRepeatSound) zombieSoundGap += waitTime;
     }
 
-    /// <summary>Whatever moved the zombie this frame (its decision, root motion, a push from a body), its marker follows.</summary>
+    /// <summary>Whatever moved the zombie this frame (its decision, root motion, a push from a body), it steps out of the
+    /// others and the soldier, and its marker follows.</summary>
     protected override void OnLateFrame()
     {
         if (freeze) return;
+        if (IsMoving) KeepApart();
         var p = Transform.Position;
         if (p.X == markedAt.X && p.Z == markedAt.Z) return;
         UpdateMarkerPosition();

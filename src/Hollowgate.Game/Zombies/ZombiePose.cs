@@ -61,16 +61,28 @@ public sealed class ZombiePose : Component
 
     private void Apply(in BodyPose p)
     {
+        float rest = torsoRestEuler.X > 180f ? torsoRestEuler.X - 360f : torsoRestEuler.X;
+        Apply(p, pelvis, pelvisRest, torso, rest, head, armL, armR, legL, legR);
+    }
+
+    /// <summary>Puts a rig that has no pose component of its own (a picture's figure) into a pose; its torso's rest
+    /// pitch is <paramref name="restPitch"/> degrees (the look's hunch).</summary>
+    public static void Show(SceneObject figure, in BodyPose p, float restPitch)
+    {
+        var t = figure.Transform;
+        Apply(p, t.Find("Pelvis"), Content.World.CharacterBuilder.PelvisPivot, t.Find("Pelvis/Torso"), restPitch, t.Find("Pelvis/Torso/Head"),
+            t.Find("Pelvis/Torso/ArmL"), t.Find("Pelvis/Torso/ArmR"), t.Find("Pelvis/LegL"), t.Find("Pelvis/LegR"));
+    }
+
+    private static void Apply(in BodyPose p, Transform? pelvis, Vector3 pelvisRest, Transform? torso, float torsoRest, Transform? head,
+        Transform? armL, Transform? armR, Transform? legL, Transform? legR)
+    {
         if (pelvis is not null)
         {
             pelvis.LocalPosition = pelvisRest - new Vector3(0f, p.PelvisDrop, 0f);
             pelvis.LocalRotation = Euler(p.PelvisPitch, 0f, p.PelvisRoll);
         }
-        if (torso is not null)
-        {
-            float rest = torsoRestEuler.X > 180f ? torsoRestEuler.X - 360f : torsoRestEuler.X;
-            torso.LocalRotation = Euler(rest * (1f - p.Straighten) + p.TorsoPitch, p.TorsoYaw, p.TorsoRoll);
-        }
+        if (torso is not null) torso.LocalRotation = Euler(torsoRest * (1f - p.Straighten) + p.TorsoPitch, p.TorsoYaw, p.TorsoRoll);
         if (head is not null) head.LocalRotation = Euler(p.HeadPitch, 0f, p.HeadRoll);
         if (armL is not null) armL.LocalRotation = Euler(p.ArmLPitch, 0f, p.ArmLRoll);
         if (armR is not null) armR.LocalRotation = Euler(p.ArmRPitch, 0f, p.ArmRRoll);

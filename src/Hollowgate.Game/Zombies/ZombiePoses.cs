@@ -1,5 +1,6 @@
-// The zombie's pose for each animation state at a time into it: idle sway, shambling walk, lurching run,
-// clawing attack, and the hit that throws it back and drops it flat. Pure functions of time and a phase.
+// The zombie's pose for each animation state at a time into it: idle sway, shambling walk with the arms out, a
+// charging run bent low, an attack clubbing down from over the head, and the hit that throws it back and drops it
+// flat. Pure functions of time and a phase.
 namespace Hollowgate.Game;
 
 public static class ZombiePoses
@@ -60,36 +61,38 @@ public static class ZombiePoses
     {
         float p = Tau * t / 0.72f + phase;
         float s = MathF.Sin(p);
+        // Bent low and charging: arms thrown out ahead and flailing in turn, long strides, the head up at its prey.
         return new BodyPose(
-            PelvisDrop: 0.07f * MathF.Abs(s),
+            PelvisDrop: 0.09f * MathF.Abs(s),
             PelvisRoll: 3f * s,
-            TorsoPitch: 24f + 6f * MathF.Sin(2f * p),
-            TorsoYaw: 10f * s,
+            TorsoPitch: 32f + 6f * MathF.Sin(2f * p),
+            TorsoYaw: 12f * s,
             TorsoRoll: 5f * s,
-            HeadPitch: -14f,
+            HeadPitch: -26f,
             HeadRoll: 6f * s,
-            ArmLPitch: -95f + 22f * s, ArmLRoll: 10f,
-            ArmRPitch: -95f - 22f * s, ArmRRoll: -10f,
-            LegLPitch: 42f * s,
-            LegRPitch: -42f * s);
+            ArmLPitch: -100f + 30f * s, ArmLRoll: -16f,
+            ArmRPitch: -100f - 30f * s, ArmRRoll: 16f,
+            LegLPitch: 48f * s,
+            LegRPitch: -48f * s);
     }
 
     public static BodyPose Attack(float t, float phase)
     {
         float p = Tau * t / 0.9f + phase;
-        float s = MathF.Sin(p);
-        // The arms claw down in turn, from raised high to low in front.
-        float left = (s + 1f) * 0.5f, right = (1f - s) * 0.5f;
+        // Both arms raised high over the head, the body rearing back, then clubbed down together as it throws its
+        // weight into the blow; the left a little ahead of the right.
+        float StrikeOf(float x) => (1f + MathF.Sin(x)) * 0.5f;
+        float left = StrikeOf(p + 0.35f), right = StrikeOf(p), k = (left + right) * 0.5f;
         return new BodyPose(
-            PelvisDrop: 0.08f,
-            TorsoPitch: 18f + 10f * s,
-            TorsoYaw: 12f * s,
-            HeadPitch: -8f + 8f * s,
-            HeadRoll: 5f * s,
-            ArmLPitch: -125f + 75f * left, ArmLRoll: 14f,
-            ArmRPitch: -125f + 75f * right, ArmRRoll: -14f,
-            LegLPitch: -18f,
-            LegRPitch: 14f);
+            PelvisDrop: 0.04f + 0.06f * k,
+            TorsoPitch: -10f + 38f * k,
+            TorsoYaw: 8f * (left - right),
+            HeadPitch: -16f + 12f * k,
+            HeadRoll: 5f * MathF.Sin(p),
+            ArmLPitch: -172f + 130f * left, ArmLRoll: -10f + 6f * left,
+            ArmRPitch: -172f + 130f * right, ArmRRoll: 10f - 6f * right,
+            LegLPitch: -22f,
+            LegRPitch: 16f);
     }
 
     /// <summary>Thrown back by the hit, then toppling onto its back; from <see cref="ZombieAnimation.ShotLength"/> on it lies still.</summary>

@@ -59,6 +59,8 @@ public sealed class DecisionTests
             Move.Towards => new Vector3(0, 0, MathF.Min(step, distance)),
             _ => Vector3.Zero,
         };
+        // And then no nearer to the soldier than the gap the late tick keeps (the lunge at 0.5 steps back to it).
+        if (move is Move.Towards or Move.InPlace) expected.Z = MathF.Min(expected.Z, distance - PlayerGap);
         Assert.True(Vector3.Distance(expected, p) < 1e-4f, $"moved to {p}, expected {expected}");
         if (move is Move.Towards or Move.InPlace)
             Assert.True(Vector3.Distance(Vector3.UnitZ, zombie.Transform.Forward) < 1e-4f, "turned to face the player");

@@ -1,6 +1,6 @@
 // Writes screenshots of the test town in each look (day, sunset, night, fog) from one viewpoint with the
 // figures held still, plus the day with custom reflections to compare shiny surfaces, then the real game's
-// weathers (Shots/WeatherGallery). Run with --gallery DIR.
+// weathers (Shots/WeatherGallery) and figures (Shots/FigureGallery). Run with --gallery DIR.
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
@@ -39,7 +39,8 @@ internal static class Gallery
                 TownRun.Frame(engine, renderer, () => { cam.Position = Eye; cam.LookAt(LookAt); });
             if (!Save(Path.Combine(directory, name + ".png"), ShotWidth)) return 1;
         }
-        return Shots.WeatherGallery.Run(directory);
+        int figures = Shots.FigureGallery.Run(directory);
+        return figures != 0 ? figures : Shots.WeatherGallery.Run(directory);
     }
 
     /// <summary>Stops the walkers and sets the nearest figures where the camera frames them well.</summary>

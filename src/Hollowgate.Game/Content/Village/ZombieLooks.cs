@@ -1,5 +1,6 @@
 // Clothes, skin and build of the village's zombies, drawn from a seeded random: townsfolk in work clothes,
-// hoodies, uniforms and nightwear, all faded and torn, with a hunch, a height and a girth of their own.
+// office shirts and ties, torn jackets, hoodies, hospital gowns and flannel, all faded and torn, with a hunch, a
+// height and a girth of their own.
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.World;
 
@@ -21,17 +22,36 @@ public static class ZombieLooks
     private static readonly string[] Skins = { "#7f9470", "#8fa37a", "#6f8262", "#879078", "#7a8a6a", "#8a8f70" };
     private static readonly string[] Boots = { "#2b2620", "#3a2e22", "#1f1f22", "#4a4036" };
 
+    /// <summary>Nine draws from the village's build random, in this order, whatever they dress: the zombies' tempo,
+    /// voice and phase (and every later zombie) are drawn after them. The outfit follows the shirt drawn; the rest of
+    /// what it wears comes from a random seeded by the values drawn.</summary>
     public static ZombieBuild Random(Random rng)
     {
         var dirt = Color.FromHex("#4a433b");
-        var shirt = Color.Lerp(Color.FromHex(Pick(rng, Shirts)), dirt, 0.2f + (float)rng.NextDouble() * 0.25f);
-        var trousers = Color.Lerp(Color.FromHex(Pick(rng, Trousers)), dirt, (float)rng.NextDouble() * 0.2f);
-        var look = new CharacterLook(shirt, trousers, Color.FromHex(Pick(rng, Skins)), Color.FromHex(Pick(rng, Boots)), null,
-            Torn: true, Hunch: 0.15f + (float)rng.NextDouble() * 0.4f);
+        int shirtIndex = rng.Next(Shirts.Length);
+        double shirtDirt = rng.NextDouble();
+        var shirt = Color.Lerp(Color.FromHex(Shirts[shirtIndex]), dirt, 0.2f + (float)shirtDirt * 0.25f);
+        int trousersIndex = rng.Next(Trousers.Length);
+        var trousers = Color.Lerp(Color.FromHex(Trousers[trousersIndex]), dirt, (float)rng.NextDouble() * 0.2f);
+        int skinIndex = rng.Next(Skins.Length);
+        var skin = Color.FromHex(Skins[skinIndex]);
+        var boots = Color.FromHex(Pick(rng, Boots));
+        double hunch = rng.NextDouble();
+        var look = new CharacterLook(shirt, trousers, skin, boots, null, Torn: true, Hunch: 0.15f + (float)hunch * 0.4f);
         float height = 0.9f + (float)rng.NextDouble() * 0.2f;
         float girth = 0.9f + (float)rng.NextDouble() * 0.3f;
-        return new ZombieBuild(look, height, girth);
+        var dressed = CharacterBuilder.Dress(look, Outfits[shirtIndex], CharacterBuilder.Seed(shirtIndex, trousersIndex, skinIndex, shirtDirt + hunch));
+        return new ZombieBuild(dressed, height, girth);
     }
+
+    /// <summary>What each shirt is part of, in the order of <see cref="Shirts"/>.</summary>
+    private static readonly Outfit[] Outfits =
+    {
+        Outfit.Overalls, Outfit.Office, Outfit.Jacket, Outfit.Farmer, Outfit.Overalls, Outfit.Jacket,
+        Outfit.Office, Outfit.Gown,
+        Outfit.Office, Outfit.Jacket,
+        Outfit.Hoodie, Outfit.Gown, Outfit.Overalls,
+    };
 
     private static string Pick(Random rng, string[] options) => options[rng.Next(options.Length)];
 }
