@@ -24,7 +24,7 @@ internal static class RenderBench
         public string Name { get; } = name;
         public List<double> Times { get; } = new();
         public double Calls, Triangles, Meshes, Instanced, Ranges;
-        public double Logic, Scene, Overlay, Finish;
+        public double Logic, Scene, Overlay, Finish, Allocated;
         public int Frame;
     }
 
@@ -71,6 +71,7 @@ internal static class RenderBench
             {
                 for (int b = 0; b < Block && game.Frame < frames; b++, game.Frame++)
                 {
+                    long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     scene.Step(game.Frame);
                     double logic = sw.Elapsed.TotalMilliseconds;
@@ -83,6 +84,7 @@ internal static class RenderBench
                     Raylib.EndDrawing();
                     double total = sw.Elapsed.TotalMilliseconds;
                     game.Times.Add(total);
+                    game.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                     game.Logic += logic;
                     game.Scene += drawn - logic;
                     game.Overlay += painted - drawn;
@@ -169,13 +171,14 @@ internal static class RenderBench
             if (obj.GetComponent<MeshRenderer>() is { Mesh: { } m }) meshes.Add(m);
         long meshBytes = meshes.Sum(m => (long)m.Vertices.Length * 24 + (m.Colors?.Length ?? 0) * 16L + (m.Uvs?.Length ?? 0) * 8L + m.Indices.Length * 2L);
         Console.WriteLine($"meshes: {meshes.Count} distinct in the scene, {meshes.Sum(m => (long)m.Vertices.Length):N0} vertices, {meshBytes / 1048576.0:F0} MB of their arrays");
+        Console.WriteLine($"garbage: {game.Allocated / g:F0} bytes allocated per game frame on the main thread (logic, render and HUD)");
         double peak = MachineLoad.PeakResidentMb();
         int gen2 = GC.CollectionCount(2);
         // Collected first, so the figure is what is alive, not what the last collection happened to leave.
         GC.Collect();
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"memory: peak resident {peak:F0} MB; managed heap alive {gc.HeapSizeBytes / 1048576.0:F0} MB " +
-                          $"({gc.TotalCommittedBytes / 1048576.0:F0} MB committed), {gen2} gen2 collections during the run");
+                          $"({gc.TotalCommittedBytes / 1048576.0:F0} MB committed), {gen2} gen2 collections since start");
         // 1280x720 must leave room for a busier scene; 1080p has to hold 60 fps.
         bool large = width * height > 1280 * 720;
         double medianTarget = large ? 16.7 : 11.0;
