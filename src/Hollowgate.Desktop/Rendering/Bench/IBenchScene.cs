@@ -17,6 +17,9 @@ internal interface IBenchScene : IDisposable
     /// <summary>Moves the cameras to where the game series had them at that frame, without running logic.</summary>
     void Pose(int frame);
 
+    /// <summary>Puts the scene back where a series starts, so repeated series measure the same frames.</summary>
+    void BeginSeries();
+
     /// <summary>Paints what the player sees over the 3D picture (the HUD), between BeginDrawing and EndDrawing.</summary>
     void PaintOverlay();
 }

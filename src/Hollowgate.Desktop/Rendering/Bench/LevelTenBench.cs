@@ -65,7 +65,21 @@ internal sealed class LevelTenBench : IBenchScene
         var centre = VillageLayout.Towns[1].Center;
         player.Transform.Position = centre;
         bench._zombies = GatherZombies(scene, centre);
+        foreach (var z in scene.FindAllWithTag(DestroyScript.ZombieTag)) bench._starts.Add((z.Transform, z.Transform.Position, z.Transform.Rotation));
+        bench._playerStart = (player.Transform.Position, player.Transform.Rotation);
         return bench;
+    }
+
+    private readonly List<(Transform Transform, Vector3 Position, Quaternion Rotation)> _starts = new();
+    private (Vector3 Position, Quaternion Rotation) _playerStart;
+
+    /// <summary>Every zombie back on its spot in the ring and the player in the middle: the chase starts over.</summary>
+    public void BeginSeries()
+    {
+        foreach (var (t, position, rotation) in _starts)
+            if (!t.SceneObject.IsDestroyed) t.SetPositionAndRotation(position, rotation);
+        if (_player is { IsDestroyed: false } p) p.Transform.SetPositionAndRotation(_playerStart.Position, _playerStart.Rotation);
+        _engine.Frame(FrameDuration);
     }
 
     /// <summary>Moves every shown zombie that is too far to sense the player onto a seeded spot in the ring around it.</summary>

@@ -60,6 +60,12 @@ internal static class RenderBench
         {
             var game = new Series("game (logic + render + HUD)");
             var bare = new Series("bare baseline");
+            scene.BeginSeries();
+            for (int i = 0; i < WarmUpFrames; i++)
+            {
+                scene.Step(-1);
+                Draw(scene);
+            }
             MeasureRound(game, bare);
             rounds.Add((game, bare, MachineLoad.LoadAverage()));
             if (rounds.Count >= MaxRounds || (rounds.Count >= 2 && Agree(rounds[^2].Game, game) && Agree(rounds[^2].Bare, bare))) break;

@@ -36,6 +36,11 @@ internal sealed class TownBench : IBenchScene
         Pose(frame);
     }
 
+    // The flight is a function of the frame number: every series flies the same.
+    public void BeginSeries()
+    {
+    }
+
     public void Pose(int frame) => _flight.Apply(_town.MainCamera.Transform, Math.Max(frame, 0) * TownRun.FrameDuration);
 
     public void PaintOverlay()
