@@ -19,8 +19,9 @@ internal sealed partial class SceneRenderer
         var look = settings.Skybox?.Sky;
         bool drawSky = cam.ClearFlags == CameraClear.Skybox && look is not null && !cam.Orthographic;
 
-        // Top-down views (the minimap) have no use for ground shadows.
-        bool shadows = !cam.Orthographic && _shadows.Prepare(list, lighting);
+        // Top-down views (the minimap) have no use for ground shadows, and a camera that only clears the depth draws
+        // over another camera's picture, whose shadows are already in it.
+        bool shadows = !cam.Orthographic && cam.ClearFlags != CameraClear.DepthOnly && _shadows.Prepare(list, lighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);

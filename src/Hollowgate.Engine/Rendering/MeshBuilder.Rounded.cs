@@ -109,30 +109,8 @@ public sealed partial class MeshBuilder
         RoundedBox(size, radius, color, Matrix4x4.CreateTranslation(center), bevel);
 
     /// <summary>The upper half of a sphere (open at the bottom) around the origin, then transformed: helmets, caps, hair.</summary>
-    public MeshBuilder Dome(float radius, int rings, int segments, Color color, Matrix4x4? transform = null)
-    {
-        var m = transform ?? Matrix4x4.Identity;
-        var nm = NormalMatrix(m);
-        int start = _v.Count;
-        for (int r = 0; r <= rings; r++)
-        {
-            float phi = MathF.PI / 2f * r / rings;
-            for (int s = 0; s <= segments; s++)
-            {
-                float theta = MathF.Tau * s / segments;
-                var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                Vert(Vector3.Transform(d * radius, m), Vector3.Normalize(Vector3.TransformNormal(d, nm)), color, new((float)s / segments, (float)r / rings));
-            }
-        }
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = start + r * (segments + 1) + s, b = a + segments + 1;
-                Tri(a, b, a + 1);
-                Tri(a + 1, b, b + 1);
-            }
-        return this;
-    }
+    public MeshBuilder Dome(float radius, int rings, int segments, Color color, Matrix4x4? transform = null) =>
+        SphereZone(radius, MathF.PI / 2f, rings, segments, color, transform);
 
     private static Vector3 Set(Vector3 v, int axis, float value)
     {

@@ -101,14 +101,18 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>A UV sphere of the given radius around the origin, then transformed (non-uniform scale makes ellipsoids).</summary>
-    public MeshBuilder Sphere(float radius, int rings, int segments, Color color, Matrix4x4? transform = null)
+    public MeshBuilder Sphere(float radius, int rings, int segments, Color color, Matrix4x4? transform = null) =>
+        SphereZone(radius, MathF.PI, rings, segments, color, transform);
+
+    /// <summary>The part of a UV sphere from its top down to the polar angle <paramref name="toAngle"/> (π: all of it).</summary>
+    private MeshBuilder SphereZone(float radius, float toAngle, int rings, int segments, Color color, Matrix4x4? transform)
     {
         var m = transform ?? Matrix4x4.Identity;
         var nm = NormalMatrix(m);
         int start = _v.Count;
         for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / rings;
+            float phi = toAngle * r / rings;
             for (int s = 0; s <= segments; s++)
             {
                 float theta = MathF.Tau * s / segments;

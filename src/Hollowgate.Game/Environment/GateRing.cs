@@ -12,6 +12,10 @@ public sealed class GateRing : Component, IParticleSource
     /// <summary>The least share of the view's height the picture covers, however far the camera stands.</summary>
     public float MinViewShare { get; set; } = 0.075f;
 
+    /// <summary>Past this distance the picture grows no more: from the far side of a town, or from high above all
+    /// three, a lock is not what the player looks for.</summary>
+    public float GrowUntil { get; set; } = 40f;
+
     /// <summary>How far towards the camera the picture is drawn: far enough to stand clear of the arch's lintel, which
     /// juts out over the lock and would otherwise cut off the top of a ring grown for a distant camera.</summary>
     public float TowardsCamera { get; set; } = 1.2f;
@@ -27,7 +31,7 @@ public sealed class GateRing : Component, IParticleSource
     {
         float least = GetComponent<SpriteRenderer>()?.WorldHeight ?? 1f;
         if (MainCamera() is not { Orthographic: false } cam) return least;
-        float distance = Vector3.Distance(cam.Transform.Position, Transform.Position);
+        float distance = MathF.Min(Vector3.Distance(cam.Transform.Position, Transform.Position), GrowUntil);
         float viewHeight = 2f * distance * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         return MathF.Max(least, viewHeight * MinViewShare);
     }
