@@ -16,7 +16,7 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public string? ReplayPath { get; init; }
-    /// <summary>The scene --bench measures ("level10" or "town"); null when not benchmarking.</summary>
+    /// <summary>The scene --bench measures ("level10", "town" or "splash"); null when not benchmarking.</summary>
     public string? Bench { get; init; }
     public bool Fast { get; init; }
     public string? GalleryDirectory { get; init; }
@@ -40,9 +40,10 @@ public sealed record DesktopOptions
           --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
                               display's rate (the game still steps 1/60 s per frame)
           --scene NAME        open the named scene instead of the home screen (for development)
-          --bench [town]      play level 10 (all towns, night fog, every zombie chasing) and print frame
+          --bench [town|splash]  play level 10 (all towns, night fog, every zombie chasing) and print frame
                               times against a bare baseline; "town" measures the generated test town
-                              instead (--frames N sets the frames measured per series, default 600)
+                              instead (--frames N sets the frames measured per series, default 600);
+                              "splash" times each frame of the start until the game scene is ready
           --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog, then of
                               each weather's mission start and a zombie 25 units up the street, to DIR
         """;

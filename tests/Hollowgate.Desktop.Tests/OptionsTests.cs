@@ -15,7 +15,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG: 'shot.jpg' must end in .png")]
     [InlineData(new[] { "--gallery", "--bench" }, "--gallery needs a directory")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
-    [InlineData(new[] { "--bench", "moon" }, "--bench takes level10 or town, not 'moon'")]
+    [InlineData(new[] { "--bench", "moon" }, "--bench takes level10 or town or splash, not 'moon'")]
     public void Parses_or_explains(string[] args, string? error)
     {
         var (options, message) = DesktopOptions.Parse(args);

@@ -14,7 +14,7 @@ namespace Hollowgate.Desktop.Rendering.Bench;
 internal static class RenderBench
 {
     /// <summary>The scenes --bench takes; the first is the default.</summary>
-    public static readonly string[] Scenes = { "level10", "town" };
+    public static readonly string[] Scenes = { "level10", "town", "splash" };
 
     private const int WarmUpFrames = 30;
     private const int Block = 20;
@@ -31,6 +31,7 @@ internal static class RenderBench
     /// <summary>Measures the named scene; <paramref name="shot"/>, when given, is called after one more game frame.</summary>
     public static int Run(GameEngine engine, DebugLog log, string which, int frames, Action? shot = null)
     {
+        if (which == "splash") return SplashBench.Run(engine, log);
         using var renderer = new SceneRenderer();
         void Draw(IBenchScene s)
         {
