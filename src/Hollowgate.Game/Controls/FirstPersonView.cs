@@ -19,6 +19,7 @@ public sealed class FirstPersonView : Component
     private const float KickTime = 0.14f, FlashTime = 0.05f, SightFollow = 18f;
 
     private readonly List<MeshRenderer> _hidden = new();
+    private MeshRenderer? _sightRenderer;
     private bool _shown;
     private int _shotsSeen;
     private float _kick, _flash, _stride;
@@ -70,7 +71,8 @@ public sealed class FirstPersonView : Component
             var current = Sight!.LocalPosition;
             Sight.LocalPosition = current + (target - current) * MathUtil.Clamp01(SightFollow * dt);
         }
-        if (Sight!.SceneObject.GetComponent<MeshRenderer>()?.Material is { } m) m.Color = onTarget ? FirstPersonGun.SightOnTarget : FirstPersonGun.SightPlain;
+        _sightRenderer ??= Sight!.SceneObject.GetComponent<MeshRenderer>();
+        if (_sightRenderer?.Material is { } m) m.Color = onTarget ? FirstPersonGun.SightOnTarget : FirstPersonGun.SightPlain;
     }
 
     private void Show(bool first)

@@ -54,20 +54,11 @@ public sealed class AudioManagement : Component
     /// <summary>Zombie voices still sounding when play stops die away over this time; shots and jingles play on.</summary>
     public const float ZombieFadeSeconds = 0.3f;
 
-    /// <summary>The zombies' own sources that were given a voice since play last stopped.</summary>
-    private readonly List<AudioSource> _voiced = new();
-
-    // A mission's end or a page must not leave a snarl hanging over the page; the rest of the mix is untouched.
+    // A mission's end or a page must not leave a snarl hanging over the page; the rest of the mix is untouched. A
+    // zombie's own source is quieted by its ZombieGroans.
     protected override void OnFrame()
     {
-        if (MyGameManager.GameManager.IsGameActive()) return;
-        if (sourceAudio is { IsDestroyed: false, IsPlaying: true } source) FadeZombieVoices(source);
-        foreach (var voiced in _voiced) if (!voiced.IsDestroyed) FadeZombieVoices(voiced);
-        _voiced.Clear();
-    }
-
-    private void FadeZombieVoices(AudioSource source)
-    {
+        if (sourceAudio is not { IsDestroyed: false, IsPlaying: true } source || MyGameManager.GameManager.IsGameActive()) return;
         foreach (var clip in (ReadOnlySpan<AudioClip?>)[clipAudioZombieRunning, clipAudioZombieAttacking, clipAudioZombieAttacking2, clipAudioZombieAttacking3])
             if (clip is not null && source.IsPlayingClip(clip)) source.FadeOut(clip, ZombieFadeSeconds);
     }
@@ -82,7 +73,6 @@ public sealed class AudioManagement : Component
             return;
         }
         from.PlayOneShot(clip, volume);
-        if (!_voiced.Contains(from)) _voiced.Add(from);
     }
 
     /// <summary>

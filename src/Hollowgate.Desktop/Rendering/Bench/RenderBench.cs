@@ -134,7 +134,7 @@ internal static class RenderBench
         return 0;
     }
 
-    private static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    internal static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
     /// <summary>A series is repeated until its median is within this fraction of the one before, at most MaxRounds times.</summary>
     private const double Agreement = 0.05;

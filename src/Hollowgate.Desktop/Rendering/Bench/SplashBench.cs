@@ -48,7 +48,7 @@ internal static class SplashBench
             return 1;
         }
         var sorted = times.Order().ToList();
-        double P(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+        double P(double p) => RenderBench.Percentile(sorted, p);
         int slow = times.Count(t => t > Budget);
         Console.WriteLine($"Hollowgate splash benchmark: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
         Console.WriteLine($"{times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +

@@ -30,105 +30,83 @@ internal static class WeatherGallery
     public const string SmallFolder = "small";
     private const int SmallWidth = 640;
 
-    private const float FrameDuration = 1f / 60f;
-
     /// <summary>Frames for the camera to settle and the rain and fog to fill the air after a level is set up.</summary>
     private const int SettleFrames = 90;
 
     public static int Run(string directory)
     {
-        var data = Directory.CreateTempSubdirectory("hollowgate-gallery");
-        var log = DebugLog.InMemory();
-        try
+        using var game = PreviewGame.Open(Levels[0].Level, "gallery");
+        if (game is null) return 1;
+        var (engine, scene, log) = (game.Engine, game.Scene, game.Log);
+        Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
+        Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
+        bool Save(string name) => Testbed.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
+        using var renderer = new SceneRenderer();
+        using var ui = new UiPainter(log);
+        void Draw()
         {
-            var engine = new GameEngine(new EngineOptions { DataDirectory = data.FullName, Seed = 4, Muted = true }, log, new RecordingUrlOpener());
-            GameSetup.Register(engine);
-            engine.Scenes.StepsPerFrame = 1;
-            var op = engine.Scenes.LoadSceneAsync(WorldPreview.SceneName(Levels[0].Level));
-            for (int i = 0; i < 2000 && op is { IsDone: false }; i++) engine.Frame(FrameDuration);
-            if (op is not { IsDone: true } || engine.ActiveScene is not { } scene)
-            {
-                Console.Error.WriteLine("hollowgate: the game scene did not load for the gallery");
-                return 1;
-            }
-            Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
-            Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
-            bool Save(string name) => Testbed.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
-            using var renderer = new SceneRenderer();
-            using var ui = new UiPainter(log);
-            void Draw()
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(scene, engine.Time.Time);
-                ui.Paint(engine.Ui.BuildDrawList());
-                Raylib.EndDrawing();
-            }
-            void Step(int frames)
-            {
-                for (int i = 0; i < frames; i++) engine.Frame(FrameDuration);
-            }
-            // The preview sets its level up a couple of frames after the scene starts.
-            Step(5);
-            foreach (var (level, name) in Levels)
-            {
-                WorldPreview.BeginLevel(level);
-                Step(SettleFrames);
-                Draw();
-                string shot = $"weather-{level}-{name}";
-                if (!Save(shot + ".png")) return 1;
-
-                if (!StandInside(scene)) return 1;
-                Step(SettleFrames / 2);
-                if (PlaceZombie(scene) is not { } zombie) return 1;
-                Draw();
-                if (!Save(shot + "-zombie.png")) return 1;
-                // The same moment without it: nothing has stepped, so only the zombie's own pixels differ.
-                zombie.SetActive(false);
-                Draw();
-                zombie.SetActive(true);
-                if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
-            }
-
-            // The sheet comes after the weathers' pictures, so its fights (shots, kills) change nothing in them.
-            using var sheet = new ContactSheet();
-            for (int level = 1; level <= Missions; level++)
-            {
-                WorldPreview.BeginLevel(level);
-                Step(SettleFrames);
-                Draw();
-                sheet.Capture($"level {level}: start");
-            }
-            foreach (var (level, name) in Levels)
-            {
-                WorldPreview.BeginLevel(level);
-                Step(SettleFrames / 2);
-                if (!StandInside(scene)) return 1;
-                Step(SettleFrames / 2);
-                if (!StageFight(scene, Step)) return 1;
-                Draw();
-                sheet.Capture($"level {level}, {name}: a fight");
-                if (sheet.Count == Missions + 1 && scene.MainCamera!.SceneObject.GetComponent<CameraMotor>() is { } follow)
-                {
-                    follow.MoveCameraPerspective(true);
-                    Step(3);
-                    Draw();
-                    sheet.Capture($"level {level}: first person");
-                    follow.MoveCameraPerspective(false);
-                    follow.MoveCamera(true);
-                    Step(SettleFrames / 2);
-                    Draw();
-                    sheet.Capture($"level {level}: overhead");
-                    follow.MoveCameraPerspective(false);
-                }
-            }
-            return sheet.Save(Path.Combine(directory, ContactSheetName)) ? 0 : 1;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(scene, engine.Time.Time);
+            ui.Paint(engine.Ui.BuildDrawList());
+            Raylib.EndDrawing();
         }
-        finally
+        void Step(int frames) => game.Step(frames);
+        // The preview sets its level up a couple of frames after the scene starts.
+        Step(5);
+        foreach (var (level, name) in Levels)
         {
-            try { data.Delete(recursive: true); }
-            catch (IOException e) { Console.Error.WriteLine($"hollowgate: could not remove {data.FullName}: {e.Message}"); }
+            WorldPreview.BeginLevel(level);
+            Step(SettleFrames);
+            Draw();
+            string shot = $"weather-{level}-{name}";
+            if (!Save(shot + ".png")) return 1;
+
+            if (!StandInside(scene)) return 1;
+            Step(SettleFrames / 2);
+            if (PlaceZombie(scene) is not { } zombie) return 1;
+            Draw();
+            if (!Save(shot + "-zombie.png")) return 1;
+            // The same moment without it: nothing has stepped, so only the zombie's own pixels differ.
+            zombie.SetActive(false);
+            Draw();
+            zombie.SetActive(true);
+            if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
         }
+
+        // The sheet comes after the weathers' pictures, so its fights (shots, kills) change nothing in them.
+        using var sheet = new ContactSheet();
+        for (int level = 1; level <= Missions; level++)
+        {
+            WorldPreview.BeginLevel(level);
+            Step(SettleFrames);
+            Draw();
+            sheet.Capture($"level {level}: start");
+        }
+        foreach (var (level, name) in Levels)
+        {
+            WorldPreview.BeginLevel(level);
+            Step(SettleFrames / 2);
+            if (!StandInside(scene)) return 1;
+            Step(SettleFrames / 2);
+            if (!StageFight(scene, Step)) return 1;
+            Draw();
+            sheet.Capture($"level {level}, {name}: a fight");
+            if (sheet.Count == Missions + 1 && scene.MainCamera!.SceneObject.GetComponent<CameraMotor>() is { } follow)
+            {
+                follow.MoveCameraPerspective(true);
+                Step(3);
+                Draw();
+                sheet.Capture($"level {level}: first person");
+                follow.MoveCameraPerspective(false);
+                follow.MoveCamera(true);
+                Step(SettleFrames / 2);
+                Draw();
+                sheet.Capture($"level {level}: overhead");
+                follow.MoveCameraPerspective(false);
+            }
+        }
+        return sheet.Save(Path.Combine(directory, ContactSheetName)) ? 0 : 1;
     }
 
     /// <summary>Puts the player a little inside the gate of the town it starts at, facing up the street, with the

@@ -83,23 +83,11 @@ public static class FirstPersonGun
 
         // Right hand on the grip, its sleeve running back to the lower right corner of the view.
         b.Sphere(0.042f, 6, 8, Glove, Matrix4x4.CreateScale(1f, 1.2f, 1.1f) * Matrix4x4.CreateTranslation(0.015f, -0.055f, 0.0f));
-        Limb(b, new Vector3(0.03f, -0.08f, -0.03f), new Vector3(0.16f, -0.22f, -0.3f), 0.045f, 0.06f, Sleeve);
+        b.Tube(new Vector3(0.03f, -0.08f, -0.03f), new Vector3(0.16f, -0.22f, -0.3f), 0.045f, 0.06f, 10, Sleeve);
         // Left hand under the handguard, its forearm out to the lower left.
         b.Sphere(0.04f, 6, 8, Glove, Matrix4x4.CreateScale(1.2f, 0.9f, 1.3f) * Matrix4x4.CreateTranslation(-0.01f, -0.03f, 0.34f));
-        Limb(b, new Vector3(-0.02f, -0.05f, 0.32f), new Vector3(-0.2f, -0.24f, 0.1f), 0.04f, 0.055f, SleeveDark);
+        b.Tube(new Vector3(-0.02f, -0.05f, 0.32f), new Vector3(-0.2f, -0.24f, 0.1f), 0.04f, 0.055f, 10, SleeveDark);
         return b.Build("first-person-rifle");
-    }
-
-    /// <summary>A tapered cylinder between two points.</summary>
-    private static void Limb(MeshBuilder b, Vector3 from, Vector3 to, float radiusFrom, float radiusTo, Color color)
-    {
-        var axis = to - from;
-        float length = axis.Length();
-        var dir = axis / length;
-        var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        // The cylinder stands along +Y: turn that onto +Z, then +Z onto the limb.
-        var toLimb = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(dir, up));
-        b.Cylinder(radiusFrom, radiusTo, length, 10, color, toLimb * Matrix4x4.CreateTranslation(from));
     }
 
     /// <summary>A star of crossed quads, bright at the middle, for the muzzle's flash.</summary>
