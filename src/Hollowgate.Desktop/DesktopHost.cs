@@ -2,21 +2,22 @@
 // feeds input, draws the scene and writes the requested screenshot. Raylib state lives here only.
 using Hollowgate.Desktop.Rendering;
 using Hollowgate.Engine;
+using Hollowgate.Engine.Hosting;
 using Raylib_cs;
 
 namespace Hollowgate.Desktop;
 
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : GameHost
 {
     /// <summary>Raylib speaks up only about what went wrong.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
-    private const float ScriptedFrameDuration = 1f / 60f;
     private const int BenchSeed = 10;
 
     private readonly DesktopOptions _options;
-    private readonly GameEngine _engine;
     private readonly DebugLog _log;
+    private readonly InputScript? _replay;
+    private readonly int? _seed;
     private SceneRenderer? _renderer;
     private AudioOutput? _audio;
     private UiPainter? _ui;
@@ -24,118 +25,173 @@ internal sealed class DesktopHost : IDisposable
     private readonly string _dataDir;
     private bool _windowOpen;
     private (int Width, int Height) _maxWindow = (WindowSize.Fallback, WindowSize.Fallback);
+    private readonly InputMapper _input = new();
+    private readonly FocusWatch _focus = new();
+    private QuitSignals? _signals;
 
-    public DesktopHost(DesktopOptions options, (int Width, int Height)? screenSize = null)
+    private sealed record Setup(GameEngine Engine, DebugLog Log, string DataDirectory, InputScript? Replay, int? Seed);
+
+    public DesktopHost(DesktopOptions options, (int Width, int Height)? screenSize = null) : this(options, screenSize, Prepare(options)) { }
+
+    private DesktopHost(DesktopOptions options, (int Width, int Height)? screenSize, Setup setup)
+        // A run that must repeat (a fixed frame count, a replay, a recording) loads scenes a fixed share per frame.
+        : base(setup.Engine, fixedSteps: options.Frames is not null || options.ReplayPath is not null || options.RecordPath is not null)
     {
         _options = options;
+        _log = setup.Log;
+        _dataDir = setup.DataDirectory;
+        _replay = setup.Replay;
+        _seed = setup.Seed;
         // Until the window tells the monitor's size, the screen's (or the fallback) keeps a huge --width from
         // allocating a huge first framebuffer.
         if (screenSize is { } s) _maxWindow = WindowSize.Max(s.Width, s.Height);
+    }
+
+    /// <summary>Checks what the command line names and makes the engine; nothing here needs the window.</summary>
+    private static Setup Prepare(DesktopOptions options)
+    {
         // A folder named on the command line that cannot keep a save is a mistake to say at once; the default one
         // is the game's own, so there the session plays and warns on screen instead.
         if (options.DataDirectory is { } given && Game.MyGameManager.SavingProblem(given) is { } problem)
             throw new StartupException($"--data-dir {given} cannot keep the game's progress: {problem}", ExitCodes.Environment);
-        string dataDir = _dataDir = options.DataDirectory ?? DataDirectories.Default();
-        _log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
-        // The benchmark draws the same zombie selection on every run unless told otherwise.
-        int? seed = options.Seed ?? (options.Bench is not null ? BenchSeed : null);
-        // A scripted run must play the same whatever the desktop does with its window.
-        bool scripted = options.Frames is not null || options.ReplayPath is not null || options.Bench is not null || options.GalleryDirectory is not null;
-        _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute, PauseOnFocusLoss = !scripted },
-            _log, new SystemUrlOpener(_log));
+        var replay = options.ReplayPath is { } replayPath ? StartupChecks.LoadReplay(replayPath) : null;
+        string dataDir = options.DataDirectory ?? DataDirectories.Default();
+        var log = DebugLog.ToFile(Path.Combine(dataDir, "hollowgate.log"));
+        // A replay plays with the seed it was written with; the benchmark draws the same zombie selection on every run;
+        // a recording needs a seed it can write down. --seed overrides them all.
+        int? seed = options.Seed ?? replay?.Seed ?? (options.Bench is not null ? BenchSeed
+            : options.RecordPath is not null ? Random.Shared.Next(1, int.MaxValue) : null);
+        var engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute }, log, new SystemUrlOpener(log));
+        return new Setup(engine, log, dataDir, replay, seed);
     }
+
+    /// <summary>Whether what the player sees is played from a script or a fixed frame count rather than the devices.</summary>
+    private bool Scripted => _options.Frames is not null || _replay is not null;
 
     public int Run()
     {
         // Everything the command line names is checked before the window opens.
-        var replay = _options.ReplayPath is { } replayPath ? new InputScriptPlayer(StartupChecks.LoadReplay(replayPath)) : null;
         if (_options.ScreenshotPath is { } shotPath && StartupChecks.ScreenshotProblem(shotPath) is { } shotProblem)
             throw new StartupException(shotProblem);
-        if (_options.GalleryDirectory is { } galleryPath && Engine.Serialization.DataFolder.Problem(galleryPath) is { } galleryProblem)
+        if (_options.RecordPath is { } recordPath && StartupChecks.RecordingProblem(recordPath) is { } recordProblem)
+            throw new StartupException(recordProblem);
+        if (_options.GalleryDirectory is { } galleryPath && Hollowgate.Engine.Serialization.DataFolder.Problem(galleryPath) is { } galleryProblem)
             throw new StartupException(galleryProblem);
         bool playing = _options.Bench is null && _options.GalleryDirectory is null;
         string first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (playing)
         {
             // Registering builds nothing yet and needs no window.
-            Game.GameSetup.Register(_engine);
-            if (!_engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'", ExitCodes.Usage);
+            Game.GameSetup.Register(Engine);
+            if (!Engine.Scenes.Has(first)) throw new StartupException($"there is no scene named '{first}'", ExitCodes.Usage);
         }
 
         OpenWindow(playing);
         if (_options.Bench is { } bench)
         {
             bool shotFailed = false;
-            int result = Rendering.Bench.RenderBench.Run(_engine, _log, bench, _options.Frames ?? 600,
+            int result = Rendering.Bench.RenderBench.Run(Engine, _log, bench, _options.Frames ?? 600,
                 _options.ScreenshotPath is { } shot ? () => shotFailed = !WriteScreenshot(shot) : null);
             return result != 0 ? result : shotFailed ? ExitCodes.Environment : 0;
         }
-        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
+        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(Engine, gallery);
         _renderer = new SceneRenderer();
-        _audio = new AudioOutput(_engine);
+        _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
-        _ = Game.GameSetup.WarmUp(_engine);
-        // Scripted runs load a fixed share of a scene each frame, not a slice of wall-clock time, so that a replay
-        // meets the same world on the same frame as it did headless.
-        if (_options.Frames is not null || replay is not null) _engine.Scenes.StepsPerFrame = 1;
-        _engine.Scenes.LoadSceneAsync(first);
+        _ = Game.GameSetup.WarmUp(Engine);
+        if (_replay is not null) PlayScript(_replay);
+        if (_options.RecordPath is { } record) StartRecording(record);
+        Engine.Scenes.LoadSceneAsync(first);
 
         // The settings page's switch and F11 / Alt+Enter both go through the setting; the window follows it when it
         // changes (another setting changing leaves a --fullscreen window alone).
-        bool fullscreenSetting = _engine.Settings.Current.Fullscreen;
-        _engine.Settings.Changed += settings =>
+        bool fullscreenSetting = Engine.Settings.Current.Fullscreen;
+        Engine.Settings.Changed += settings =>
         {
             ApplyVSync(settings.VSync);
             if (settings.Fullscreen == fullscreenSetting) return;
             fullscreenSetting = settings.Fullscreen;
             _window?.Set(settings.Fullscreen);
         };
-        var focus = new FocusWatch();
 
-        var input = new InputMapper();
-        using var signals = new QuitSignals();
-        long frame = 0;
-        while (true)
+        using var signals = _signals = new QuitSignals();
+        bool shotWritten;
+        try
         {
-            bool lastScripted = _options.Frames is { } n && frame + 1 >= n;
-            if (Raylib.WindowShouldClose() || _engine.QuitRequested || signals.Received is not null) break;
-
-            KeepWindowWithinCap();
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            bool scripted = _options.Frames is not null || replay is not null;
-            if (replay is not null)
+            while (!ShouldStop)
             {
-                // A replay owns the input so that it plays back exactly.
-                _engine.Input.BeginFrame(w, h);
-                replay.Feed(_engine.Input, ScriptedFrameDuration);
+                RunFrame();
+                if (_options.Frames is { } n && FramesPlayed >= n) break;
             }
-            else input.Feed(_engine.Input, w, h);
-            // Enter with Alt is the window's, so the mapper keeps it from the game; it is read here instead.
-            if (WindowMode.ToggleRequested(_engine.Input.GetKeyDown(Engine.Key.F11), Raylib.IsKeyPressed(KeyboardKey.Enter), WindowMode.AltHeld))
-                ToggleFullscreen();
-            // Leaving the window holds the mission; coming back does not resume it, the PAUSED screen waits.
-            if (focus.Lost(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } reason) _engine.Pause(reason);
-            _window!.Remember();
-            // Scripted runs use a fixed frame so that a seed and a frame count repeat exactly.
-            _engine.Frame(scripted ? ScriptedFrameDuration : Raylib.GetFrameTime());
-            _audio.Update();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine.Time.Time);
-            _ui.Paint(_engine.Ui.BuildDrawList());
-            Raylib.EndDrawing();
-            frame++;
-
-            if (lastScripted || replay is { Finished: true }) break;
+            // A signal ends the game as the window's close button does: an orderly quit, exit code 0.
+            if (signals.Received is { } signal) _log.Info($"Quit on {signal}");
+            shotWritten = _options.ScreenshotPath is not { } path || WriteScreenshot(path);
+            _window!.Windowed.Save(Path.Combine(_dataDir, WindowPlacement.FileName), _log);
         }
-        // A signal ends the game as the window's close button does: an orderly quit, exit code 0.
-        if (signals.Received is { } signal) _log.Info($"Quit on {signal}");
-        bool shotWritten = _options.ScreenshotPath is not { } path || WriteScreenshot(path);
-        _window!.Windowed.Save(Path.Combine(_dataDir, WindowPlacement.FileName), _log);
-        _engine.RunQuitHooks();
+        finally { End(); }
+        if (Divergence is { } divergence)
+        {
+            Program.Fail($"the replay went another way: {divergence}");
+            return ExitCodes.Diverged;
+        }
         return shotWritten ? 0 : ExitCodes.Environment;
     }
+
+    private void StartRecording(string path)
+    {
+        StreamWriter file;
+        try { file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write the recording to {path}: {e.Message}");
+        }
+        file.NewLine = "\n";
+        string version = typeof(DesktopHost).Assembly.GetName().Version?.ToString() ?? "unknown";
+        Record(new InputRecorder(file, _seed!.Value,
+            $"Recorded with Hollowgate {version} on {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC; replay with: Hollowgate --replay {Path.GetFileName(path)}"));
+        _log.Info($"Recording the session to {path}");
+    }
+
+    protected override (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            KeepWindowWithinCap();
+            return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Scripted and recorded runs use a fixed frame so that a seed and the input repeat exactly.</summary>
+    protected override float FrameLength(bool scripted) =>
+        scripted || Scripted ? ScriptedFrameDuration : Raylib.GetFrameTime();
+
+    protected override void ReadDevices(InputState input)
+    {
+        _input.Feed(input);
+        // Leaving the window holds the mission; coming back does not resume it, the PAUSED screen waits. A run from a
+        // fixed frame count never stops on its own.
+        if (_focus.Lost(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } reason && !Scripted) input.LeaveWindow(reason);
+    }
+
+    protected override void BeforeEngineFrame()
+    {
+        // Enter with Alt is the window's, so the mapper keeps it from the game; it is read here instead.
+        if (WindowMode.ToggleRequested(Engine.Input.GetKeyDown(Hollowgate.Engine.Key.F11), Raylib.IsKeyPressed(KeyboardKey.Enter), WindowMode.AltHeld))
+            ToggleFullscreen();
+        _window!.Remember();
+    }
+
+    protected override void AfterEngineFrame(float duration)
+    {
+        _audio!.Update();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time);
+        _ui!.Paint(Engine.Ui.BuildDrawList());
+        Raylib.EndDrawing();
+    }
+
+    protected override bool HostWantsToStop => Raylib.WindowShouldClose() || _signals?.Received is not null;
 
     /// <param name="playing">a game session (not a benchmark or the gallery): it opens where the last one closed and
     /// follows the full-screen setting</param>
@@ -145,7 +201,8 @@ internal sealed class DesktopHost : IDisposable
         bool software = GraphicsInfo.LikelySoftware();
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
         bool unpaced = Unpaced;
-        if (!unpaced && (!playing || _engine.Settings.Current.VSync)) flags |= ConfigFlags.VSyncHint;
+        // A recording keeps to 60 frames a second of its own, which a faster display's sync would break.
+        if (!unpaced && _options.RecordPath is null && (!playing || Engine.Settings.Current.VSync)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         var saved = playing ? WindowPlacement.Load(Path.Combine(_dataDir, WindowPlacement.FileName), _log) : null;
@@ -165,11 +222,11 @@ internal sealed class DesktopHost : IDisposable
         if (saved is not null && saved.CornerVisibleOn(Monitors())) Raylib.SetWindowPosition(saved.X, saved.Y);
         _window = new WindowMode();
         // Full screen comes after the window stands where it should, so that leaving it returns there.
-        if (_options.Fullscreen || (playing && _engine.Settings.Current.Fullscreen)) _window.Set(true);
+        if (_options.Fullscreen || (playing && Engine.Settings.Current.Fullscreen)) _window.Set(true);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(unpaced ? 0 : refresh is > 0 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(unpaced ? 0 : _options.RecordPath is not null ? 60 : refresh is > 0 and <= 360 ? refresh : 60);
     }
 
     /// <summary>Shrinks the window to the cap when something resized it past it; the size hints alone do not bind
@@ -188,7 +245,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Follows the settings' vsync switch; a run that draws unpaced keeps drawing unpaced.</summary>
     private void ApplyVSync(bool on)
     {
-        if (Unpaced || on == Raylib.IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (Unpaced || _options.RecordPath is not null || on == Raylib.IsWindowState(ConfigFlags.VSyncHint)) return;
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
@@ -198,7 +255,7 @@ internal sealed class DesktopHost : IDisposable
     {
         bool next = !_window!.Fullscreen;
         _window.Set(next);
-        _engine.Settings.Change(s => s with { Fullscreen = next });
+        Engine.Settings.Change(s => s with { Fullscreen = next });
     }
 
     private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
@@ -227,8 +284,9 @@ internal sealed class DesktopHost : IDisposable
         return ok;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         _audio?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public string? ReplayPath { get; init; }
+    /// <summary>Where the session being played is written as a replay script; null when not recording.</summary>
+    public string? RecordPath { get; init; }
     /// <summary>The scene --bench measures ("level10", "town" or "splash"); null when not benchmarking.</summary>
     public string? Bench { get; init; }
     public bool Fast { get; init; }
@@ -36,7 +38,10 @@ public sealed record DesktopOptions
           --seed N            fixed random seed, for repeatable play
           --frames N          run N frames, then exit with code 0
           --screenshot PATH   write a PNG of the last frame to PATH, a .png file (with --frames, or on exit)
-          --replay FILE       play the input script FILE (fixed 1/60 s frames, at most 1 MiB) and exit when it ends
+          --replay FILE       play the input script FILE (fixed 1/60 s frames, at most 1 MiB, with the seed its
+                              header names) and exit when it ends; exit code 3 if the game went another way
+          --record FILE       write this session (every mouse, key and gamepad event, and the seed) to FILE as
+                              a script that --replay plays back exactly; the game runs 1/60 s frames at 60 fps
           --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
                               display's rate (the game still steps 1/60 s per frame)
           --scene NAME        open the named scene instead of the home screen (for development)
@@ -89,6 +94,10 @@ public sealed record DesktopOptions
                     if (Value() is not { Length: > 0 } replay) return (null, "--replay needs a script file");
                     o = o with { ReplayPath = Path.GetFullPath(replay) };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) return (null, "--record needs a file path");
+                    o = o with { RecordPath = Path.GetFullPath(record) };
+                    break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } sceneName) return (null, "--scene needs a scene name");
                     o = o with { Scene = sceneName };
@@ -115,6 +124,8 @@ public sealed record DesktopOptions
                     return (null, $"unknown option '{a}'");
             }
         }
+        if (o.RecordPath is not null && (o.ReplayPath is not null || o.Bench is not null || o.GalleryDirectory is not null))
+            return (null, "--record writes a session being played; it cannot go with --replay, --bench or --gallery");
         return (o, null);
     }
 }

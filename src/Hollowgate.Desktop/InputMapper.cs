@@ -13,9 +13,10 @@ internal sealed class InputMapper
     private readonly GamepadReader _gamepad = new();
     private Vector2? _mouseLast;
 
-    public void Feed(InputState input, int width, int height)
+    /// <summary>Adds what the devices did since the last frame to the input, after its BeginFrame.</summary>
+    public void Feed(InputState input)
     {
-        input.BeginFrame(width, height);
+        int height = input.ScreenHeight;
         bool alt = WindowMode.AltHeld;
         foreach (var (rk, ek) in KeyMap)
         {

@@ -30,9 +30,14 @@ internal static class StartupChecks
     }
 
     /// <summary>Why a PNG cannot be written at the path, or null when it can (its folder is made if need be).</summary>
-    public static string? ScreenshotProblem(string path)
+    public static string? ScreenshotProblem(string path) => WriteProblem(path, "the screenshot");
+
+    /// <summary>Why the --record script cannot be written at the path, or null when it can.</summary>
+    public static string? RecordingProblem(string path) => WriteProblem(path, "the recording");
+
+    private static string? WriteProblem(string path, string what)
     {
-        if (DataFolder.Problem(Path.GetDirectoryName(path)!) is { } folder) return $"cannot write the screenshot to {path}: {folder}";
+        if (DataFolder.Problem(Path.GetDirectoryName(path)!) is { } folder) return $"cannot write {what} to {path}: {folder}";
         switch (FileKinds.Target(path))
         {
             case FileKind.Missing:
@@ -46,10 +51,10 @@ internal static class StartupChecks
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    return $"cannot write the screenshot to {path}: {e.Message}";
+                    return $"cannot write {what} to {path}: {e.Message}";
                 }
             default:
-                return $"cannot write the screenshot to {path}: it is not a regular file";
+                return $"cannot write {what} to {path}: it is not a regular file";
         }
     }
 }
@@ -62,4 +67,7 @@ internal static class ExitCodes
 
     /// <summary>The command line asked for something that cannot be (an unknown option or scene, a broken replay).</summary>
     public const int Usage = 2;
+
+    /// <summary>A replay met something its script did not expect (another build, seed or save) and stopped.</summary>
+    public const int Diverged = 3;
 }

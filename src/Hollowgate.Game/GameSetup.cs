@@ -18,6 +18,7 @@ public static class GameSetup
         Content.Preview.WorldPreview.Register(engine);
         // Only a running mission has anything to hold: elsewhere (the splash, the pages) a pause is refused, so
         // the window going away never leaves a screen stopped with no way to go on.
+        engine.ScreenProbe = () => MyGameManager.ScreenShown(engine);
         engine.PauseAllowed = reason => engine.ActiveScene?.FindComponent<PauseMenu>()?.CanPause(reason) == true;
     }
 

@@ -45,7 +45,7 @@ internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, 
     /// <summary>The comment block at the top of the written script, wrapped like the hand-written ones.</summary>
     public string Header(int seed, string advert)
     {
-        var played = $"played with --seed {seed.ToString(CultureInfo.InvariantCulture)} and written by tools/Hollowgate.ReplayBot";
+        var played = $"played with seed {seed.ToString(CultureInfo.InvariantCulture)} and written by tools/Hollowgate.ReplayBot";
         var header = new StringBuilder();
         var line = new StringBuilder("#");
         foreach (var word in About(played, advert).Split(' '))
@@ -57,6 +57,6 @@ internal sealed record Replay(string Name, Outcome Expected, Action<Bot> Brain, 
             }
             line.Append(' ').Append(word);
         }
-        return header.Append(line).Append('\n').ToString();
+        return header.Append(line).Append('\n').Append("seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n').ToString();
     }
 }

@@ -16,6 +16,7 @@ internal sealed class ScriptWriter
     private readonly Dictionary<int, Vector2> _held = new();
     private double _clock;
     private double _lastClock = double.NegativeInfinity;
+    private string? _screen;
 
     public ScriptWriter(HeadlessHost host) => Host = host;
 
@@ -60,6 +61,12 @@ internal sealed class ScriptWriter
         for (int f = 0; f < frames; f++)
         {
             if (Ended) throw new InvalidOperationException("the script has ended");
+            // Each change of screen is written down, so that a playback that goes another way stops there.
+            if (Host.Engine.Screen is { } screen && screen != _screen)
+            {
+                _thisFrame.Insert(0, "expect " + screen);
+                _screen = screen;
+            }
             var events = TakeThisFrame();
             Host.OnNextFrame(input => Feed(input, events));
             Host.Step();

@@ -108,6 +108,13 @@ public sealed class GameEngine
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Names what the player is looking at in one word ("Tutorial", "Play", ...), for input scripts to expect
+    /// and recordings to note; the game sets it, null when nothing says.</summary>
+    public Func<string?>? ScreenProbe { get; set; }
+
+    /// <summary>What <see cref="ScreenProbe"/> says now.</summary>
+    public string? Screen => ScreenProbe?.Invoke();
+
     /// <summary>Asks the host to end the application after this frame; quit hooks run once before it closes.</summary>
     public void Quit() => QuitRequested = true;
 

@@ -6,25 +6,36 @@ namespace Hollowgate.Engine;
 
 public sealed class InputScriptPlayer
 {
-    private readonly InputScript _script;
     private readonly Dictionary<int, Vector2> _held = new();
     private readonly List<InputScriptEvent> _due = new();
     private int _next;
     private double _clock;
 
-    public InputScriptPlayer(InputScript script) => _script = script;
+    public InputScriptPlayer(InputScript script) => Script = script;
+
+    public InputScript Script { get; }
 
     /// <summary>True once the clock has passed the script's end.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>What the script expects the game to show before this frame is played, if it says; null otherwise.</summary>
+    public string? Expected { get; private set; }
+
+    /// <summary>The script time of the frame last fed.</summary>
+    public double Clock { get; private set; }
 
     /// <summary>Adds this frame's events to the input (after InputState.BeginFrame) and advances the script clock.</summary>
     public void Feed(InputState input, float frameDuration)
     {
         _due.Clear();
-        while (_next < _script.Events.Count && _script.Events[_next].Time <= _clock + 1e-9) _due.Add(_script.Events[_next++]);
+        Clock = _clock;
+        while (_next < Script.Events.Count && Script.Events[_next].Time <= _clock + 1e-9) _due.Add(Script.Events[_next++]);
+        Expected = null;
+        foreach (var e in _due)
+            if (e.Action == InputScriptAction.Expect) Expected = e.Text;
         if (Apply(input, _due, _held)) Finished = true;
         _clock += frameDuration;
-        if (_next >= _script.Events.Count && _clock > _script.Duration) Finished = true;
+        if (_next >= Script.Events.Count && _clock > Script.Duration) Finished = true;
     }
 
     /// <summary>Puts one frame's due events into the input; fingers held (in <paramref name="held"/>, updated here) that
@@ -34,9 +45,11 @@ public sealed class InputScriptPlayer
     {
         bool ended = false;
         var moved = new HashSet<int>();
+        var pad = input.Gamepad;
+        var size = new Vector2(input.ScreenWidth, input.ScreenHeight);
         foreach (var e in due)
         {
-            var pixel = new Vector2(e.Position.X * input.ScreenWidth, e.Position.Y * input.ScreenHeight);
+            var pixel = e.Position * size;
             switch (e.Action)
             {
                 case InputScriptAction.FingerDown:
@@ -58,6 +71,33 @@ public sealed class InputScriptPlayer
                     break;
                 case InputScriptAction.KeyUp:
                     input.ReleaseKey(e.Key);
+                    break;
+                case InputScriptAction.Point:
+                    input.SetPointer(pixel);
+                    break;
+                case InputScriptAction.PointGone:
+                    input.SetPointer(null);
+                    break;
+                case InputScriptAction.Scroll:
+                    input.AddScroll(e.Position.X);
+                    break;
+                case InputScriptAction.PadOn:
+                    pad.SetConnected(true);
+                    break;
+                case InputScriptAction.PadOff:
+                    pad.SetConnected(false);
+                    break;
+                case InputScriptAction.PadButtonDown or InputScriptAction.PadButtonUp:
+                    pad.SetButton(e.Button, e.Action == InputScriptAction.PadButtonDown);
+                    break;
+                case InputScriptAction.PadStick:
+                    pad.SetLeftStick(e.Position);
+                    break;
+                case InputScriptAction.PadTriggers:
+                    pad.SetTriggers(e.Position.X, e.Position.Y);
+                    break;
+                case InputScriptAction.Pause:
+                    input.LeaveWindow(e.Reason);
                     break;
                 case InputScriptAction.End:
                     ended = true;

@@ -62,7 +62,20 @@ public sealed class InputState
         _up.Clear();
         Gamepad.BeginFrame();
         ScrollDelta = 0;
+        WindowLeft = null;
     }
+
+    /// <summary>The keys that went down in this frame, in key order.</summary>
+    public IEnumerable<Key> KeysWentDown => _down.Order();
+
+    /// <summary>The keys that came up in this frame, in key order.</summary>
+    public IEnumerable<Key> KeysWentUp => _up.Order();
+
+    /// <summary>Set in the frame the window lost the focus or was minimised; the host pauses the game on it, so that a
+    /// recorded session carries the pause like any other input.</summary>
+    public PauseReason? WindowLeft { get; private set; }
+
+    public void LeaveWindow(PauseReason reason) => WindowLeft = reason;
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 

@@ -16,8 +16,17 @@ public sealed partial class MyGameManager
     public void ShowAd()
     {
         if (OnMainCamera<AdManager>() is not { } ads) return;
-        if (RandomRange(1, 4) == 2) ShowTovrikAd(true);
-        else ads.ShowAd(RewardedPlacement);
+        // The log names the one drawn: a replay's clicks are written against one of them.
+        if (RandomRange(1, 4) == 2)
+        {
+            engine?.Log.Info("Advert: cross-promotion");
+            ShowTovrikAd(true);
+        }
+        else
+        {
+            engine?.Log.Info("Advert: video");
+            ads.ShowAd(RewardedPlacement);
+        }
     }
 
     /// <summary>Opens the cross-promotion panel with a randomly chosen game (true) or closes it (false).</summary>

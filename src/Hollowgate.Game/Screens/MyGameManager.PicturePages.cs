@@ -9,7 +9,9 @@ public sealed partial class MyGameManager
     public const string TutorialPicture = "Images/Tutorial";
 
     /// <summary>The picture of a myth-or-fact number; numbers outside 1 to 10 show the first.</summary>
-    internal static string MythOrFactPicture(int n) => "Images/MythsOrFacts" + (n is >= 1 and <= 10 ? n : 1);
+    internal static string MythOrFactPicture(int n) => MythOrFactPrefix + (n is >= 1 and <= 10 ? n : 1);
+
+    private const string MythOrFactPrefix = "Images/MythsOrFacts";
 
     /// <summary>Puts up the tutorial page.</summary>
     public void ShowTutorial()

@@ -11,25 +11,20 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 [Collection(GameManagerCollection.Name)]
 public sealed class ReplayScriptTests
 {
-    /// <summary>A new start of the application on the data directory, with the script playing from its first frame
-    /// (frame by frame, as Play does, so a watcher can look after each one).</summary>
-    private static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null)
+    /// <summary>A new start of the application on the data directory, with the script playing from its first frame and
+    /// the seed its header names (frame by frame, as Play does, so a watcher can look after each one).</summary>
+    private static HeadlessHost PlayFromStart(string scriptName, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null)
     {
-        MyGameManager.ResetForTests();
-        var host = new HeadlessHost(GameSession.Frame, seed, dataDirectory);
-        GameSetup.Register(host.Engine);
-        host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
         Assert.True(script is not null, error);
-        var player = new InputScriptPlayer(script!);
-        for (int frame = 0; frame < 200_000 && !player.Finished; frame++)
-        {
-            host.OnNextFrame(input => player.Feed(input, GameSession.Frame));
-            host.Step();
-            everyFrame?.Invoke(host, frame);
-        }
-        Assert.True(player.Finished, $"{scriptName} did not play to its end");
-        host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
+        Assert.True(script!.Seed is not null, $"{scriptName} names no seed");
+        MyGameManager.ResetForTests();
+        var host = new HeadlessHost(GameSession.Frame, script.Seed!.Value, dataDirectory);
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
+        bool finished = host.Play(script, everyFrame: frame => everyFrame?.Invoke(host, frame));
+        Assert.True(host.Divergence is null, $"{scriptName}: {host.Divergence}");
+        Assert.True(finished, $"{scriptName} did not play to its end");
         return host;
     }
 
@@ -60,7 +55,7 @@ public sealed class ReplayScriptTests
     {
         using var folder = new SaveFolder();
         var camera = new CameraWatch();
-        using var host = PlayFromStart("first-start.txt", seed: 1, folder.Dir, camera.Look);
+        using var host = PlayFromStart("first-start.txt", folder.Dir, camera.Look);
         var gm = MyGameManager.GameManager;
         try
         {
@@ -81,7 +76,7 @@ public sealed class ReplayScriptTests
     public void A_lost_mission_ends_on_the_failed_page_for_the_reason_its_script_means(string scriptName, bool onHealth)
     {
         using var folder = new SaveFolder();
-        using var host = PlayFromStart(scriptName, seed: 1, folder.Dir);
+        using var host = PlayFromStart(scriptName, folder.Dir);
         try
         {
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
@@ -97,8 +92,8 @@ public sealed class ReplayScriptTests
     public void After_a_first_start_the_next_start_opens_on_the_myth_or_fact_page()
     {
         using var folder = new SaveFolder();
-        PlayFromStart("first-start.txt", seed: 1, folder.Dir).Dispose();
-        using var host = PlayFromStart("resume-myth.txt", seed: 1, folder.Dir);
+        PlayFromStart("first-start.txt", folder.Dir).Dispose();
+        using var host = PlayFromStart("resume-myth.txt", folder.Dir);
         try
         {
             Assert.True(MyGameManager.GameManager.ResumingLastGame);
@@ -117,7 +112,7 @@ public sealed class ReplayScriptTests
         var camera = new CameraWatch();
         var shot = new HashSet<SceneObject>();
         var distances = new List<float>();
-        using var host = PlayFromStart("close-fight.txt", seed: 1, folder.Dir, (host, frame) =>
+        using var host = PlayFromStart("close-fight.txt", folder.Dir, (host, frame) =>
         {
             camera.Look(host, frame);
             if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) return;
@@ -144,7 +139,7 @@ public sealed class ReplayScriptTests
     {
         using var folder = new SaveFolder();
         bool closeOverVideo = false, videoAfterClose = false;
-        using var host = PlayFromStart("escape-video.txt", seed: 2, folder.Dir, (host, frame) =>
+        using var host = PlayFromStart("escape-video.txt", folder.Dir, (host, frame) =>
         {
             if (host.Scene?.Find(MyGameManager.CanvasName)?.FindChild(MyGameManager.CloseScreenName) is not { } close) return;
             bool video = host.Scene.FindComponent<AdvertOverlay>() is not null;
