@@ -28,6 +28,9 @@ internal sealed class DesktopHost : GameHost
     private readonly InputMapper _input = new();
     private readonly FocusWatch _focus = new();
     private QuitSignals? _signals;
+    private RenderTexture2D? _box;
+    private readonly System.Diagnostics.Stopwatch _sinceDrawn = new();
+    private static readonly TimeSpan FastDrawInterval = TimeSpan.FromSeconds(1.0 / 60);
 
     private sealed record Setup(GameEngine Engine, DebugLog Log, string DataDirectory, InputScript? Replay, int? Seed);
 
@@ -184,10 +187,38 @@ internal sealed class DesktopHost : GameHost
     protected override void AfterEngineFrame(float duration)
     {
         _audio!.Update();
-        Raylib.BeginDrawing();
+        // Played unpaced, frames past the display's rate would never be seen: the game steps every one, but draws at
+        // most 60 a second of the machine's time, and always the last (the screenshot's).
+        bool last = Replay is { Finished: true } || Engine.QuitRequested || (_options.Frames is { } n && FramesPlayed + 1 >= n);
+        if (Unpaced && !last && _sinceDrawn.IsRunning && _sinceDrawn.Elapsed < FastDrawInterval) return;
+        _sinceDrawn.Restart();
+        // A script played in a window of another shape than it was written in is shown in a box of its own shape, so
+        // every tap it makes lands on what it landed on then.
+        var view = ViewSize;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        bool boxed = view != (width, height);
+        if (boxed)
+        {
+            if (_box is not { } box || box.Texture.Width != view.Width || box.Texture.Height != view.Height)
+            {
+                if (_box is { } old) Raylib.UnloadRenderTexture(old);
+                _box = Raylib.LoadRenderTexture(view.Width, view.Height);
+            }
+            Raylib.BeginTextureMode(_box.Value);
+        }
+        else Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time);
+        if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time, view);
         _ui!.Paint(Engine.Ui.BuildDrawList());
+        if (boxed)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            // A render texture's rows run bottom-up.
+            Raylib.DrawTextureRec(_box!.Value.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+                new System.Numerics.Vector2((width - view.Width) / 2, (height - view.Height) / 2), Color.White);
+        }
         Raylib.EndDrawing();
     }
 
@@ -290,6 +321,7 @@ internal sealed class DesktopHost : GameHost
         _audio?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
+        if (_box is { } box) Raylib.UnloadRenderTexture(box);
         if (_windowOpen) Raylib.CloseWindow();
         _log.Dispose();
     }

@@ -42,8 +42,8 @@ public sealed record DesktopOptions
                               header names) and exit when it ends; exit code 3 if the game went another way
           --record FILE       write this session (every mouse, key and gamepad event, and the seed) to FILE as
                               a script that --replay plays back exactly; the game runs 1/60 s frames at 60 fps
-          --fast              with --replay or --frames: draw frames as fast as the machine can, not at the
-                              display's rate (the game still steps 1/60 s per frame)
+          --fast              with --replay or --frames: play as fast as the machine can, not at the display's
+                              rate (the game still steps 1/60 s per frame and draws at most 60 of them a second)
           --scene NAME        open the named scene instead of the home screen (for development)
           --bench [town|splash]  play level 10 (all towns, night fog, every zombie chasing) and print frame
                               times against a bare baseline; "town" measures the generated test town

@@ -42,7 +42,7 @@ public sealed class DisplayCheckProcessTests(VirtualDisplay display)
         { "nothing", null, null, "no display found" },
     };
 
-    [Theory]
+    [WindowedTheory]
     [MemberData(nameof(BadDisplays))]
     public async Task A_display_that_cannot_open_is_one_line_and_exit_1_before_any_window(string why, string? x11, string? wayland, string expected)
     {

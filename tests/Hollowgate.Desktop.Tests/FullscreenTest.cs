@@ -8,7 +8,7 @@ namespace Hollowgate.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class FullscreenTest(VirtualDisplay display)
 {
-    [Fact]
+    [WindowedFact]
     public async Task Full_screen_covers_the_screen_at_its_own_size()
     {
         var (screen, dir) = Prepare();
@@ -30,7 +30,7 @@ public sealed class FullscreenTest(VirtualDisplay display)
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [Fact]
+    [WindowedFact]
     public async Task F11_switches_to_full_screen_and_back_to_the_window_s_last_size_and_place()
     {
         var (screen, dir) = Prepare();

@@ -12,7 +12,7 @@ public sealed class SignalTest(VirtualDisplay display)
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    [Fact]
+    [WindowedFact]
     public async Task Sigterm_runs_the_quit_hooks_and_exits_0()
     {
         Assert.True(display.Display is not null, display.Problem);

@@ -8,7 +8,7 @@ public sealed class SmokeTest(VirtualDisplay display)
     private Task<(int Exit, string Out, string Err)> RunGame(IEnumerable<string> args, bool withoutDisplay = false) =>
         GameProcess.Run(args, withoutDisplay ? null : display.Display);
 
-    [Fact]
+    [WindowedFact]
     public async Task Game_window_runs_scripted_frames_and_writes_a_coloured_screenshot()
     {
         Assert.True(display.Display is not null, display.Problem);
@@ -23,7 +23,7 @@ public sealed class SmokeTest(VirtualDisplay display)
         Assert.True(distinct.Count > 40, $"the frame looks blank: only {distinct.Count} colours");
     }
 
-    [Fact]
+    [WindowedFact]
     public async Task A_window_asked_for_larger_than_the_screen_opens_at_the_screen_s_size()
     {
         Assert.True(display.Display is not null, display.Problem);
@@ -41,7 +41,7 @@ public sealed class SmokeTest(VirtualDisplay display)
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [Fact]
+    [WindowedFact]
     public async Task Without_a_sound_device_the_game_says_so_in_one_line_and_the_sound_library_stays_quiet()
     {
         Assert.True(display.Display is not null, display.Problem);
@@ -68,7 +68,7 @@ public sealed class SmokeTest(VirtualDisplay display)
     }
 
     // {dir} is a fresh folder; {file} a regular file in it. "Graphics:" is logged once the window is up.
-    [Theory]
+    [WindowedTheory]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--width" }, 2, "--width needs a whole number")]
     [InlineData(new[] { "--scene", "Nowhere" }, 2, "there is no scene named 'Nowhere'")]

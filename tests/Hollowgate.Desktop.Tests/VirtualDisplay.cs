@@ -44,6 +44,17 @@ public sealed class VirtualDisplay : IDisposable
     public string? Display { get; }
     public string? Problem { get; }
 
+    /// <summary>Set (to anything) where the windowed tests must run: CI installs Xvfb and says so, so that a missing
+    /// display fails there instead of skipping.</summary>
+    public const string RequiredVariable = "HOLLOWGATE_WINDOWED_TESTS";
+
+    /// <summary>Why the windowed tests cannot run here (no display server and no Xvfb), or null when they can or must.</summary>
+    public static string? SkipReason =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequiredVariable))
+            ? null
+            : "no display and no Xvfb to open the game's window (install xvfb to run it)";
+
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
@@ -52,6 +63,18 @@ public sealed class VirtualDisplay : IDisposable
         if (_xvfb is { HasExited: false }) _xvfb.Kill();
         _xvfb?.Dispose();
     }
+}
+
+/// <summary>A test that opens the game's window: skipped with a one-line reason where no display can be had.</summary>
+public sealed class WindowedFactAttribute : FactAttribute
+{
+    public WindowedFactAttribute() => Skip = VirtualDisplay.SkipReason;
+}
+
+/// <summary>A table of cases that open the game's window: skipped like <see cref="WindowedFactAttribute"/>.</summary>
+public sealed class WindowedTheoryAttribute : TheoryAttribute
+{
+    public WindowedTheoryAttribute() => Skip = VirtualDisplay.SkipReason;
 }
 
 [CollectionDefinition(Name)]

@@ -19,7 +19,7 @@ public sealed class WeatherGalleryTest(VirtualDisplay display)
     /// <summary>How far its own pixels must be, in mean luminance, from those within a few pixels round them.</summary>
     private const double LeastContrast = 16;
 
-    [Fact]
+    [WindowedFact]
     public async Task Every_weather_starts_neither_murky_nor_glaring_with_a_zombie_at_25_units_standing_out()
     {
         Assert.True(display.Display is not null, display.Problem);

@@ -61,6 +61,8 @@ internal sealed class ScriptWriter
         for (int f = 0; f < frames; f++)
         {
             if (Ended) throw new InvalidOperationException("the script has ended");
+            // The script's taps are window fractions of this size; a window of another shape letterboxes to it.
+            if (Frame == 0) _thisFrame.Insert(0, $"screen {Num(Host.ScreenWidth)} {Num(Host.ScreenHeight)}");
             // Each change of screen is written down, so that a playback that goes another way stops there.
             if (Host.Engine.Screen is { } screen && screen != _screen)
             {

@@ -42,7 +42,8 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Off: every renderer is drawn on its own (for measuring what batching saves).</summary>
     public bool Batching { get; set; } = true;
 
-    public void Draw(Scene scene, float time)
+    /// <param name="size">the size of what is drawn into, when it is not the window (a letterboxed replay's box)</param>
+    public void Draw(Scene scene, float time, (int Width, int Height)? size = null)
     {
         if (!ReferenceEquals(scene, _scene))
         {
@@ -53,7 +54,7 @@ internal sealed partial class SceneRenderer : IDisposable
             _scene = scene;
         }
         _stats.Reset();
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (width, height) = size ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var light = MainLight(scene);
         var cameras = scene.Cameras;
         _renderables.Gather(scene);

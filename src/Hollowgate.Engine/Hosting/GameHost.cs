@@ -57,7 +57,7 @@ public abstract class GameHost : IDisposable
     {
         if (Ended) return false;
         var input = Engine.Input;
-        var (width, height) = ScreenSize;
+        var (width, height) = ViewSize = _replay?.ScreenForNextFrame() is { } shape ? Fit(shape, ScreenSize) : ScreenSize;
         float duration = FrameLength(scripted: _replay is not null || _recorder is not null);
         input.BeginFrame(width, height);
         if (_replay is { } replay)
@@ -84,6 +84,19 @@ public abstract class GameHost : IDisposable
         AfterEngineFrame(duration);
         FramesPlayed++;
         return true;
+    }
+
+    /// <summary>The part of the screen the game is shown in this frame: all of it, or, for a script played in a window
+    /// of another shape than it was written in, the largest box of the script's shape (the host letterboxes to it).</summary>
+    public (int Width, int Height) ViewSize { get; private set; }
+
+    /// <summary>The largest size of <paramref name="shape"/>'s proportions that fits in <paramref name="room"/>.</summary>
+    public static (int Width, int Height) Fit((int Width, int Height) shape, (int Width, int Height) room)
+    {
+        // The same shape keeps the room's own size, so a script plays at any size of its shape without rounding.
+        if ((long)shape.Width * room.Height == (long)shape.Height * room.Width) return room;
+        double scale = Math.Min((double)room.Width / shape.Width, (double)room.Height / shape.Height);
+        return (Math.Max(1, (int)Math.Round(shape.Width * scale)), Math.Max(1, (int)Math.Round(shape.Height * scale)));
     }
 
     /// <summary>Ends the run once: the recording gets its end line, then the quit hooks run (which save).</summary>

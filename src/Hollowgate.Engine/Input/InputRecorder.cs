@@ -19,6 +19,7 @@ public sealed class InputRecorder : IDisposable
     private bool _padOn;
     private Vector2 _stick, _triggers;
     private string? _screen;
+    private (int, int) _size;
     private double _clock;
     private double _lastTime;
     private bool _closed;
@@ -44,6 +45,11 @@ public sealed class InputRecorder : IDisposable
         _frame.Clear();
         if (screen is not null && screen != _screen) Add(InputScriptAction.Expect, text: screen);
         _screen = screen;
+        if ((devices.ScreenWidth, devices.ScreenHeight) != _size)
+        {
+            _size = (devices.ScreenWidth, devices.ScreenHeight);
+            Add(InputScriptAction.Screen, position: new Vector2(devices.ScreenWidth, devices.ScreenHeight));
+        }
         var size = new Vector2(devices.ScreenWidth, devices.ScreenHeight);
         Vector2 Fraction(Vector2 pixel) => Snap(Vector2.Clamp(pixel / size, Vector2.Zero, Vector2.One));
 

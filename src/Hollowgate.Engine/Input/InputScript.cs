@@ -12,6 +12,8 @@
 //   <seconds> pad stick <x> <y>         the left stick, each −1 to 1
 //   <seconds> pad triggers <l> <r>      the triggers' travel, 0 to 1
 //   <seconds> pause FocusLost|Minimised the window was left
+//   <seconds> screen <width> <height>   the window's size in pixels from here on (a replay in a window of another shape
+//                                       shows the game letterboxed to this one, so every tap lands where it did)
 //   <seconds> expect <Screen>           what the game must show at this point; a run that shows something else stops
 //   <seconds> end                       the session ends here
 // '#' starts a comment. The mouse is finger -1.
@@ -23,11 +25,11 @@ namespace Hollowgate.Engine;
 public enum InputScriptAction
 {
     FingerDown, FingerMove, FingerUp, KeyDown, KeyUp, Point, PointGone, Scroll,
-    PadOn, PadOff, PadButtonDown, PadButtonUp, PadStick, PadTriggers, Pause, Expect, End,
+    PadOn, PadOff, PadButtonDown, PadButtonUp, PadStick, PadTriggers, Pause, Screen, Expect, End,
 }
 
-/// <param name="Position">a finger's or the mouse's window fractions, the stick, the triggers (x left, y right), or
-/// the scroll amount in x</param>
+/// <param name="Position">a finger's or the mouse's window fractions, the stick, the triggers (x left, y right), the
+/// scroll amount in x, or a screen's size in pixels</param>
 /// <param name="Text">what an expect line names</param>
 public readonly record struct InputScriptEvent(double Time, InputScriptAction Action, int Finger, Vector2 Position, Key Key,
     GamepadButton Button = default, PauseReason Reason = default, string? Text = null);
@@ -115,6 +117,9 @@ public sealed class InputScript
                 return At(f[3] == "down" ? InputScriptAction.PadButtonDown : InputScriptAction.PadButtonUp, button: button);
             case "pause" when f.Length == 3 && f[2] is nameof(PauseReason.FocusLost) or nameof(PauseReason.Minimised):
                 return At(InputScriptAction.Pause, reason: Enum.Parse<PauseReason>(f[2]));
+            case "screen" when f.Length == 4 && int.TryParse(f[2], CultureInfo.InvariantCulture, out int w) && w is > 0 and <= 1 << 16
+                                             && int.TryParse(f[3], CultureInfo.InvariantCulture, out int h) && h is > 0 and <= 1 << 16:
+                return At(InputScriptAction.Screen, position: new Vector2(w, h));
             case "expect" when f.Length == 3:
                 return At(InputScriptAction.Expect, text: f[2]);
             case "end" when f.Length == 2:
@@ -145,6 +150,7 @@ public sealed class InputScript
             InputScriptAction.PadStick => $"pad stick {Number(e.Position.X)} {Number(e.Position.Y)}",
             InputScriptAction.PadTriggers => $"pad triggers {Number(e.Position.X)} {Number(e.Position.Y)}",
             InputScriptAction.Pause => $"pause {e.Reason}",
+            InputScriptAction.Screen => $"screen {Int((int)e.Position.X)} {Int((int)e.Position.Y)}",
             InputScriptAction.Expect => $"expect {e.Text}",
             _ => "end",
         };

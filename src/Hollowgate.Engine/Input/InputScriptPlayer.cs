@@ -24,6 +24,16 @@ public sealed class InputScriptPlayer
     /// <summary>The script time of the frame last fed.</summary>
     public double Clock { get; private set; }
 
+    /// <summary>The window size the script's coming frame was played in, if it says: a screen line due by then.</summary>
+    public (int Width, int Height)? ScreenForNextFrame()
+    {
+        for (int i = _next; i < Script.Events.Count && Script.Events[i].Time <= _clock + 1e-9; i++)
+            if (Script.Events[i].Action == InputScriptAction.Screen) _screen = ((int)Script.Events[i].Position.X, (int)Script.Events[i].Position.Y);
+        return _screen;
+    }
+
+    private (int Width, int Height)? _screen;
+
     /// <summary>Adds this frame's events to the input (after InputState.BeginFrame) and advances the script clock.</summary>
     public void Feed(InputState input, float frameDuration)
     {
