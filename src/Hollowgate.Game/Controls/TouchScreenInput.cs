@@ -5,6 +5,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
@@ -115,7 +116,7 @@ public sealed partial class TouchScreenInput : Component
         bActiveGame = true;
         // The keys and the pad move through the buttons of what stands on the menu layer: the pages, never the HUD.
         if (menuLayerMask != 0) Engine.Ui.Navigation.LayerMask = menuLayerMask;
-        Engine.Ui.Navigation.RingColor = Content.Screens.ScreenKit.Brass;
+        Engine.Ui.Navigation.RingColor = Palette.Brass;
     }
 
     protected override void OnFrame()

@@ -8,6 +8,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
@@ -88,7 +89,7 @@ public sealed class MissionCompleteBanner : Component
             var cell = UiBuilder.CreateRect(plate.SceneObject, columns[i].Replace(" ", "", StringComparison.Ordinal))
                 .Place(new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(widths[i], 80), new Vector2(0, 0));
             x += widths[i];
-            ScreenKit.Label(cell.SceneObject, "Caption", columns[i], 16, TextAlignment.MiddleCenter, bold: true, color: ScreenKit.Brass)
+            ScreenKit.Label(cell.SceneObject, "Caption", columns[i], 16, TextAlignment.MiddleCenter, bold: true, color: Palette.Brass)
                 .RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(widths[i] - 12, 26));
             texts[i] = ScreenKit.Label(cell.SceneObject, "Value", "", 32, TextAlignment.MiddleCenter, bold: true);
             texts[i].RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(widths[i] - 12, 52));

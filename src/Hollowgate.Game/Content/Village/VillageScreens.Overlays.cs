@@ -5,6 +5,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -18,7 +19,7 @@ public static partial class VillageScreens
 
         var card = UiBuilder.CreateImage(panel, "Card", ScreenKit.Gradient("PromoCard", Color.FromHex("#262a31"), Color.FromHex("#17191d")));
         card.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 480));
-        ScreenKit.Label(panel, "Heading", "MORE FROM THE MAKERS OF HOLLOWGATE", 18, TextAlignment.MiddleLeft, color: ScreenKit.Brass)
+        ScreenKit.Label(panel, "Heading", "MORE FROM THE MAKERS OF HOLLOWGATE", 18, TextAlignment.MiddleLeft, color: Palette.Brass)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, 208), new Vector2(700, 32));
 
         var picture = UiBuilder.CreateImage(panel, MyGameManager.PromotedPictureName);
@@ -39,9 +40,9 @@ public static partial class VillageScreens
         ScreenKit.Label(panel, MyGameManager.PromotedDescriptionName, "", 22, TextAlignment.UpperLeft)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(380, 200));
 
-        ScreenKit.PlateButton(panel, "MoreGames", "MORE GAMES", ScreenKit.Moss, Link(camera, "DownloadApps"), fontSize: 22)
+        ScreenKit.PlateButton(panel, "MoreGames", "MORE GAMES", Palette.Moss, Link(camera, "DownloadApps"), fontSize: 22)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(120, -170), new Vector2(220, 60));
-        ScreenKit.PlateButton(panel, "CloseAd", "X", ScreenKit.Blood, Handler(camera, t => t.CanvasInputHandlerCloseAd()),
+        ScreenKit.PlateButton(panel, "CloseAd", "X", Palette.PageBlood, Handler(camera, t => t.CanvasInputHandlerCloseAd()),
             resources, "Images/UI/CloseButton", fontSize: 30).RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(398, 208), new Vector2(56, 56));
 
         panel.SetActive(false);
@@ -54,9 +55,9 @@ public static partial class VillageScreens
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 80));
         ScreenKit.Label(screen, MyGameManager.CloseScreenMessageName, MyGameManager.CloseScreenSavedMessage, 26, TextAlignment.MiddleCenter)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 40));
-        ScreenKit.PlateButton(screen, "KeepPlaying", "KEEP PLAYING", ScreenKit.Moss, () => MyGameManager.GameManager.KeepPlaying(), fontSize: 24)
+        ScreenKit.PlateButton(screen, "KeepPlaying", "KEEP PLAYING", Palette.Moss, () => MyGameManager.GameManager.KeepPlaying(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-140, -60), new Vector2(250, 64));
-        ScreenKit.PlateButton(screen, "Quit", "QUIT", ScreenKit.Blood, () => camera.GetComponent<RatingDownloadControl>()?.SaveAndQuit(), fontSize: 24)
+        ScreenKit.PlateButton(screen, "Quit", "QUIT", Palette.PageBlood, () => camera.GetComponent<RatingDownloadControl>()?.SaveAndQuit(), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(140, -60), new Vector2(250, 64));
         screen.SetActive(false);
     }
@@ -67,7 +68,7 @@ public static partial class VillageScreens
         var strip = UiBuilder.CreateImage(canvas, MyGameManager.SaveWarningName, color: new Color(0.08f, 0.02f, 0.02f, 0.88f));
         strip.RaycastTarget = false;
         strip.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(1000, 64));
-        ScreenKit.Label(strip.SceneObject, "Heading", "PROGRESS WILL NOT BE SAVED", 22, TextAlignment.UpperCenter, bold: true, color: ScreenKit.Brass)
+        ScreenKit.Label(strip.SceneObject, "Heading", "PROGRESS WILL NOT BE SAVED", 22, TextAlignment.UpperCenter, bold: true, color: Palette.Brass)
             .RectTransform!.Stretch(12, 30, 12, 6);
         ScreenKit.Label(strip.SceneObject, MyGameManager.SaveWarningReasonName, "", 18, TextAlignment.LowerCenter)
             .RectTransform!.Stretch(12, 6, 12, 32);

@@ -5,6 +5,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -45,9 +46,9 @@ public static partial class VillageScreens
         caption.RectTransform!.Stretch(40, 24, 40, 24);
         page.SceneObject.AddComponent(new PictureFallback { EmptyColor = Color.FromHex("#22252b"), Caption = caption, CaptionFor = PageCaption });
 
-        var cont = ScreenKit.PlateButton(panel, MyGameManager.ContinueName, "PLAY", ScreenKit.Moss, null, fontSize: 34);
+        var cont = ScreenKit.PlateButton(panel, MyGameManager.ContinueName, "PLAY", Palette.Moss, null, fontSize: 34);
         cont.SceneObject.GetComponent<PictureFallback>()!.CaptionFor = p => p == MyGameManager.ReplayPicture ? "REPLAY" : "PLAY";
-        cont.SceneObject.GetComponent<PictureFallback>()!.EmptyColor = ScreenKit.Moss;
+        cont.SceneObject.GetComponent<PictureFallback>()!.EmptyColor = Palette.Moss;
         cont.SceneObject.AddComponent<UIClick>();
         cont.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(280, 80));
 
@@ -56,7 +57,7 @@ public static partial class VillageScreens
 
         Briefing(panel, resources, page.RectTransform!);
 
-        ScreenKit.PlateButton(panel, "Missions", "MISSIONS", ScreenKit.Iron, Handler(camera, t => t.CanvasInputHandlerHome()),
+        ScreenKit.PlateButton(panel, "Missions", "MISSIONS", Palette.PageIron, Handler(camera, t => t.CanvasInputHandlerHome()),
             resources, "Images/UI/LevelsButton", fontSize: 24).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 44), new Vector2(210, 64));
 
         panel.SetActive(false);
@@ -70,7 +71,7 @@ public static partial class VillageScreens
     private static void Briefing(SceneObject panel, ResourceRegistry resources, RectTransform page)
     {
         const float width = 1000, height = 64;
-        var strip = UiBuilder.CreateImage(panel, MyGameManager.BriefingName, resources.Load<Sprite>(Content.Pictures.PicturePaths.BriefingStrip), ScreenKit.Iron);
+        var strip = UiBuilder.CreateImage(panel, MyGameManager.BriefingName, resources.Load<Sprite>(Content.Pictures.PicturePaths.BriefingStrip), Palette.PageIron);
         strip.RaycastTarget = false;
         strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(width, height), new Vector2(0.5f, 0));
         if (strip.Sprite is not null) strip.Color = Color.White;
@@ -96,14 +97,14 @@ public static partial class VillageScreens
             image.RaycastTarget = false;
             image.PreserveAspect = true;
             image.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
-            var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: ScreenKit.Brass);
+            var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: Palette.Brass);
             label.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 2), new Vector2(w - 76, 20), new Vector2(0, 0));
             var value = ScreenKit.Label(cell.SceneObject, "Value", "", 24, TextAlignment.UpperLeft, bold: true);
             value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 1), new Vector2(w - 76, 30), new Vector2(0, 1));
             made[i] = new MissionBriefing.Cell(image, label, value);
             if (i > 0)
             {
-                var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: ScreenKit.Brass.WithAlpha(0.35f));
+                var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: Palette.Brass.WithAlpha(0.35f));
                 rule.RaycastTarget = false;
                 rule.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2, 36), new Vector2(0.5f, 0.5f));
             }
@@ -134,12 +135,12 @@ public static partial class VillageScreens
             LevelButton(selector, camera, resources, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
         }
 
-        ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", ScreenKit.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
+        ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", Palette.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
             resources, "Images/UI/TutorialButton", fontSize: 22).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(220, 60));
-        ScreenKit.PlateButton(selector, "Exit", "EXIT", ScreenKit.Blood, Link(camera, "Exit"), resources, "Images/UI/LinkExit", fontSize: 22)
+        ScreenKit.PlateButton(selector, "Exit", "EXIT", Palette.PageBlood, Link(camera, "Exit"), resources, "Images/UI/LinkExit", fontSize: 22)
             .RectTransform!.Place(new Vector2(1, 1), new Vector2(-36, -34), new Vector2(120, 56));
         // Across from EXIT: the corners hold what leaves the missions, the bottom row the links.
-        ScreenKit.PlateButton(selector, SettingsButtonName, "SETTINGS", ScreenKit.Iron, OpenSettings(canvas), resources, "Images/UI/SettingsButton", fontSize: 20)
+        ScreenKit.PlateButton(selector, SettingsButtonName, "SETTINGS", Palette.PageIron, OpenSettings(canvas), resources, "Images/UI/SettingsButton", fontSize: 20)
             .RectTransform!.Place(new Vector2(0, 1), new Vector2(36, -34), new Vector2(120, 56));
 
         var links = new (string Tag, string Caption, string Picture)[]
@@ -157,7 +158,7 @@ public static partial class VillageScreens
         {
             var (tag, label, picture) = links[i];
             float x = -36 - (links.Length - 1 - i) * (lw + lgap);
-            ScreenKit.PlateButton(selector, "Link" + tag, label, ScreenKit.Iron, Link(camera, tag), resources, picture, fontSize: 15)
+            ScreenKit.PlateButton(selector, "Link" + tag, label, Palette.PageIron, Link(camera, tag), resources, picture, fontSize: 15)
                 .RectTransform!.Place(new Vector2(1, 0), new Vector2(x, 36), new Vector2(lw, 60));
         }
 
@@ -206,8 +207,8 @@ public static partial class VillageScreens
     {
         bool locked = path.EndsWith(MyGameManager.LockedSuffix, StringComparison.Ordinal);
         string open = locked ? path[..^MyGameManager.LockedSuffix.Length] : path;
-        var (color, caption) = WeatherTiles.TryGetValue(open, out var look) ? look : (ScreenKit.Iron, "");
-        return locked ? (Color.Lerp(color, ScreenKit.Ink, 0.6f), "LOCKED\n" + caption) : (color, caption);
+        var (color, caption) = WeatherTiles.TryGetValue(open, out var look) ? look : (Palette.PageIron, "");
+        return locked ? (Color.Lerp(color, Palette.PageInk, 0.6f), "LOCKED\n" + caption) : (color, caption);
     }
 
     /// <summary>What the mission page says while its picture is missing.</summary>

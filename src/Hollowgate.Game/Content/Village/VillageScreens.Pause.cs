@@ -5,6 +5,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -18,7 +19,7 @@ public static partial class VillageScreens
 
         var card = UiBuilder.CreateImage(overlay, "Card", ScreenKit.Gradient("PauseCard", Color.FromHex("#262a31"), Color.FromHex("#17191d")));
         card.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 340));
-        var rule = UiBuilder.CreateImage(card.SceneObject, "Rule", color: ScreenKit.Blood);
+        var rule = UiBuilder.CreateImage(card.SceneObject, "Rule", color: Palette.PageBlood);
         rule.RaycastTarget = false;
         rule.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(240, 4));
 
@@ -27,11 +28,11 @@ public static partial class VillageScreens
         ScreenKit.Label(card.SceneObject, "Message", "The town holds its breath until you come back.", 20, TextAlignment.MiddleCenter)
             .RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -132), new Vector2(520, 32));
 
-        ScreenKit.PlateButton(card.SceneObject, PauseMenu.ResumeButtonName, "RESUME", ScreenKit.Moss, Pause(camera, p => p.Resume()), fontSize: 24)
+        ScreenKit.PlateButton(card.SceneObject, PauseMenu.ResumeButtonName, "RESUME", Palette.Moss, Pause(camera, p => p.Resume()), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(-130, 74), new Vector2(230, 64));
-        ScreenKit.PlateButton(card.SceneObject, PauseMenu.SettingsButtonName, "SETTINGS", ScreenKit.Iron, OpenSettings(canvas), fontSize: 24)
+        ScreenKit.PlateButton(card.SceneObject, PauseMenu.SettingsButtonName, "SETTINGS", Palette.PageIron, OpenSettings(canvas), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(130, 74), new Vector2(230, 64));
-        ScreenKit.Label(card.SceneObject, "Keys", "P  resume        Escape  leave the game", 16, TextAlignment.MiddleCenter, color: ScreenKit.Brass)
+        ScreenKit.Label(card.SceneObject, "Keys", "P  resume        Escape  leave the game", 16, TextAlignment.MiddleCenter, color: Palette.Brass)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(520, 24));
 
         overlay.SetActive(false);
