@@ -48,8 +48,6 @@ public sealed partial class TouchScreenInput : Component
 
     public const int MouseId = -1;
     public const int ClearedId = -2;
-    public const string QuitMethod = "ExecuteCommand";
-    public const string QuitCommand = "Quit";
 
     /// <summary>The left region runs up to this fraction of the screen width; the split belongs to the right.</summary>
     public const float SplitFraction = 0.75f;
@@ -99,7 +97,7 @@ public sealed partial class TouchScreenInput : Component
     /// player keeps playing. The pause screen hands its Escape on here too.</summary>
     internal void BackKey()
     {
-        SceneObject.SendMessage(QuitMethod, QuitCommand);
+        SceneObject.SendMessage(Messages.ExecuteCommand, Messages.Commands.Quit);
         bActiveGame = false;
         ReleaseEverything(Engine.Input);
     }

@@ -11,6 +11,14 @@ namespace Hollowgate.Game;
 /// </remarks>
 public sealed partial class MyGameManager
 {
+    // The replay bot reads the scene by these older names; the game itself uses the contract's types.
+    public const string CanvasName = InterfaceNames.Canvas, MissionPanelName = InterfaceNames.MissionPanel,
+        MissionPageName = InterfaceNames.MissionPage, ContinueName = InterfaceNames.Continue, MissionNameText = InterfaceNames.MissionName,
+        LevelSelectorName = InterfaceNames.LevelSelector, CrossPromotionPanelName = InterfaceNames.CrossPromotionPanel,
+        CloseScreenName = InterfaceNames.CloseScreen, ZombiesAliveCountName = InterfaceNames.ZombiesAliveCount,
+        ZombiesDeadCountName = InterfaceNames.ZombiesDeadCount;
+    public const string TutorialPicture = Content.Pictures.PicturePaths.Tutorial, MissionFailedPicture = Content.Pictures.PicturePaths.MissionFailed;
+
     private static MyGameManager s_gameManager = new();
 
     /// <summary>The single instance, created at static initialisation and kept for the life of the process.</summary>

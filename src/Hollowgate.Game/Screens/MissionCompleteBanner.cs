@@ -14,8 +14,6 @@ namespace Hollowgate.Game;
 
 public sealed class MissionCompleteBanner : Component
 {
-    public const string ObjectName = "MissionComplete";
-
     /// <summary>Seconds the banner takes to settle in.</summary>
     public const float RiseSeconds = 0.3f;
 
@@ -71,7 +69,7 @@ public sealed class MissionCompleteBanner : Component
     /// <summary>Builds the banner, hidden, under the canvas; it takes no presses.</summary>
     internal static MissionCompleteBanner Build(SceneObject canvas, ResourceRegistry resources)
     {
-        var root = UiBuilder.CreateRect(canvas, ObjectName).Stretch();
+        var root = UiBuilder.CreateRect(canvas, InterfaceNames.MissionComplete).Stretch();
         var sprite = resources.Load<Sprite>(Content.Pictures.PicturePaths.MissionCompletePlate);
         var plate = UiBuilder.CreateImage(root.SceneObject, "Plate", sprite, sprite is null ? new Color(0.05f, 0.04f, 0.04f, 0.92f) : Color.White);
         plate.RaycastTarget = false;
@@ -130,7 +128,7 @@ public sealed partial class MyGameManager
 
     private void DisplayMissionComplete(bool bShow)
     {
-        foreach (var banner in CanvasChildren(MissionCompleteBanner.ObjectName))
+        foreach (var banner in CanvasChildren(InterfaceNames.MissionComplete))
         {
             if (bShow && banner.GetComponent<MissionCompleteBanner>() is { } shown) shown.Show(MissionFigures());
             else banner.SetActive(false);

@@ -11,6 +11,9 @@ namespace Hollowgate.Game;
 
 public sealed partial class MovementScript : Component
 {
+    // The replay bot reads the animator by this older name; the game itself uses AnimatorParameters.
+    public const string StateParameter = AnimatorParameters.State;
+
     /// <summary>What the zombie does; the numbers are also its animation parameter "state".</summary>
     public enum MovementMode
     {
@@ -20,9 +23,6 @@ public sealed partial class MovementScript : Component
         Attack = 3,
         Shot = 4,
     }
-
-    /// <summary>The zombie's integer animation parameter.</summary>
-    public const string StateParameter = "state";
 
     private Transform? myTransform;
     private Animator? myAnimator;
@@ -84,7 +84,7 @@ public sealed partial class MovementScript : Component
             string name = SceneObject.Name, group = SceneObject.Parent?.Name ?? "";
             if (markerName is null || !ReferenceEquals(name, markerNameOf) || !ReferenceEquals(group, markerGroupOf))
             {
-                markerName = "Marker" + name + "_" + group;
+                markerName = ObjectNames.ZombieMarker(name, group);
                 markerNameOf = name;
                 markerGroupOf = group;
             }

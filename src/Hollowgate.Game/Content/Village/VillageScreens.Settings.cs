@@ -50,7 +50,7 @@ public static partial class VillageScreens
 
     private static void Settings(SceneObject canvas)
     {
-        var page = ScreenKit.Backdrop(canvas, SettingsPage.PageName, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
+        var page = ScreenKit.Backdrop(canvas, InterfaceNames.SettingsPage, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
         var settings = page.AddComponent(new SettingsPage { OnColor = Palette.Moss, OffColor = Palette.PageIron });
         ScreenKit.Title(page, "Title", "SETTINGS", 44).RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(720, 60));
 
@@ -79,7 +79,7 @@ public static partial class VillageScreens
         ScreenKit.Label(right, "Kept", "Every change is kept at once, in settings.json beside your saved game.", 14, TextAlignment.LowerLeft)
             .RectTransform!.Place(new Vector2(0, 0), new Vector2(22, 20), new Vector2(270, 40));
 
-        ScreenKit.PlateButton(page, SettingsPage.DoneButtonName, "DONE", Palette.Moss, settings.Close, fontSize: 26)
+        ScreenKit.PlateButton(page, InterfaceNames.Done, "DONE", Palette.Moss, settings.Close, fontSize: 26)
             .RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 60));
         page.SetActive(false);
     }
