@@ -7,10 +7,10 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string TownHousesPath = "/TownHouses";
-    public const string HouseAccessoriesPath = "/HouseAccessories";
+    private const string TownHousesPath = "/" + ObjectNames.TownHouses;
+    private const string HouseAccessoriesPath = "/" + ObjectNames.HouseAccessories;
 
-    private static readonly string[] TownNames = { "Town1", "Town2", "Town3" };
+    private static readonly string[] TownNames = { ObjectNames.Town(1), ObjectNames.Town(2), ObjectNames.Town(3) };
     private static readonly string[] InnerFenceNames = { ObjectNames.InnerFence1, ObjectNames.InnerFence2, ObjectNames.InnerFence3 };
 
     /// <summary>Zombie divisor and inner fences by the current level's town: town 2 halves the selection, all towns drop the fences.</summary>

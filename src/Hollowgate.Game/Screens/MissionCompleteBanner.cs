@@ -7,8 +7,8 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Screens;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game;
 

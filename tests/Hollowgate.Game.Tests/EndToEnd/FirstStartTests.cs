@@ -2,8 +2,8 @@
 // the last mission and of a lost one. Real home and game scenes in a headless host, serial with the game core.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Serialization;
-using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
 

@@ -4,8 +4,8 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
-using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
 

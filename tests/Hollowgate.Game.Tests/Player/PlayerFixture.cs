@@ -9,8 +9,8 @@ using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Village;
 
 namespace Hollowgate.Game.Tests.Player;
 

@@ -1,8 +1,8 @@
 // The level selector: weather pictures by lock, choosing levels through the real buttons and odd tags, and how
 // it hands over to and from the mission panel and the tutorial. Serial GameManager collection, screens fixture.
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
 

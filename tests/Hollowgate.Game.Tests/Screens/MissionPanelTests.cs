@@ -1,8 +1,8 @@
 // The mission panel's faces (mission, failed, tutorial, myth-or-fact), its page flags, doubled pages, a missing
 // picture and the two continue handlers. Runs in the serial GameManager collection on the screens fixture.
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
 

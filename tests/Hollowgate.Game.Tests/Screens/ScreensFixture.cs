@@ -4,8 +4,8 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Village;
 
 namespace Hollowgate.Game.Tests.Screens;
 

@@ -7,9 +7,9 @@ using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
-using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Village;
 
