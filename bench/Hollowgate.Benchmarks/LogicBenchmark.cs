@@ -29,7 +29,7 @@ public sealed class LogicBenchmark : IBenchmark
         using var host = StartLevelTen(extraZombies);
         var gm = MyGameManager.GameManager;
         var scene = host.Scene!;
-        shown = scene.FindAllWithTag("Zombie").Count;
+        shown = scene.FindAllWithTag(Tags.Zombie).Count;
         var times = new List<double>(Frames);
         var clock = new Stopwatch();
         for (int f = 0; f < Frames; f++)
@@ -67,7 +67,7 @@ public sealed class LogicBenchmark : IBenchmark
         if (extraZombies > 0)
         {
             // Copies of a shown zombie spread over the towns, all awake and hunting.
-            var template = scene.FindAllWithTag("Zombie").First();
+            var template = scene.FindAllWithTag(Tags.Zombie).First();
             var rng = new Random(5);
             var group = template.Parent!;
             var markers = scene.Find("/Markers")!;
@@ -84,7 +84,7 @@ public sealed class LogicBenchmark : IBenchmark
         }
         gm.SetGameActive(true);
         // Stand the player in the middle of the first town so the zombies have someone to chase.
-        var player = scene.Find("Soldier_demo")!;
+        var player = scene.Find(ObjectNames.Player)!;
         player.Transform.Position = VillageLayout.Towns[1].Center;
         host.Step(60);
         return host;

@@ -46,18 +46,18 @@ internal sealed class SoakDriver : IDisposable
     /// <summary>The level the last mission was played on.</summary>
     public LevelID LastLevel { get; private set; }
 
-    private SceneObject Page(string name) => Scene.Walk(activeOnly: false).First(o => o.Name == MyGameManager.CanvasName).FindChild(name)!;
+    private SceneObject Page(string name) => Scene.Walk(activeOnly: false).First(o => o.Name == InterfaceNames.Canvas).FindChild(name)!;
     private bool IsUp(string page) => Page(page).ActiveInHierarchy;
-    private SceneObject Continue => Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.ContinueName)!;
-    private SceneObject Player => Scene.Walk(activeOnly: false).First(o => o.Name == PlayerMotor.PlayerName);
+    private SceneObject Continue => Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.Continue)!;
+    private SceneObject Player => Scene.Walk(activeOnly: false).First(o => o.Name == ObjectNames.Player);
 
     /// <summary>One mission from whichever page is up to the page that follows its end. True for a win.</summary>
     public bool PlayMission()
     {
         // After a win of the last level the selector is up: any level may be picked. Otherwise the page offers the
         // next level or the replay, and its continue is what a player takes.
-        if (IsUp(MyGameManager.LevelSelectorName)) Tap(Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(_rng.Next(1, 11)))!);
-        Check(IsUp(MyGameManager.MissionPanelName), "no mission page");
+        if (IsUp(InterfaceNames.LevelSelector)) Tap(Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(_rng.Next(1, 11)))!);
+        Check(IsUp(InterfaceNames.MissionPanel), "no mission page");
         Host.StepSeconds(2);
         Tap(Continue);
         DismissAdvert();
@@ -70,7 +70,7 @@ internal sealed class SoakDriver : IDisposable
         if (win && Gm.IsGameActive()) ShootAll();
         // A loss: the soldier stands still; the zombies' attacks or the time budget end it.
         Check(Host.StepUntil(() => !Gm.IsGameActive(), 600 * 60 + 60), "the mission never ended");
-        Check(Host.StepUntil(() => IsUp(MyGameManager.MissionPanelName) || IsUp(MyGameManager.LevelSelectorName), 300), "no page after the mission");
+        Check(Host.StepUntil(() => IsUp(InterfaceNames.MissionPanel) || IsUp(InterfaceNames.LevelSelector), 300), "no page after the mission");
         // Let the last shots' effects run out.
         Host.StepSeconds(3);
         return !Gm.FailedMission;
@@ -106,9 +106,9 @@ internal sealed class SoakDriver : IDisposable
 
     private void DismissAdvert()
     {
-        if (IsUp(MyGameManager.CrossPromotionPanelName))
+        if (IsUp(InterfaceNames.CrossPromotionPanel))
         {
-            Tap(Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+            Tap(Page(InterfaceNames.CrossPromotionPanel).FindChild("CloseAd")!);
             return;
         }
         var overlay = Scene.FindComponents<AdvertOverlay>(includeInactive: false).SingleOrDefault() ?? throw new InvalidOperationException("no advert after the mission page");
@@ -127,14 +127,14 @@ internal sealed class SoakDriver : IDisposable
 
     private SceneObject? InLineOfFire()
     {
-        var muzzle = Player.FindChild(PlayerMotor.GunName)!.Transform.Position;
+        var muzzle = Player.FindChild(ObjectNames.Gun)!.Transform.Position;
         return PhysicsQuery.Raycast(Host.Engine, muzzle, Player.Transform.Forward, PlayerMotor.ShotRange, out var hit) ? hit.SceneObject : null;
     }
 
     private void OpenGate()
     {
         var at = Player.Transform.Position;
-        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
+        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.DoorLock))
             .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
         Face(gate.Transform.Position);
         var inLine = InLineOfFire();
@@ -146,12 +146,12 @@ internal sealed class SoakDriver : IDisposable
     }
 
     private static bool IsShot(SceneObject zombie) =>
-        zombie.GetComponent<Engine.Animation.Animator>()!.GetInteger(MovementScript.StateParameter) == (int)MovementScript.MovementMode.Shot;
+        zombie.GetComponent<Engine.Animation.Animator>()!.GetInteger(AnimatorParameters.State) == (int)MovementScript.MovementMode.Shot;
 
     /// <summary>Every zombie shot with the fire button from a clear side; one no side gives a line to takes the ray's hit directly.</summary>
     private void ShootAll()
     {
-        foreach (var zombie in Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag) && o.GetComponent<DestroyScript>() is not null).ToList())
+        foreach (var zombie in Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.Zombie) && o.GetComponent<DestroyScript>() is not null).ToList())
         {
             for (int side = -1; side < 48 && !IsShot(zombie) && Gm.IsGameActive(); side++)
             {

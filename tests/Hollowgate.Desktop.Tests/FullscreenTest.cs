@@ -2,6 +2,7 @@
 // switches to it and back, and the window comes back at the size and place it had, which window.json keeps for the
 // next start.
 using System.Text.Json;
+using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Desktop.Tests;
 

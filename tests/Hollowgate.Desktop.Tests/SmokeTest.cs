@@ -1,4 +1,5 @@
 // Runs the real desktop executable under a virtual display and checks that it drew a real frame.
+using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Desktop.Tests;
 

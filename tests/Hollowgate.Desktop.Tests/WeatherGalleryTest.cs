@@ -1,6 +1,7 @@
 // Renders every weather's mission start in the real window (the gallery: one process, a few pictures each) and holds
 // each to being playable: neither murky nor washed out, and a zombie 25 units ahead standing out from what is round it.
 using Hollowgate.Desktop.Rendering.Shots;
+using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Desktop.Tests;
 

@@ -33,7 +33,7 @@ internal static class ContactSheet
                     y += rowHeight + LabelHeight + Gap;
                     rowHeight = 0;
                 }
-                placements.Add((canvas.Scaled(tw, th), entry.Path.Replace("Images/", ""), x, y));
+                placements.Add((canvas.Scaled(tw, th), entry.Path.Replace(PicturePaths.ImagesPrefix, ""), x, y));
                 x += cell + Gap;
                 rowHeight = Math.Max(rowHeight, th);
             }

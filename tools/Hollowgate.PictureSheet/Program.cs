@@ -43,7 +43,7 @@ foreach (var e in entries)
     if (pictureDir is not null)
     {
         Directory.CreateDirectory(pictureDir);
-        PngWriter.Write(texture, Path.Combine(pictureDir, e.Path.Replace("Images/", "").Replace('/', '_') + ".png"));
+        PngWriter.Write(texture, Path.Combine(pictureDir, e.Path.Replace(PicturePaths.ImagesPrefix, "").Replace('/', '_') + ".png"));
     }
 }
 

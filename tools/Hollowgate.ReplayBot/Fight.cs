@@ -45,7 +45,7 @@ internal sealed class Fight
     public MyGameManager Gm => MyGameManager.GameManager;
 
     public IEnumerable<SceneObject> ShownZombies =>
-        Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag) && o.GetComponent<DestroyScript>() is not null);
+        Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.Zombie) && o.GetComponent<DestroyScript>() is not null);
 
     public IEnumerable<SceneObject> LivingZombies => ShownZombies.Where(z => !IsShot(z));
 
@@ -54,7 +54,7 @@ internal sealed class Fight
         zombie.GetComponent<MovementScript>()!.curMode is MovementScript.MovementMode.Run or MovementScript.MovementMode.Attack;
 
     public static bool IsShot(SceneObject zombie) =>
-        zombie.GetComponent<Animator>()!.GetInteger(MovementScript.StateParameter) == (int)MovementScript.MovementMode.Shot;
+        zombie.GetComponent<Animator>()!.GetInteger(AnimatorParameters.State) == (int)MovementScript.MovementMode.Shot;
 
     public float DistanceTo(SceneObject o) => Vector3.Distance(Soldier.Flat(o.Transform.Position), soldier.Position);
 
@@ -84,7 +84,7 @@ internal sealed class Fight
     /// <summary>Shoots the lock of the nearest gate until it opens (seven hits inside one of its three-second windows).</summary>
     public void OpenGate()
     {
-        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
+        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.DoorLock))
             .OrderBy(o => Vector3.Distance(Soldier.Flat(o.Transform.Position), soldier.Position)).First();
         for (int shot = 0; gate.ActiveInHierarchy; shot++)
         {
@@ -107,7 +107,7 @@ internal sealed class Fight
         float heading = soldier.AimAt(target) * (MathF.PI / 180f);
         var forward = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
-        var gun = soldier.Object.FindChild(PlayerMotor.GunName)!.Transform.Position;
+        var gun = soldier.Object.FindChild(ObjectNames.Gun)!.Transform.Position;
         var origin = soldier.Position + right * soldier.GunSide + Vector3.UnitY * gun.Y;
         var filter = new RayFilter(Ignore: soldier.Object.GetComponent<Rigidbody>(), HitFromInside: true);
         foreach (float spread in new[] { 0f, -0.12f, 0.12f })

@@ -4,6 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.ReplayBot;
 
@@ -24,28 +25,28 @@ internal sealed class Pages(ScriptWriter writer)
         Scene.Walk(activeOnly: false).FirstOrDefault(o => o.Name == name) ?? throw new BotException($"no object '{name}'");
 
     public SceneObject Page(string name) =>
-        Named(MyGameManager.CanvasName).FindChild(name) ?? throw new BotException($"no page '{name}'");
+        Named(InterfaceNames.Canvas).FindChild(name) ?? throw new BotException($"no page '{name}'");
 
     public bool IsUp(string page) => Page(page).ActiveInHierarchy;
 
     public bool InGame => writer.Host.Scene?.Name == HomeScreen.GameSceneName && MyGameManager.GameManager.HasInitialisedSetup;
 
-    public SceneObject Continue => Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.ContinueName)!;
+    public SceneObject Continue => Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.Continue)!;
 
     /// <summary>The picture on the mission panel while it is up (the tutorial, a mission's poster, the failed face); else null.</summary>
     public string? PanelPicture =>
-        InGame && IsUp(MyGameManager.MissionPanelName)
-            ? Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.MissionPageName)?.GetComponent<Image>()?.Sprite?.Name
+        InGame && IsUp(InterfaceNames.MissionPanel)
+            ? Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.MissionPage)?.GetComponent<Image>()?.Sprite?.Name
             : null;
 
-    public bool TutorialUp => PanelPicture == MyGameManager.TutorialPicture;
+    public bool TutorialUp => PanelPicture == PicturePaths.Tutorial;
 
-    public bool FailedPageUp => PanelPicture == MyGameManager.MissionFailedPicture;
+    public bool FailedPageUp => PanelPicture == PicturePaths.MissionFailed;
 
     /// <summary>The mission page of the level with this title is up.</summary>
     public bool MissionPageUp(string title) =>
-        PanelPicture is { } picture && picture.StartsWith("Images/Mission", StringComparison.Ordinal) && !FailedPageUp
-        && Named(MyGameManager.MissionNameText).GetComponent<Text>()?.Value == title;
+        PanelPicture is { } picture && PicturePaths.MissionPosters.Contains(picture)
+        && Named(InterfaceNames.MissionName).GetComponent<Text>()?.Value == title;
 
     /// <summary>Waits until the object is on screen and is what a press on its middle meets, glances, and taps it.</summary>
     public void Tap(Func<SceneObject?> find, string what)
@@ -98,7 +99,7 @@ internal sealed class Pages(ScriptWriter writer)
     {
         writer.StepUntil(() => InGame, "the game scene after the splash");
         Tap(() => TutorialUp ? Continue : null, "the tutorial page");
-        Tap(() => IsUp(MyGameManager.LevelSelectorName) ? Page(MyGameManager.LevelSelectorName).FindChild("Level1") : null, "level 1 on the level selector");
+        Tap(() => IsUp(InterfaceNames.LevelSelector) ? Page(InterfaceNames.LevelSelector).FindChild("Level1") : null, "level 1 on the level selector");
         writer.StepSeconds(1.5f); // a moment on the mission page: the advert's video is ready by then
     }
 
@@ -108,10 +109,10 @@ internal sealed class Pages(ScriptWriter writer)
     /// <summary>The video by its skip button (or close, once it has run out), or the cross-promotion panel by its X.</summary>
     public void DismissAdvert()
     {
-        writer.StepUntil(() => IsUp(MyGameManager.CrossPromotionPanelName) || Scene.FindComponent<AdvertOverlay>() is not null, "the advert");
-        if (IsUp(MyGameManager.CrossPromotionPanelName))
+        writer.StepUntil(() => IsUp(InterfaceNames.CrossPromotionPanel) || Scene.FindComponent<AdvertOverlay>() is not null, "the advert");
+        if (IsUp(InterfaceNames.CrossPromotionPanel))
         {
-            Tap(() => IsUp(MyGameManager.CrossPromotionPanelName) ? Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd") : null, "the cross-promotion panel's X");
+            Tap(() => IsUp(InterfaceNames.CrossPromotionPanel) ? Page(InterfaceNames.CrossPromotionPanel).FindChild("CloseAd") : null, "the cross-promotion panel's X");
             AdvertClosed = "the cross-promotion panel closed";
             return;
         }

@@ -15,9 +15,9 @@ internal static class Playback
     public static EndState Capture(HeadlessHost host)
     {
         var pages = new Pages(new ScriptWriter(host)); // only reads
-        var motor = pages.Named(PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+        var motor = pages.Named(ObjectNames.Player).GetComponent<PlayerMotor>()!;
         return new EndState(host.Engine.Time.FrameCount, motor.Transform.Position, motor.AttackCount,
-            Counter(pages, MyGameManager.ZombiesAliveCountName), Counter(pages, MyGameManager.ZombiesDeadCountName));
+            Counter(pages, InterfaceNames.ZombiesAliveCount), Counter(pages, InterfaceNames.ZombiesDeadCount));
     }
 
     private static string Counter(Pages pages, string name) => pages.Named(name).GetComponent<Engine.UI.Text>()!.Value;
@@ -48,20 +48,20 @@ internal static class Playback
     {
         var pages = new Pages(new ScriptWriter(host));
         var gm = MyGameManager.GameManager;
-        var motor = pages.Named(PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+        var motor = pages.Named(ObjectNames.Player).GetComponent<PlayerMotor>()!;
         string page = pages.FailedPageUp ? "the failed page"
-            : pages.PanelPicture is not null ? "the mission page of \"" + pages.Named(MyGameManager.MissionNameText).GetComponent<Engine.UI.Text>()!.Value + "\""
+            : pages.PanelPicture is not null ? "the mission page of \"" + pages.Named(InterfaceNames.MissionName).GetComponent<Engine.UI.Text>()!.Value + "\""
             : "no page";
         var level = gm.GetGameLevelCurrentStatus();
         return $"{page} is up; current level {(int)level.ID} ({(level.locked ? "locked" : "unlocked")}); " +
-               $"health lost {Num(motor.AttackCount)} of {Num(3 * motor.BarAttackMaxCount)}; zombies alive {Counter(pages, MyGameManager.ZombiesAliveCountName)}";
+               $"health lost {Num(motor.AttackCount)} of {Num(3 * motor.BarAttackMaxCount)}; zombies alive {Counter(pages, InterfaceNames.ZombiesAliveCount)}";
     }
 
     private static string? Problem(HeadlessHost host, Outcome expected)
     {
         var pages = new Pages(new ScriptWriter(host));
         var gm = MyGameManager.GameManager;
-        var motor = pages.Named(PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+        var motor = pages.Named(ObjectNames.Player).GetComponent<PlayerMotor>()!;
         bool healthGone = motor.AttackCount >= 3 * motor.BarAttackMaxCount;
         if (host.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).FirstOrDefault() is { } error) return "the log has an error: " + error;
         var level = gm.GetGameLevelCurrentStatus();
@@ -74,7 +74,7 @@ internal static class Playback
             case Outcome.Won:
                 if (!pages.MissionPageUp(Pages.LevelTwoTitle)) return "level 2's mission page is not up";
                 if (level.ID != LevelID.Level_2 || level.locked) return "level 2 is not the unlocked current level";
-                if (Counter(pages, MyGameManager.ZombiesAliveCountName) != "0") return "zombies are left alive";
+                if (Counter(pages, InterfaceNames.ZombiesAliveCount) != "0") return "zombies are left alive";
                 return null;
             default:
                 if (!pages.FailedPageUp) return "the failed page is not up";

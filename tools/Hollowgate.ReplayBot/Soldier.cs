@@ -22,7 +22,7 @@ internal sealed class Soldier(ScriptWriter writer, Pages pages)
     /// <summary>The steering the held walking drag gives, as last moved.</summary>
     private Vector3 _heldDrag;
 
-    public SceneObject Object => _object is { IsDestroyed: false } o ? o : _object = pages.Named(PlayerMotor.PlayerName);
+    public SceneObject Object => _object is { IsDestroyed: false } o ? o : _object = pages.Named(ObjectNames.Player);
 
     public PlayerMotor Motor => Object.GetComponent<PlayerMotor>()!;
 
@@ -70,7 +70,7 @@ internal sealed class Soldier(ScriptWriter writer, Pages pages)
     }
 
     /// <summary>How far right of the body's centre line the muzzle sits (negative: to the left).</summary>
-    public float GunSide => Vector3.Dot(Flat(Object.FindChild(PlayerMotor.GunName)!.Transform.Position) - Position, Object.Transform.Right);
+    public float GunSide => Vector3.Dot(Flat(Object.FindChild(ObjectNames.Gun)!.Transform.Position) - Position, Object.Transform.Right);
 
     /// <summary>Turns to the heading with one short drag (down, a move, up); returns the heading reached.</summary>
     public float Turn(float heading)

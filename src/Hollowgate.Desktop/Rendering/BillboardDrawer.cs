@@ -12,7 +12,8 @@ namespace Hollowgate.Desktop.Rendering;
 internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposable
 {
     private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Shaders.BillboardFragment);
-    private readonly EngineTexture _dot = SoftDot(64);
+    // White with a round, soft alpha falloff: the look of a particle without a texture of its own.
+    private readonly EngineTexture _dot = RadialDot.Make("particle-dot", 64, a => (byte)(a * a * (3 - 2 * a) * 255));
     // Blended billboards sorted by a plain key array: thousands of rain streaks a frame sort far faster so than
     // through a comparison delegate.
     private Billboard[] _blended = new Billboard[256];
@@ -164,22 +165,6 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         float min = MinStreakPixels * pixel * 0.5f;
         if (half >= min || half <= 0f) return (half, color);
         return (min, color with { A = color.A * half / min });
-    }
-
-    /// <summary>White with a round, soft alpha falloff: the look of a particle without a texture of its own.</summary>
-    private static EngineTexture SoftDot(int size)
-    {
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
-                float a = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
-                int i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * a * (3 - 2 * a) * 255);
-            }
-        return new EngineTexture("particle-dot", size, size, px);
     }
 
     public void Dispose() => _program.Dispose();

@@ -17,8 +17,6 @@ public sealed class MinimapCamScript : Component
         High = 2,
     }
 
-    public const string PlayerName = "Soldier_demo";
-    public const string MarkersName = "Markers";
     public const float LowSize = 50f;
     public const float MediumSize = 100f;
 
@@ -37,7 +35,7 @@ public sealed class MinimapCamScript : Component
     protected override void OnStart()
     {
         zoomlevel = ZoomLevel.Low;
-        if (Player is null && SceneObject.Scene?.Find(PlayerName) is { } player) Player = player.Transform;
+        if (Player is null && SceneObject.Scene?.Find(ObjectNames.Player) is { } player) Player = player.Transform;
     }
 
     protected override void OnLateFrame()
@@ -108,7 +106,7 @@ public sealed class MinimapCamScript : Component
     public void UpdateMarkersZoomLevel()
     {
         Engine.Log.Info("UpdateMarkersZoomLevel" + ZoomScale.ToString(CultureInfo.InvariantCulture));
-        if (SceneObject.Scene?.Find(MarkersName) is not { } markers) return;
+        if (SceneObject.Scene?.Find(ObjectNames.Markers) is not { } markers) return;
         foreach (var marker in markers.Children)
             marker.Transform.LocalScale *= ZoomScale;
     }

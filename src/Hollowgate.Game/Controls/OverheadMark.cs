@@ -8,8 +8,6 @@ namespace Hollowgate.Game;
 
 public sealed class OverheadMark : Component
 {
-    public const string ObjectName = "OverheadMark";
-
     /// <summary>Scene value: the follow camera whose overhead view shows the mark.</summary>
     public CameraMotor? Motor;
 
@@ -20,11 +18,11 @@ public sealed class OverheadMark : Component
 
     public static OverheadMark Build(Scene scene, CameraMotor motor, Transform player)
     {
-        var obj = scene.CreateObject(ObjectName);
+        var obj = scene.CreateObject(ObjectNames.OverheadMark);
         var renderer = obj.AddComponent(new MeshRenderer
         {
             Mesh = RingMesh(),
-            Material = new Material(ObjectName, Color.White) { Unlit = true, Transparent = true },
+            Material = new Material(ObjectNames.OverheadMark, Color.White) { Unlit = true, Transparent = true },
             Enabled = false,
         });
         var mark = obj.AddComponent(new OverheadMark { Motor = motor, Player = player });

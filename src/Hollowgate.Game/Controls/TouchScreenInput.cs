@@ -5,6 +5,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
@@ -47,8 +48,6 @@ public sealed partial class TouchScreenInput : Component
 
     public const int MouseId = -1;
     public const int ClearedId = -2;
-    public const string QuitMethod = "ExecuteCommand";
-    public const string QuitCommand = "Quit";
 
     /// <summary>The left region runs up to this fraction of the screen width; the split belongs to the right.</summary>
     public const float SplitFraction = 0.75f;
@@ -98,7 +97,7 @@ public sealed partial class TouchScreenInput : Component
     /// player keeps playing. The pause screen hands its Escape on here too.</summary>
     internal void BackKey()
     {
-        SceneObject.SendMessage(QuitMethod, QuitCommand);
+        SceneObject.SendMessage(Messages.ExecuteCommand, Messages.Commands.Quit);
         bActiveGame = false;
         ReleaseEverything(Engine.Input);
     }
@@ -115,7 +114,7 @@ public sealed partial class TouchScreenInput : Component
         bActiveGame = true;
         // The keys and the pad move through the buttons of what stands on the menu layer: the pages, never the HUD.
         if (menuLayerMask != 0) Engine.Ui.Navigation.LayerMask = menuLayerMask;
-        Engine.Ui.Navigation.RingColor = Content.Screens.ScreenKit.Brass;
+        Engine.Ui.Navigation.RingColor = Palette.Brass;
     }
 
     protected override void OnFrame()

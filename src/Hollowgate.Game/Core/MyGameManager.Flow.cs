@@ -8,9 +8,6 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string StopWatchName = "StopWatchTimerCount";
-    public const string MinimapCameraName = "MinimapCamera";
-
     /// <summary>Both the result sound and the level-over step come this long after a mission ends.</summary>
     public const float LevelOverDelay = 1.5f;
 
@@ -49,7 +46,7 @@ public sealed partial class MyGameManager
         if (engine is not null) UseDataDirectory(engine.DataDirectory, engine.Log);
         Player = player;
 
-        if (FindObject(StopWatchName) is { } stopWatch) txtStopWatchTimer = stopWatch.GetComponent<Text>();
+        if (FindObject(InterfaceNames.StopWatch) is { } stopWatch) txtStopWatchTimer = stopWatch.GetComponent<Text>();
 
         ZombiesInScene = 0;
         ZombiesDisplayedInScene = 0;
@@ -57,7 +54,7 @@ public sealed partial class MyGameManager
 
         foreach (var camera in ActiveScene?.Cameras ?? new List<Camera>())
         {
-            if (camera.SceneObject.Name != MinimapCameraName) continue;
+            if (camera.SceneObject.Name != ObjectNames.MinimapCamera) continue;
             MinimapCamera = camera;
             break;
         }

@@ -19,9 +19,6 @@ public sealed partial class MyGameManager
     /// <summary>The name of the n-th newest set-aside save (0 is the newest).</summary>
     public static string BrokenSaveName(int n) => n == 0 ? BrokenSaveFileName : $"{BrokenSaveFileName}.{n}";
 
-    public const string SaveWarningName = "SaveWarning";
-    public const string SaveWarningReasonName = "Reason";
-
     /// <summary>Why this session cannot save, in words for the player; null while saving works. Set by the load.</summary>
     public string? SavingUnavailable { get; private set; }
 
@@ -145,8 +142,8 @@ public sealed partial class MyGameManager
     /// <summary>Puts the save warning up, once per game scene, when the load found that this session cannot save.</summary>
     private void ShowSaveWarning()
     {
-        if (SavingUnavailable is not { } why || CanvasChildren(SaveWarningName) is not [var warning, ..]) return;
-        if (warning.FindChild(SaveWarningReasonName)?.GetComponent<Hollowgate.Engine.UI.Text>() is { } reason)
+        if (SavingUnavailable is not { } why || CanvasChildren(InterfaceNames.SaveWarning) is not [var warning, ..]) return;
+        if (warning.FindChild(InterfaceNames.SaveWarningReason)?.GetComponent<Hollowgate.Engine.UI.Text>() is { } reason)
             reason.Value = char.ToUpperInvariant(why[0]) + why[1..] + "; the log has the details.";
         warning.SetActive(true);
     }

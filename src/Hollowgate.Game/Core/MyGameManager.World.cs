@@ -7,15 +7,11 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string TownHousesPath = "/TownHouses";
-    public const string HouseAccessoriesPath = "/HouseAccessories";
-    public const string BorderName = "Border";
-    public const string EntryLocationPrefix = "EntryLocationForTown";
-    public const string DoorTag = "Door";
-    public const string DoorLockTag = "DoorLock";
+    private const string TownHousesPath = "/" + ObjectNames.TownHouses;
+    private const string HouseAccessoriesPath = "/" + ObjectNames.HouseAccessories;
 
-    private static readonly string[] TownNames = { "Town1", "Town2", "Town3" };
-    private static readonly string[] InnerFenceNames = { "inner_fence1", "inner_fence2", "inner_fence3" };
+    private static readonly string[] TownNames = { ObjectNames.Town(1), ObjectNames.Town(2), ObjectNames.Town(3) };
+    private static readonly string[] InnerFenceNames = { ObjectNames.InnerFence1, ObjectNames.InnerFence2, ObjectNames.InnerFence3 };
 
     /// <summary>Zombie divisor and inner fences by the current level's town: town 2 halves the selection, all towns drop the fences.</summary>
     public void SetLevelSetup()
@@ -43,7 +39,7 @@ public sealed partial class MyGameManager
     {
         int town = (int)GetGameLevelCurrentStatus().Town;
         int n = town < 4 ? town : 1;
-        if (Player is not { } player || FindObject(EntryLocationPrefix + Decimal(n)) is not { } entry) return;
+        if (Player is not { } player || FindObject(ObjectNames.EntryLocationPrefix + Decimal(n)) is not { } entry) return;
         player.Transform.Position = entry.Transform.Position;
         player.Transform.Rotation = entry.Transform.Rotation;
     }
@@ -104,12 +100,12 @@ public sealed partial class MyGameManager
     {
         if (goTown is null) return;
         foreach (var child in goTown.Children)
-            if (child.CompareTag(DoorTag) || child.CompareTag(DoorLockTag)) child.SetActive(bShow);
+            if (child.CompareTag(Tags.Door) || child.CompareTag(Tags.DoorLock)) child.SetActive(bShow);
     }
 
     public void DisplayInnerFences(bool bShow)
     {
-        if (FindObject(BorderName) is not { } border) return;
+        if (FindObject(ObjectNames.Border) is not { } border) return;
         foreach (var child in border.Children)
             if (Array.IndexOf(InnerFenceNames, child.Name) >= 0) child.SetActive(bShow);
     }

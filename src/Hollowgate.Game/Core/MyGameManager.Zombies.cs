@@ -7,22 +7,15 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string ZombieGroupPrefix = "/Zombies/Town";
-    public const string ZombieNamePrefix = "Zombie-";
-    public const string MarkersName = "Markers";
-    public const string ZombiesAliveCountName = "ZombiesAliveCount";
-    public const string ZombiesDeadCountName = "ZombiesDeadCount";
-    public const string BulletsFiredCountName = "BulletsFiredCount";
-
     /// <summary>Hides all zombies, shows the selection for the current level's town or towns, and writes the counters.</summary>
     public void DisplayZombiesForCurrentLevel()
     {
         HideAllZombies();
         var town = GetGameLevelCurrentStatus().Town;
         if (town == TownID.TownAll)
-            for (int k = 1; k <= 3; k++) DisplayRandomZombiesForTown(ZombieGroupPrefix + Decimal(k));
+            for (int k = 1; k <= 3; k++) DisplayRandomZombiesForTown(ObjectNames.ZombieGroupPrefix + Decimal(k));
         else if (town is >= TownID.Town1 and <= TownID.Town3)
-            DisplayRandomZombiesForTown(ZombieGroupPrefix + Decimal((int)town));
+            DisplayRandomZombiesForTown(ObjectNames.ZombieGroupPrefix + Decimal((int)town));
         UpdateZombiesCountCurrentLevel();
         UpdateBulletFireCount();
     }
@@ -33,7 +26,7 @@ public sealed partial class MyGameManager
         int count = 0;
         for (int k = 1; k <= 3; k++)
         {
-            if (FindObject(ZombieGroupPrefix + Decimal(k)) is not { } group) continue;
+            if (FindObject(ObjectNames.ZombieGroupPrefix + Decimal(k)) is not { } group) continue;
             foreach (var zombie in group.Children.ToArray())
             {
                 zombie.SetActive(false);
@@ -110,17 +103,17 @@ public sealed partial class MyGameManager
         return names;
     }
 
-    private static string ZombieName(int number) => ZombieNamePrefix + Decimal(number);
+    private static string ZombieName(int number) => ObjectNames.ZombieNamePrefix + Decimal(number);
 
     /// <summary>Alive counter := zombies shown; dead counter := 0.</summary>
     public void UpdateZombiesCountCurrentLevel()
     {
-        SetCounter(ZombiesAliveCountName, ZombiesDisplayedInScene);
-        SetCounter(ZombiesDeadCountName, 0);
+        SetCounter(InterfaceNames.ZombiesAliveCount, ZombiesDisplayedInScene);
+        SetCounter(InterfaceNames.ZombiesDeadCount, 0);
     }
 
     /// <summary>Bullet counter := the level's bullet budget; it counts the bullets left.</summary>
-    public void UpdateBulletFireCount() => SetCounter(BulletsFiredCountName, GetGameLevelStatusBulletCount());
+    public void UpdateBulletFireCount() => SetCounter(InterfaceNames.BulletsFiredCount, GetGameLevelStatusBulletCount());
 
     /// <summary>Wakes (true) or freezes (false) one zombie back at its authored place with its sensing factor, and switches its marker.</summary>
     public void ManageMinimapMarker(SceneObject? g, bool bActive)
@@ -135,8 +128,8 @@ public sealed partial class MyGameManager
         }
         if (g.GetComponent<DestroyScript>() is { } destroy) destroy.bCanDie = false;
 
-        string markerName = "Marker" + g.Name + "_" + (g.Parent?.Name ?? "");
-        if (movement is null || FindObject(MarkersName) is not { } markers || DirectChild(markers, markerName) is not { } marker) return;
+        string markerName = ObjectNames.ZombieMarker(g.Name, g.Parent?.Name ?? "");
+        if (movement is null || FindObject(ObjectNames.Markers) is not { } markers || DirectChild(markers, markerName) is not { } marker) return;
         if (marker.GetComponent<MeshRenderer>() is { } mesh) mesh.Material = bActive ? movement.MaterialAlive : movement.MaterialKilled;
         marker.SetActive(bActive);
     }

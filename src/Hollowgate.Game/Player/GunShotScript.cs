@@ -6,14 +6,12 @@ namespace Hollowgate.Game;
 
 public sealed class GunShotScript : Component
 {
-    public const string BombTag = "Bomb";
-
     /// <summary>Set when the first contact spent the object.</summary>
     public bool bUsed;
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (!SceneObject.CompareTag(BombTag)) return;
+        if (!SceneObject.CompareTag(Tags.Bomb)) return;
         bUsed = true;
         SceneObject.Scene?.Destroy(SceneObject);
     }

@@ -14,8 +14,6 @@ public sealed class PlayerAnimatorController
         Fire = 2,
     }
 
-    public const string StateParameter = "state";
-
     private readonly Animator? myAnimator;
     private MovementMode curMode = MovementMode.Still;
 
@@ -27,9 +25,9 @@ public sealed class PlayerAnimatorController
     /// <summary>Writes the mode unless "state" already holds it; values outside the three modes are ignored.</summary>
     public void ChangeState(MovementMode changeModeTo)
     {
-        if (myAnimator is not null && (int)changeModeTo == myAnimator.GetInteger(StateParameter)) return;
+        if (myAnimator is not null && (int)changeModeTo == myAnimator.GetInteger(AnimatorParameters.State)) return;
         if (changeModeTo is not (MovementMode.Fire or MovementMode.Walk or MovementMode.Still)) return;
         curMode = changeModeTo;
-        myAnimator?.SetInteger(StateParameter, (int)changeModeTo);
+        myAnimator?.SetInteger(AnimatorParameters.State, (int)changeModeTo);
     }
 }

@@ -12,8 +12,6 @@ namespace Hollowgate.Game;
 public sealed partial class PlayerMotor
 {
     public const float ShotRange = 100f;
-    public const string DoorLockTag = "DoorLock";
-    public const string ZombieTag = "Zombie";
 
     /// <summary>How far the last shot's ray went: to its hit, or its whole range.</summary>
     private float _lastShotDistance;
@@ -70,14 +68,14 @@ public sealed partial class PlayerMotor
         _lastShotDistance = fromMuzzle;
 
         var target = hit.SceneObject;
-        if (target.CompareTag(DoorLockTag))
+        if (target.CompareTag(Tags.DoorLock))
         {
             if (target.GetComponent<GateDoor>() is not { } gate) return;
             gate.BulletHitGateDoor(SceneObject, false);
             BurstSpark(scene, hit);
             return;
         }
-        if (target.CompareTag(ZombieTag)) target.GetComponent<DestroyScript>()?.HitByBullet(hit.Point, SceneObject, false);
+        if (target.CompareTag(Tags.Zombie)) target.GetComponent<DestroyScript>()?.HitByBullet(hit.Point, SceneObject, false);
     }
 
     /// <summary>What a shot fired now would meet first.</summary>
@@ -88,7 +86,7 @@ public sealed partial class PlayerMotor
     {
         onTarget = false;
         if (SceneObject.Scene is not { IsRunning: true } || !LineOfFire(out var hit)) return MuzzlePosition + Transform.Forward * ShotRange;
-        onTarget = hit.SceneObject.CompareTag(ZombieTag) || hit.SceneObject.CompareTag(DoorLockTag);
+        onTarget = hit.SceneObject.CompareTag(Tags.Zombie) || hit.SceneObject.CompareTag(Tags.DoorLock);
         return hit.Point;
     }
 
@@ -114,7 +112,7 @@ public sealed partial class PlayerMotor
     public void PlayAudio(AudioManagement.AudioToPlay playsound) => Sounds?.PlaySound(playsound, 1.0f);
 
     /// <summary>The world position of the "Gun" child; the player's own position if the rig has lost it.</summary>
-    private Vector3 MuzzlePosition => SceneObject.FindChild(GunName)?.Transform.Position ?? Transform.Position;
+    private Vector3 MuzzlePosition => SceneObject.FindChild(ObjectNames.Gun)?.Transform.Position ?? Transform.Position;
 
     private void BurstSpark(Scene scene, RaycastHit hit)
     {

@@ -7,19 +7,12 @@ using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
 public sealed partial class PlayerMotor : Component
 {
-    public const string PlayerName = "Soldier_demo";
-    public const string GunName = "Gun";
-    public const string MarkerName = "MarkerPlayer";
-    public const string HealthStatusName = "HealthStatus";
-    public const string FullHealthPath = "Images/Health2";
-    public const string HalfHealthPath = "Images/Health1";
-    public const string NoHealthPath = "Images/Health0";
-
     /// <summary>Scene value: template of the object made for each shot; carries <see cref="BombMotion"/>.</summary>
     public SceneObject? myPrefabBomb;
 
@@ -158,20 +151,20 @@ public sealed partial class PlayerMotor : Component
 
     private void FindHealthBars()
     {
-        if (SceneObject.Scene?.Find(HealthStatusName) is not { } status) return;
+        if (SceneObject.Scene?.Find(InterfaceNames.HealthStatus) is not { } status) return;
         foreach (var child in status.Children)
         {
             switch (child.Name)
             {
-                case "HealthBar1": gmHealthBar1 = child.GetComponent<Image>(); break;
-                case "HealthBar2": gmHealthBar2 = child.GetComponent<Image>(); break;
-                case "HealthBar3": gmHealthBar3 = child.GetComponent<Image>(); break;
+                case InterfaceNames.HealthBar1: gmHealthBar1 = child.GetComponent<Image>(); break;
+                case InterfaceNames.HealthBar2: gmHealthBar2 = child.GetComponent<Image>(); break;
+                case InterfaceNames.HealthBar3: gmHealthBar3 = child.GetComponent<Image>(); break;
             }
         }
         var resources = Engine.Resources;
-        spriteFullHealth = resources.Load<Sprite>(FullHealthPath);
-        spriteHalfHealth = resources.Load<Sprite>(HalfHealthPath);
-        spriteNoHealth = resources.Load<Sprite>(NoHealthPath);
+        spriteFullHealth = resources.Load<Sprite>(PicturePaths.Health2);
+        spriteHalfHealth = resources.Load<Sprite>(PicturePaths.Health1);
+        spriteNoHealth = resources.Load<Sprite>(PicturePaths.Health0);
     }
 
     private void DestroyMuzzleFlashes()
@@ -185,12 +178,12 @@ public sealed partial class PlayerMotor : Component
     private void FollowWithMarker()
     {
         // Searching the whole scene every frame is costly: a missing marker is looked for again once per periodic step.
-        if (_marker is null || _marker.IsDestroyed || !_marker.ActiveInHierarchy || _marker.Name != MarkerName)
+        if (_marker is null || _marker.IsDestroyed || !_marker.ActiveInHierarchy || _marker.Name != ObjectNames.PlayerMarker)
         {
             _marker = null;
             if (_markerSearched) return;
             _markerSearched = true;
-            _marker = SceneObject.Scene?.Find(MarkerName);
+            _marker = SceneObject.Scene?.Find(ObjectNames.PlayerMarker);
             if (_marker is null) return;
         }
         var p = Transform.Position;

@@ -10,8 +10,6 @@ namespace Hollowgate.Game;
 
 public sealed class PlayerPose : Component
 {
-    public const string IdleState = "Idle", WalkState = "Walk", FireState = "Fire";
-
     /// <summary>How fast limbs ease toward a new pose, per second; raising the rifle is quicker.</summary>
     public float EaseRate = 10f;
     public float AimRate = 32f;
@@ -36,7 +34,7 @@ public sealed class PlayerPose : Component
 
     protected override void OnStart()
     {
-        _pelvis = SceneObject.FindChild("Pelvis")?.Transform;
+        _pelvis = SceneObject.FindChild(RigParts.Pelvis)?.Transform;
         if (_pelvis is not null) _pelvisRest = _pelvis.LocalPosition;
         for (int i = 0; i < JointPaths.Length; i++) _joints[i] = SceneObject.FindChild(JointPaths[i])?.Transform;
         _animator = GetComponent<Animator>();
@@ -56,11 +54,11 @@ public sealed class PlayerPose : Component
             _recoilAge = 0f;
         }
 
-        string state = _animator?.CurrentStateName ?? IdleState;
+        string state = _animator?.CurrentStateName ?? AnimatorStates.Idle;
         var v = _body?.Velocity ?? Vector3.Zero;
         float speed = new Vector2(v.X, v.Z).Length();
-        bool walking = speed > 0.05f || state == WalkState;
-        bool firing = state == FireState;
+        bool walking = speed > 0.05f || state == AnimatorStates.Walk;
+        bool firing = state == AnimatorStates.Fire;
 
         // Two footsteps a cycle, paced like the footstep sounds (every 1.6 / speed seconds).
         _walkPhase += MathF.Tau * MathF.Max(0.45f, speed / 3.2f) * dt;

@@ -10,7 +10,7 @@ public static class SoldierPoses
     public enum Joint { Torso, Head, ArmL, ArmR, LegL, LegR }
 
     /// <summary>Each joint's path in the rig, in the order of <see cref="Joint"/>.</summary>
-    public static readonly string[] JointPaths = { "Pelvis/Torso", "Pelvis/Torso/Head", "Pelvis/Torso/ArmL", "Pelvis/Torso/ArmR", "Pelvis/LegL", "Pelvis/LegR" };
+    public static readonly string[] JointPaths = { RigParts.TorsoPath, RigParts.HeadPath, RigParts.ArmLPath, RigParts.ArmRPath, RigParts.LegLPath, RigParts.LegRPath };
 
     /// <summary>From this speed up (units per second; the soldier's top speed is 4) the walk turns into a run.</summary>
     public const float RunFrom = 2.6f, RunFull = 3.6f;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game;
@@ -42,7 +43,7 @@ public sealed class GateHint : Component
         var strip = UiBuilder.CreateImage(canvas, ObjectName, color: new Color(0.08f, 0.02f, 0.02f, 0.88f));
         strip.RaycastTarget = false;
         strip.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 172), new Vector2(700, 64));
-        ScreenKit.Label(strip.SceneObject, RuleName, Rule.ToUpperInvariant(), 22, TextAlignment.UpperCenter, bold: true, color: ScreenKit.Brass)
+        ScreenKit.Label(strip.SceneObject, RuleName, Rule.ToUpperInvariant(), 22, TextAlignment.UpperCenter, bold: true, color: Palette.Brass)
             .RectTransform!.Stretch(12, 30, 12, 6);
         ScreenKit.Label(strip.SceneObject, "Detail", "Each hit fills the ring over the lock; shoot too slowly and it empties.", 18, TextAlignment.LowerCenter)
             .RectTransform!.Stretch(12, 6, 12, 32);

@@ -46,7 +46,7 @@ public sealed class HomeScreen : Component
     {
         if (Engine.Input.BackKeyDown)
         {
-            SceneObject.SendMessage("ExecuteCommand", "Quit");
+            SceneObject.SendMessage(Messages.ExecuteCommand, Messages.Commands.Quit);
             bGameActive = false;
             return;
         }

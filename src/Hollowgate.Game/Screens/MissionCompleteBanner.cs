@@ -7,14 +7,13 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game;
 
 public sealed class MissionCompleteBanner : Component
 {
-    public const string ObjectName = "MissionComplete";
-
     /// <summary>Seconds the banner takes to settle in.</summary>
     public const float RiseSeconds = 0.3f;
 
@@ -70,7 +69,7 @@ public sealed class MissionCompleteBanner : Component
     /// <summary>Builds the banner, hidden, under the canvas; it takes no presses.</summary>
     internal static MissionCompleteBanner Build(SceneObject canvas, ResourceRegistry resources)
     {
-        var root = UiBuilder.CreateRect(canvas, ObjectName).Stretch();
+        var root = UiBuilder.CreateRect(canvas, InterfaceNames.MissionComplete).Stretch();
         var sprite = resources.Load<Sprite>(Content.Pictures.PicturePaths.MissionCompletePlate);
         var plate = UiBuilder.CreateImage(root.SceneObject, "Plate", sprite, sprite is null ? new Color(0.05f, 0.04f, 0.04f, 0.92f) : Color.White);
         plate.RaycastTarget = false;
@@ -88,7 +87,7 @@ public sealed class MissionCompleteBanner : Component
             var cell = UiBuilder.CreateRect(plate.SceneObject, columns[i].Replace(" ", "", StringComparison.Ordinal))
                 .Place(new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(widths[i], 80), new Vector2(0, 0));
             x += widths[i];
-            ScreenKit.Label(cell.SceneObject, "Caption", columns[i], 16, TextAlignment.MiddleCenter, bold: true, color: ScreenKit.Brass)
+            ScreenKit.Label(cell.SceneObject, "Caption", columns[i], 16, TextAlignment.MiddleCenter, bold: true, color: Palette.Brass)
                 .RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(widths[i] - 12, 26));
             texts[i] = ScreenKit.Label(cell.SceneObject, "Value", "", 32, TextAlignment.MiddleCenter, bold: true);
             texts[i].RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(widths[i] - 12, 52));
@@ -129,7 +128,7 @@ public sealed partial class MyGameManager
 
     private void DisplayMissionComplete(bool bShow)
     {
-        foreach (var banner in CanvasChildren(MissionCompleteBanner.ObjectName))
+        foreach (var banner in CanvasChildren(InterfaceNames.MissionComplete))
         {
             if (bShow && banner.GetComponent<MissionCompleteBanner>() is { } shown) shown.Show(MissionFigures());
             else banner.SetActive(false);

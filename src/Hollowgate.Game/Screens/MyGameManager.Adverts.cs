@@ -6,10 +6,6 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string CrossPromotionPanelName = "AdTovrik";
-    public const string PromotedPictureName = "AdGame";
-    public const string PromotedTitleName = "TxtGameName";
-    public const string PromotedDescriptionName = "TxtDescription";
     public const string RewardedPlacement = "rewardedVideo";
 
     /// <summary>Shows a rewarded video or the cross-promotion panel; the last step of a mission's set-up.</summary>
@@ -32,16 +28,16 @@ public sealed partial class MyGameManager
     /// <summary>Opens the cross-promotion panel with a randomly chosen game (true) or closes it (false).</summary>
     public void ShowTovrikAd(bool bShow)
     {
-        foreach (var panel in CanvasChildren(CrossPromotionPanelName))
+        foreach (var panel in CanvasChildren(InterfaceNames.CrossPromotionPanel))
         {
             panel.SetActive(bShow);
             if (!bShow) continue;
             var game = CrossPromotion.Entry(RandomRange(1, 4));
             foreach (var child in panel.Children)
             {
-                if (Named(child, PromotedPictureName)) PutPicture(child, game.Picture);
-                else if (Named(child, PromotedTitleName)) SetText(child, game.Title);
-                else if (Named(child, PromotedDescriptionName)) SetText(child, game.Description);
+                if (Named(child, InterfaceNames.PromotedPicture)) PutPicture(child, game.Picture);
+                else if (Named(child, InterfaceNames.PromotedTitle)) SetText(child, game.Title);
+                else if (Named(child, InterfaceNames.PromotedDescription)) SetText(child, game.Description);
             }
         }
     }

@@ -8,8 +8,6 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string BriefingName = "Briefing";
-
     /// <summary>The briefing of a level: its budgets, the attacks it takes to fall, the zombies it may show and its weather.</summary>
     internal readonly record struct Briefing(int Seconds, int Bullets, int Bars, int Bites, int ZombiesMin, int ZombiesMax, WeatherMode Weather);
 
@@ -37,7 +35,7 @@ public sealed partial class MyGameManager
         for (int k = 1; k <= 3; k++)
         {
             if (town != TownID.TownAll && (int)town != k) continue;
-            if (FindObject(ZombieGroupPrefix + Decimal(k)) is not { } group) continue;
+            if (FindObject(ObjectNames.ZombieGroupPrefix + Decimal(k)) is not { } group) continue;
             var (lo, hi) = ShownRange(group.Children.Select(z => z.Name).ToList(), groupSize, divisor);
             min += lo;
             max += hi;

@@ -6,8 +6,6 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string CloseScreenName = "AppClose";
-    public const string CloseScreenMessageName = "Message";
     public const string CloseScreenSavedMessage = "Your progress is saved. Press Escape again to quit.";
     public const string CloseScreenUnsavedMessage = "Progress cannot be saved this session. Press Escape again to quit.";
 
@@ -15,10 +13,10 @@ public sealed partial class MyGameManager
     /// above every other (the advert's video has one of its own), so it is seen and takes every press.</summary>
     public void DisplayCloseScreen(bool bShow)
     {
-        var screens = CanvasChildren(CloseScreenName);
+        var screens = CanvasChildren(InterfaceNames.CloseScreen);
         if (screens.Count == 0) return;
         // It must not promise a save this session cannot make.
-        if (bShow && screens[0].FindChild(CloseScreenMessageName)?.GetComponent<Text>() is { } message)
+        if (bShow && screens[0].FindChild(InterfaceNames.Message)?.GetComponent<Text>() is { } message)
             message.Value = SavingUnavailable is null ? CloseScreenSavedMessage : CloseScreenUnsavedMessage;
         screens[0].SetActive(bShow);
         if (screens[0].Parent?.GetComponent<Canvas>() is not { IsRoot: true } canvas) return;

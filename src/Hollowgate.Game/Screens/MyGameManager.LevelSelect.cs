@@ -1,35 +1,30 @@
 // The level selector of the game core: ten buttons showing each level's weather, locked or open, and the
 // choice of a level that opens its mission page. Depends on the level table and the mission panel.
+using Hollowgate.Game.Content.Pictures;
+
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string LevelSelectorName = "LevelSelector";
-    public const string LockedSuffix = "-Lock";
-    public const string CurrentMarkName = "CurrentMark";
-    public const string ClearedMarkName = "ClearedMark";
-
     /// <summary>The weather picture of each level button, at position (level number − 1); fixed per button,
     /// never read from the record's weather.</summary>
     internal static readonly string[] LevelButtonPictures =
     {
-        "Images/Sunny", "Images/Sunny", "Images/Sunset", "Images/Sunset", "Images/SunnyRain",
-        "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
+        PicturePaths.Sunny, PicturePaths.Sunny, PicturePaths.Sunset, PicturePaths.Sunset, PicturePaths.SunnyRain,
+        PicturePaths.SunnyFog, PicturePaths.SunnyFogRain, PicturePaths.Night, PicturePaths.NightRain, PicturePaths.NightFog,
     };
-
-    internal static string LevelButtonName(int level) => "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>1 to 10 for "Level1" to "Level10", otherwise 0.</summary>
     internal static int LevelButtonNumber(string? name)
     {
         for (int n = 1; n <= 10; n++)
-            if (string.Equals(name, LevelButtonName(n), StringComparison.Ordinal)) return n;
+            if (string.Equals(name, InterfaceNames.LevelButton(n), StringComparison.Ordinal)) return n;
         return 0;
     }
 
     /// <summary>The picture a level button shows for its level's lock.</summary>
     internal static string LevelButtonPicture(int level, bool locked) =>
-        LevelButtonPictures[level - 1] + (locked ? LockedSuffix : "");
+        LevelButtonPictures[level - 1] + (locked ? PicturePaths.LockSuffix : "");
 
     /// <summary>Opens (true, hiding the mission panel first) or closes (false) the level selector.</summary>
     public void DisplaySelectLevelPanel(bool bShow)
@@ -40,7 +35,7 @@ public sealed partial class MyGameManager
             CloseTovrikAd();
         }
         int next = NextLevelToPlay();
-        foreach (var selector in CanvasChildren(LevelSelectorName))
+        foreach (var selector in CanvasChildren(InterfaceNames.LevelSelector))
         {
             selector.SetActive(bShow);
             if (!bShow) continue;
@@ -52,8 +47,8 @@ public sealed partial class MyGameManager
                 PutPicture(child, LevelButtonPicture(n, gameLevelStatuses[n].locked));
                 foreach (var mark in child.Children)
                 {
-                    if (Named(mark, CurrentMarkName)) mark.SetActive(n == next);
-                    else if (Named(mark, ClearedMarkName)) mark.SetActive(LevelCleared(n));
+                    if (Named(mark, InterfaceNames.CurrentMark)) mark.SetActive(n == next);
+                    else if (Named(mark, InterfaceNames.ClearedMark)) mark.SetActive(LevelCleared(n));
                 }
             }
         }

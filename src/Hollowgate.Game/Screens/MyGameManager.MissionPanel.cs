@@ -2,33 +2,25 @@
 // Depends on the page access (canvas children, pictures) and on the current level record.
 using Hollowgate.Engine;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string MissionPanelName = "Mission";
-    public const string MissionPageName = "MissionPage";
-    public const string ContinueName = "Continue";
-    public const string MissionNameText = "MissionName";
-
-    public const string PlayPicture = "Images/Play";
-    public const string ReplayPicture = "Images/Replay";
-    public const string MissionFailedPicture = "Images/MissionFailed";
-
     /// <summary>Title and picture of each level, at position (level number − 1).</summary>
     internal static readonly (string Title, string Picture)[] MissionTable =
     {
-        ("Mission - Wharram Percy", "Images/MissionWharramPercy"),
-        ("Mission - Bodie", "Images/MissionBodie"),
-        ("Mission - Pripyat", "Images/MissionPripyat"),
-        ("Mission - Eagle Mountains", "Images/MissionEagleMountains"),
-        ("Mission - Fordlandia", "Images/MissionFordlandia"),
-        ("Mission - Oradour-sur-Glane", "Images/MissionOradour-sur-Glane"),
-        ("Mission - Varosha", "Images/MissionVarosha"),
-        ("Mission - Kamarina", "Images/MissionKamarina"),
-        ("Mission - Towers Of Svaneti", "Images/MissionTowersOfSvaneti"),
-        ("Mission - Evans City", "Images/MissionEvansCity"),
+        ("Mission - Wharram Percy", PicturePaths.MissionPosters[0]),
+        ("Mission - Bodie", PicturePaths.MissionPosters[1]),
+        ("Mission - Pripyat", PicturePaths.MissionPosters[2]),
+        ("Mission - Eagle Mountains", PicturePaths.MissionPosters[3]),
+        ("Mission - Fordlandia", PicturePaths.MissionPosters[4]),
+        ("Mission - Oradour-sur-Glane", PicturePaths.MissionPosters[5]),
+        ("Mission - Varosha", PicturePaths.MissionPosters[6]),
+        ("Mission - Kamarina", PicturePaths.MissionPosters[7]),
+        ("Mission - Towers Of Svaneti", PicturePaths.MissionPosters[8]),
+        ("Mission - Evans City", PicturePaths.MissionPosters[9]),
     };
 
     private const string MissionTitlePrefix = "Mission - ";
@@ -50,15 +42,15 @@ public sealed partial class MyGameManager
         }
         bShowTutorial = false;
         bShowMythOrFact = false;
-        foreach (var mission in CanvasChildren(MissionPanelName))
+        foreach (var mission in CanvasChildren(InterfaceNames.MissionPanel))
         {
             mission.SetActive(bShow);
             if (!bShow) continue;
             foreach (var child in mission.Children)
             {
-                if (Named(child, MissionPageName)) SetMissionNameAndDescription(child);
-                else if (Named(child, ContinueName)) PutPicture(child, bFailedMission ? ReplayPicture : PlayPicture);
-                else if (Named(child, BriefingName)) DisplayBriefing(child, true);
+                if (Named(child, InterfaceNames.MissionPage)) SetMissionNameAndDescription(child);
+                else if (Named(child, InterfaceNames.Continue)) PutPicture(child, bFailedMission ? PicturePaths.Replay : PicturePaths.Play);
+                else if (Named(child, InterfaceNames.Briefing)) DisplayBriefing(child, true);
             }
         }
         if (bShow) engine?.Log.Info(bFailedMission ? "Page: mission failed" : $"Page: {MissionRow(CurrentLevelIdForPages()).Title}");
@@ -70,7 +62,7 @@ public sealed partial class MyGameManager
     {
         if (bFailedMission)
         {
-            PutPicture(gmEntity, MissionFailedPicture);
+            PutPicture(gmEntity, PicturePaths.MissionFailed);
             return;
         }
         var (title, picture) = MissionRow(CurrentLevelIdForPages());
@@ -82,7 +74,7 @@ public sealed partial class MyGameManager
     public void SetMissionName(string strMissionName)
     {
         if (strMissionName is null || strMissionName.Length < 2) return;
-        if (FindObject(MissionNameText)?.GetComponent<Text>() is { } text) text.Value = strMissionName;
+        if (FindObject(InterfaceNames.MissionName)?.GetComponent<Text>() is { } text) text.Value = strMissionName;
     }
 
     /// <summary>The ID of the current level record; Level_Unknown when the table has no such record yet.</summary>

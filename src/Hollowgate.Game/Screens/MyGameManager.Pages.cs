@@ -8,8 +8,6 @@ namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string CanvasName = "Canvas";
-
     /// <summary>
     /// Lets the page operations work in a scene whose game core was never set up (the home scene's close screen).
     /// Changes nothing once the flow has named its engine; the save path stays unset, so nothing is saved there.
@@ -20,7 +18,7 @@ public sealed partial class MyGameManager
     private List<SceneObject> CanvasChildren(string name)
     {
         var found = new List<SceneObject>();
-        if (FindObject(CanvasName) is not { } canvas) return found;
+        if (FindObject(InterfaceNames.Canvas) is not { } canvas) return found;
         foreach (var child in canvas.Children)
             if (string.Equals(child.Name, name, StringComparison.Ordinal)) found.Add(child);
         return found;

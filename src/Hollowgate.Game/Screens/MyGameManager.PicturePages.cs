@@ -1,33 +1,30 @@
 // The tutorial and myth-or-fact pages of the game core, put up on the mission panel; the myth-or-fact
 // number runs 1 to 10 and round again, carried in the save file. Depends on the page access.
 using Hollowgate.Engine;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
 public sealed partial class MyGameManager
 {
-    public const string TutorialPicture = "Images/Tutorial";
-
     /// <summary>The picture of a myth-or-fact number; numbers outside 1 to 10 show the first.</summary>
-    internal static string MythOrFactPicture(int n) => MythOrFactPrefix + (n is >= 1 and <= 10 ? n : 1);
-
-    private const string MythOrFactPrefix = "Images/MythsOrFacts";
+    internal static string MythOrFactPicture(int n) => PicturePaths.MythOrFact(n is >= 1 and <= 10 ? n : 1);
 
     /// <summary>Puts up the tutorial page.</summary>
     public void ShowTutorial()
     {
-        foreach (var mission in CanvasChildren(MissionPanelName))
+        foreach (var mission in CanvasChildren(InterfaceNames.MissionPanel))
         {
             mission.SetActive(true);
             foreach (var child in mission.Children)
             {
-                if (Named(child, MissionPageName))
+                if (Named(child, InterfaceNames.MissionPage))
                 {
-                    PutPicture(child, TutorialPicture);
+                    PutPicture(child, PicturePaths.Tutorial);
                     bShowTutorial = true;
                 }
-                else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
-                else if (Named(child, BriefingName)) DisplayBriefing(child, false);
+                else if (Named(child, InterfaceNames.Continue)) PutPicture(child, PicturePaths.Play);
+                else if (Named(child, InterfaceNames.Briefing)) DisplayBriefing(child, false);
             }
         }
     }
@@ -35,15 +32,15 @@ public sealed partial class MyGameManager
     /// <summary>Puts up (true) or hides (false) the myth-or-fact page with the next picture.</summary>
     public void DisplayMythOrFactImage(bool bShow)
     {
-        foreach (var mission in CanvasChildren(MissionPanelName))
+        foreach (var mission in CanvasChildren(InterfaceNames.MissionPanel))
         {
             mission.SetActive(bShow);
             if (!bShow) continue;
             foreach (var child in mission.Children)
             {
-                if (Named(child, MissionPageName)) SetMythOrFactImage(child);
-                else if (Named(child, ContinueName)) PutPicture(child, PlayPicture);
-                else if (Named(child, BriefingName)) DisplayBriefing(child, false);
+                if (Named(child, InterfaceNames.MissionPage)) SetMythOrFactImage(child);
+                else if (Named(child, InterfaceNames.Continue)) PutPicture(child, PicturePaths.Play);
+                else if (Named(child, InterfaceNames.Briefing)) DisplayBriefing(child, false);
             }
         }
     }

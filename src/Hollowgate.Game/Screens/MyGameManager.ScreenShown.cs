@@ -1,6 +1,7 @@
 // What the player is looking at, in one word, for replays to expect and recordings to note: a script written against
 // one advert, page or save that meets another stops there instead of clicking on blindly.
 using Hollowgate.Engine;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game;
 
@@ -11,24 +12,24 @@ public sealed partial class MyGameManager
     public static string? ScreenShown(GameEngine engine)
     {
         if (engine.ActiveScene is not { } scene) return null;
-        var canvas = scene.Find(CanvasName);
+        var canvas = scene.Find(InterfaceNames.Canvas);
         bool Up(string name) => canvas?.Children.Any(c => c.ActiveSelf && Named(c, name)) == true;
-        if (Up(CloseScreenName)) return "CloseScreen";
+        if (Up(InterfaceNames.CloseScreen)) return "CloseScreen";
         if (scene.Name == Content.Home.HomeScene.Name) return "Splash";
         if (canvas is null) return scene.Name;
-        if (canvas.FindChild(SettingsPage.PageName) is { ActiveInHierarchy: true }) return "Settings";
+        if (canvas.FindChild(InterfaceNames.SettingsPage) is { ActiveInHierarchy: true }) return "Settings";
         if (engine.IsPaused) return "Paused";
         if (scene.FindComponent<AdvertOverlay>() is not null) return "Advert";
-        if (Up(CrossPromotionPanelName)) return "CrossPromotion";
-        if (canvas.Children.FirstOrDefault(c => c.ActiveSelf && Named(c, MissionPanelName)) is { } mission)
+        if (Up(InterfaceNames.CrossPromotionPanel)) return "CrossPromotion";
+        if (canvas.Children.FirstOrDefault(c => c.ActiveSelf && Named(c, InterfaceNames.MissionPanel)) is { } mission)
         {
             if (GameManager.FailedMission) return "Failed";
-            string? picture = mission.FindChild(MissionPageName)?.GetComponent<Engine.UI.Image>()?.Sprite?.Name;
-            return picture == TutorialPicture ? "Tutorial"
-                : picture?.StartsWith(MythOrFactPrefix, StringComparison.Ordinal) == true ? "MythOrFact"
+            string? picture = mission.FindChild(InterfaceNames.MissionPage)?.GetComponent<Engine.UI.Image>()?.Sprite?.Name;
+            return picture == PicturePaths.Tutorial ? "Tutorial"
+                : picture?.StartsWith(PicturePaths.MythOrFactPrefix, StringComparison.Ordinal) == true ? "MythOrFact"
                 : "Mission";
         }
-        if (Up(LevelSelectorName)) return "LevelSelector";
+        if (Up(InterfaceNames.LevelSelector)) return "LevelSelector";
         return "Play";
     }
 }

@@ -7,16 +7,13 @@ namespace Hollowgate.Game;
 
 public sealed class PauseMenu : Component
 {
-    public const string OverlayName = "PauseOverlay";
-    public const string ResumeButtonName = "Resume";
-    public const string SettingsButtonName = "OpenSettings";
     public const Key PauseKey = Key.P;
 
     private GameEngine? _engine;
     private SceneObject? _canvas;
 
     /// <summary>The PAUSED screen is up.</summary>
-    public bool IsShowing => Page(OverlayName) is { ActiveInHierarchy: true };
+    public bool IsShowing => Page(InterfaceNames.PauseOverlay) is { ActiveInHierarchy: true };
 
     /// <summary>
     /// Whether a pause would hold anything now: from a mission's set-up to the page that ends it. The pages and the
@@ -26,9 +23,9 @@ public sealed class PauseMenu : Component
     public bool CanPause(PauseReason reason)
     {
         if (!IsActiveAndEnabled || !MyGameManager.GameManager.HasInitialisedSetup) return false;
-        if (IsUp(MyGameManager.MissionPanelName) || IsUp(MyGameManager.LevelSelectorName)) return false;
+        if (IsUp(InterfaceNames.MissionPanel) || IsUp(InterfaceNames.LevelSelector)) return false;
         if (SceneObject.Scene?.FindComponent<AdvertOverlay>() is not null) return false;
-        return reason != PauseReason.Player || !IsUp(MyGameManager.CloseScreenName);
+        return reason != PauseReason.Player || !IsUp(InterfaceNames.CloseScreen);
     }
 
     protected override void OnEnabled()
@@ -58,14 +55,14 @@ public sealed class PauseMenu : Component
             GetComponent<TouchScreenInput>()?.BackKey();
             return;
         }
-        if (input.GetKeyDown(PauseKey) && !IsUp(MyGameManager.CloseScreenName)) Resume();
+        if (input.GetKeyDown(PauseKey) && !IsUp(InterfaceNames.CloseScreen)) Resume();
     }
 
     /// <summary>RESUME: the pause screen and a settings page opened from it go, and the mission goes on.</summary>
     public void Resume()
     {
-        Page(SettingsPage.PageName)?.SetActive(false);
-        Page(OverlayName)?.SetActive(false);
+        Page(InterfaceNames.SettingsPage)?.SetActive(false);
+        Page(InterfaceNames.PauseOverlay)?.SetActive(false);
         Engine.Resume();
     }
 
@@ -74,11 +71,11 @@ public sealed class PauseMenu : Component
     {
         if (!paused)
         {
-            Page(SettingsPage.PageName)?.SetActive(false);
-            Page(OverlayName)?.SetActive(false);
+            Page(InterfaceNames.SettingsPage)?.SetActive(false);
+            Page(InterfaceNames.PauseOverlay)?.SetActive(false);
             return;
         }
-        Page(OverlayName)?.SetActive(true);
+        Page(InterfaceNames.PauseOverlay)?.SetActive(true);
         GetComponent<TouchScreenInput>()?.LetGo();
     }
 
@@ -86,7 +83,7 @@ public sealed class PauseMenu : Component
 
     private SceneObject? Page(string name)
     {
-        if (_canvas is not { IsDestroyed: false }) _canvas = SceneObject.Scene?.Find(MyGameManager.CanvasName);
+        if (_canvas is not { IsDestroyed: false }) _canvas = SceneObject.Scene?.Find(InterfaceNames.Canvas);
         return _canvas?.FindChild(name);
     }
 }

@@ -15,8 +15,6 @@ public sealed class RatingDownloadControl : Component
         if (gm.HasInitialisedSetup) gm.SaveDataToFile();
     }
 
-    public const string QuitCommand = "Quit";
-
     private bool bQuitInitiated = false;
 
     /// <summary>True once the close screen has been shown by the quit command.</summary>
@@ -26,7 +24,7 @@ public sealed class RatingDownloadControl : Component
     public void OnRatingDownloadControlClicked(string strTag)
     {
         if (string.IsNullOrEmpty(strTag)) return;
-        if (strTag == "Exit")
+        if (strTag == LinkTags.Exit)
         {
             Engine.Quit();
             return;
@@ -40,31 +38,31 @@ public sealed class RatingDownloadControl : Component
     {
         var gm = MyGameManager.GameManager;
         if (gm.HasInitialisedSetup) gm.SaveDataToFile();
-        OnRatingDownloadControlClicked("Exit");
+        OnRatingDownloadControlClicked(LinkTags.Exit);
     }
 
     /// <summary>The web address a link tag opens, built at the moment of asking; null for "Exit" and unknown tags.</summary>
     public static string? LinkAddress(string strTag) => strTag switch
     {
-        "PlaystoreRating" => $"https://{StudioSettings.StoreHost}/store/apps/details?id=" + StudioSettings.ApplicationIdentifier,
-        "DownloadApps" => $"https://{StudioSettings.StoreHost}/store/search?q={Uri.EscapeDataString(StudioSettings.StudioName)}&c=apps",
-        "Facebook" => $"https://{StudioSettings.FacebookHost}/{Uri.EscapeDataString(StudioSettings.FacebookPage)}",
-        "Twitter" => $"https://{StudioSettings.TwitterHost}/intent/tweet?screen_name={Uri.EscapeDataString(StudioSettings.TwitterHandle)}",
-        "Instagram" => $"https://{StudioSettings.InstagramHost}/{Uri.EscapeDataString(StudioSettings.InstagramProfile)}",
-        "Youtube" => $"https://{StudioSettings.YoutubeShortHost}/{Uri.EscapeDataString(StudioSettings.YoutubeVideoId)}",
-        "Tovrikweb" => $"https://{StudioSettings.WebSiteHost}/Apps-Development.html",
+        LinkTags.Rate => $"https://{StudioSettings.StoreHost}/store/apps/details?id=" + StudioSettings.ApplicationIdentifier,
+        LinkTags.MoreApps => $"https://{StudioSettings.StoreHost}/store/search?q={Uri.EscapeDataString(StudioSettings.StudioName)}&c=apps",
+        LinkTags.Facebook => $"https://{StudioSettings.FacebookHost}/{Uri.EscapeDataString(StudioSettings.FacebookPage)}",
+        LinkTags.Twitter => $"https://{StudioSettings.TwitterHost}/intent/tweet?screen_name={Uri.EscapeDataString(StudioSettings.TwitterHandle)}",
+        LinkTags.Instagram => $"https://{StudioSettings.InstagramHost}/{Uri.EscapeDataString(StudioSettings.InstagramProfile)}",
+        LinkTags.Youtube => $"https://{StudioSettings.YoutubeShortHost}/{Uri.EscapeDataString(StudioSettings.YoutubeVideoId)}",
+        LinkTags.WebSite => $"https://{StudioSettings.WebSiteHost}/Apps-Development.html",
         _ => null,
     };
 
-    // Received by name from the back key (HomeScreen, TouchScreenInput on the same object).
-    private void ExecuteCommand(string command)
+    // Received by name (Messages.ExecuteCommand) from the back key: HomeScreen and TouchScreenInput on the same object.
+    internal void ExecuteCommand(string command)
     {
-        if (!string.Equals(command, QuitCommand, StringComparison.Ordinal)) return;
+        if (!string.Equals(command, Messages.Commands.Quit, StringComparison.Ordinal)) return;
         var gm = MyGameManager.GameManager;
         gm.SaveDataToFile();
         if (bQuitInitiated)
         {
-            OnRatingDownloadControlClicked("Exit");
+            OnRatingDownloadControlClicked(LinkTags.Exit);
             return;
         }
         bQuitInitiated = true;

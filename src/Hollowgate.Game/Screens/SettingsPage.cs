@@ -10,8 +10,6 @@ namespace Hollowgate.Game;
 
 public sealed class SettingsPage : Component
 {
-    public const string PageName = "Settings";
-    public const string DoneButtonName = "Done";
     public const int VolumeStep = 10;
 
     public enum Volume { Master, Effects, Ambience, Music }

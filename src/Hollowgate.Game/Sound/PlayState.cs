@@ -7,11 +7,11 @@ namespace Hollowgate.Game;
 public static class PlayState
 {
     private static readonly string[] Pages =
-        [MyGameManager.MissionPanelName, MyGameManager.LevelSelectorName, MyGameManager.CloseScreenName, MyGameManager.CrossPromotionPanelName];
+        [InterfaceNames.MissionPanel, InterfaceNames.LevelSelector, InterfaceNames.CloseScreen, InterfaceNames.CrossPromotionPanel];
 
     public static bool IsPageUp(Scene? scene)
     {
-        if (scene?.Find(MyGameManager.CanvasName) is not { } canvas) return false;
+        if (scene?.Find(InterfaceNames.Canvas) is not { } canvas) return false;
         foreach (var name in Pages)
             if (canvas.FindChild(name) is { ActiveInHierarchy: true }) return true;
         return scene.FindComponent<AdvertOverlay>() is not null;

@@ -12,9 +12,6 @@ namespace Hollowgate.Game;
 
 public sealed class DestroyScript : Component
 {
-    public const string ZombieTag = "Zombie";
-    public const string PlayerName = "Soldier_demo";
-
     /// <summary>Degrees a wandering zombie turns away from what it bumped into.</summary>
     public const float TurnAwayDegrees = 150f;
 
@@ -43,12 +40,12 @@ public sealed class DestroyScript : Component
     /// zombie already shot. Otherwise the zombie falls, and the alive counter drops (winning at 0) before the dead one rises.</summary>
     public void HitByBullet(Vector3 posHit, SceneObject? gmBullet, bool bShotUsed)
     {
-        if (bShotUsed || !SceneObject.CompareTag(ZombieTag) || SceneObject.Scene is not { IsRunning: true } scene) return;
+        if (bShotUsed || !SceneObject.CompareTag(Tags.Zombie) || SceneObject.Scene is not { IsRunning: true } scene) return;
         if (GetComponent<DestroyScript>() is not { expl: { IsDestroyed: false } template } self) return;
         if (GetComponent<Animator>() is not { IsDestroyed: false } animator) return;
-        if (animator.GetInteger(MovementScript.StateParameter) == (int)MovementScript.MovementMode.Shot) return;
+        if (animator.GetInteger(AnimatorParameters.State) == (int)MovementScript.MovementMode.Shot) return;
 
-        animator.SetInteger(MovementScript.StateParameter, (int)MovementScript.MovementMode.Shot);
+        animator.SetInteger(AnimatorParameters.State, (int)MovementScript.MovementMode.Shot);
         var effect = scene.Instantiate(template.SceneObject, posHit, Quaternion.Identity);
         if (effect.GetComponent<ParticleSystem>() is { } burst) self.BulletHitExplosionlist.Add(burst);
 
@@ -63,12 +60,12 @@ public sealed class DestroyScript : Component
         MyGameManager.GameManager.CountHit();
         Engine.Log.Info("Hit- " + SceneObject.Name);
 
-        if (Counter(MyGameManager.ZombiesAliveCountName) is { } alive && Read(alive) is { } living)
+        if (Counter(InterfaceNames.ZombiesAliveCount) is { } alive && Read(alive) is { } living)
         {
             alive.Value = Write(living - 1);
             if (living - 1 == 0) MyGameManager.GameManager.GameOver(true);
         }
-        if (Counter(MyGameManager.ZombiesDeadCountName) is { } dead && Read(dead) is { } fallen)
+        if (Counter(InterfaceNames.ZombiesDeadCount) is { } dead && Read(dead) is { } fallen)
             dead.Value = Write(fallen + 1);
     }
 
@@ -86,9 +83,9 @@ public sealed class DestroyScript : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (bCanDie || !SceneObject.CompareTag(ZombieTag)) return;
+        if (bCanDie || !SceneObject.CompareTag(Tags.Zombie)) return;
         var other = collision.Other;
-        if (other.Name == PlayerName)
+        if (other.Name == ObjectNames.Player)
         {
             if (MyGameManager.GameManager.IsGameActive() && other.GetComponent<PlayerMotor>() is { } player)
                 player.ZombieAttcked(SceneObject);

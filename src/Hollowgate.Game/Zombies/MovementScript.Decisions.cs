@@ -35,7 +35,7 @@ public sealed partial class MovementScript
     {
         // Every zombie is authored with its animator; one that lost it has nothing to decide from.
         if (myAnimator is not { IsDestroyed: false } animator || myTransform is null) return;
-        int state = animator.GetInteger(StateParameter);
+        int state = animator.GetInteger(AnimatorParameters.State);
         // Root motion carries the zombie only until a decision that leaves it where it is.
         SetRootMotion(false);
 
@@ -111,7 +111,7 @@ public sealed partial class MovementScript
 
     private void WriteState(MovementMode mode)
     {
-        if (myAnimator is { IsDestroyed: false } animator) animator.SetInteger(StateParameter, (int)mode);
+        if (myAnimator is { IsDestroyed: false } animator) animator.SetInteger(AnimatorParameters.State, (int)mode);
     }
 
     private void MakeSound(AudioToPlay sound, float volume)

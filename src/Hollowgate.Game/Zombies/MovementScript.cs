@@ -21,9 +21,6 @@ public sealed partial class MovementScript : Component
         Shot = 4,
     }
 
-    /// <summary>The zombie's integer animation parameter.</summary>
-    public const string StateParameter = "state";
-
     private Transform? myTransform;
     private Animator? myAnimator;
     private Transform? playerTransform;
@@ -84,7 +81,7 @@ public sealed partial class MovementScript : Component
             string name = SceneObject.Name, group = SceneObject.Parent?.Name ?? "";
             if (markerName is null || !ReferenceEquals(name, markerNameOf) || !ReferenceEquals(group, markerGroupOf))
             {
-                markerName = "Marker" + name + "_" + group;
+                markerName = ObjectNames.ZombieMarker(name, group);
                 markerNameOf = name;
                 markerGroupOf = group;
             }

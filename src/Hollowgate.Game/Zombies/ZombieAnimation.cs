@@ -7,8 +7,6 @@ namespace Hollowgate.Game;
 
 public static class ZombieAnimation
 {
-    public const string Idle = "Idle", Walk = "Walk", Run = "Run", Attack = "Attack", Shot = "Shot";
-
     // Forward speeds of the animations themselves, units per second. The decisions add one frame of the mode's
     // speed ten times a second (about 1.3 units/s running at 60 frames/s), so a runner closes at about 3.6 units/s,
     // a little slower than the player's 4 at full stick.
@@ -22,14 +20,14 @@ public static class ZombieAnimation
     /// <summary>Declares the parameter, the states in "state" order and one transition per value.</summary>
     public static Animator Configure(Animator animator, float tempo = 1f)
     {
-        animator.AddParameter(MovementScript.StateParameter, 0);
-        animator.AddState(Idle, 3.1f);
-        animator.AddState(Walk, 1.5f).RootMotion = new Vector3(0, 0, WalkRootSpeed);
-        animator.AddState(Run, 0.72f).RootMotion = new Vector3(0, 0, RunRootSpeed);
-        animator.AddState(Attack, 0.9f).RootMotion = new Vector3(0, 0, AttackRootSpeed);
-        animator.AddState(Shot, ShotLength, loop: false);
-        string[] byState = { Idle, Walk, Run, Attack, Shot };
-        for (int i = 0; i < byState.Length; i++) animator.AddTransition(MovementScript.StateParameter, i, byState[i]);
+        animator.AddParameter(AnimatorParameters.State, 0);
+        animator.AddState(AnimatorStates.Idle, 3.1f);
+        animator.AddState(AnimatorStates.Walk, 1.5f).RootMotion = new Vector3(0, 0, WalkRootSpeed);
+        animator.AddState(AnimatorStates.Run, 0.72f).RootMotion = new Vector3(0, 0, RunRootSpeed);
+        animator.AddState(AnimatorStates.Attack, 0.9f).RootMotion = new Vector3(0, 0, AttackRootSpeed);
+        animator.AddState(AnimatorStates.Shot, ShotLength, loop: false);
+        string[] byState = { AnimatorStates.Idle, AnimatorStates.Walk, AnimatorStates.Run, AnimatorStates.Attack, AnimatorStates.Shot };
+        for (int i = 0; i < byState.Length; i++) animator.AddTransition(AnimatorParameters.State, i, byState[i]);
         // MovementScript lets it carry the zombie only while a decision moves it.
         animator.ApplyRootMotion = true;
         animator.CrossFadeDuration = 0.25f;

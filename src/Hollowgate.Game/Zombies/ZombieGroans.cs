@@ -43,7 +43,7 @@ public sealed class ZombieGroans : Component
         }
         if (Time.Time < nextGroan) return;
         nextGroan = Time.Time + NextGap();
-        int state = animator?.GetInteger(MovementScript.StateParameter) ?? 0;
+        int state = animator?.GetInteger(AnimatorParameters.State) ?? 0;
         if (state == (int)MovementScript.MovementMode.Shot) return;
         if (source is not { IsDestroyed: false } s || Engine.Audio.Listener is null || groanClips.Length == 0) return;
         var clip = groanClips[random!.Next(groanClips.Length)];

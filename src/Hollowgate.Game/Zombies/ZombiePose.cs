@@ -28,13 +28,13 @@ public sealed class ZombiePose : Component
     {
         animator = GetComponent<Animator>();
         movement = GetComponent<MovementScript>();
-        pelvis = Transform.Find("Pelvis");
-        torso = Transform.Find("Pelvis/Torso");
-        head = Transform.Find("Pelvis/Torso/Head");
-        armL = Transform.Find("Pelvis/Torso/ArmL");
-        armR = Transform.Find("Pelvis/Torso/ArmR");
-        legL = Transform.Find("Pelvis/LegL");
-        legR = Transform.Find("Pelvis/LegR");
+        pelvis = Transform.Find(RigParts.Pelvis);
+        torso = Transform.Find(RigParts.TorsoPath);
+        head = Transform.Find(RigParts.HeadPath);
+        armL = Transform.Find(RigParts.ArmLPath);
+        armR = Transform.Find(RigParts.ArmRPath);
+        legL = Transform.Find(RigParts.LegLPath);
+        legR = Transform.Find(RigParts.LegRPath);
         if (pelvis is not null) pelvisRest = pelvis.LocalPosition;
         if (torso is not null) torsoRestEuler = torso.LocalEulerAngles;
     }
@@ -53,9 +53,9 @@ public sealed class ZombiePose : Component
         current = a.BlendWeight < 1f ? BodyPose.Lerp(from, target, Smooth(a.BlendWeight)) : target;
         // A zombie left walking by its last decision but held where it is (too far to care) stands instead of
         // treading on the spot; it eases in and out of it like a change of state.
-        bool held = movement is { IsMoving: false } && state is ZombieAnimation.Walk or ZombieAnimation.Run;
+        bool held = movement is { IsMoving: false } && state is AnimatorStates.Walk or AnimatorStates.Run;
         standing = MathUtil.Clamp01(standing + (held ? 1f : -1f) * Time.DeltaTime / 0.4f);
-        if (standing > 0f) current = BodyPose.Lerp(current, ZombiePoses.For(ZombieAnimation.Idle, a.StateTime, Phase), Smooth(standing));
+        if (standing > 0f) current = BodyPose.Lerp(current, ZombiePoses.For(AnimatorStates.Idle, a.StateTime, Phase), Smooth(standing));
         Apply(current);
     }
 
@@ -70,8 +70,8 @@ public sealed class ZombiePose : Component
     public static void Show(SceneObject figure, in BodyPose p, float restPitch)
     {
         var t = figure.Transform;
-        Apply(p, t.Find("Pelvis"), Content.World.CharacterBuilder.PelvisPivot, t.Find("Pelvis/Torso"), restPitch, t.Find("Pelvis/Torso/Head"),
-            t.Find("Pelvis/Torso/ArmL"), t.Find("Pelvis/Torso/ArmR"), t.Find("Pelvis/LegL"), t.Find("Pelvis/LegR"));
+        Apply(p, t.Find(RigParts.Pelvis), Content.World.CharacterBuilder.PelvisPivot, t.Find(RigParts.TorsoPath), restPitch, t.Find(RigParts.HeadPath),
+            t.Find(RigParts.ArmLPath), t.Find(RigParts.ArmRPath), t.Find(RigParts.LegLPath), t.Find(RigParts.LegRPath));
     }
 
     private static void Apply(in BodyPose p, Transform? pelvis, Vector3 pelvisRest, Transform? torso, float torsoRest, Transform? head,

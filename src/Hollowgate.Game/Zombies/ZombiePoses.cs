@@ -11,10 +11,10 @@ public static class ZombiePoses
     /// keeps neighbours out of step. Unknown states stand idle.</summary>
     public static BodyPose For(string? state, float time, float phase) => state switch
     {
-        ZombieAnimation.Walk => Walk(time, phase),
-        ZombieAnimation.Run => Run(time, phase),
-        ZombieAnimation.Attack => Attack(time, phase),
-        ZombieAnimation.Shot => Shot(time),
+        AnimatorStates.Walk => Walk(time, phase),
+        AnimatorStates.Run => Run(time, phase),
+        AnimatorStates.Attack => Attack(time, phase),
+        AnimatorStates.Shot => Shot(time),
         _ => Idle(time, phase),
     };
 

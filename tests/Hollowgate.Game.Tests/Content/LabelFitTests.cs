@@ -111,18 +111,18 @@ public sealed class LabelFitTests
             foreach (var text in scene.FindComponents<Text>(includeInactive: true).Where(t => PathOf(t.SceneObject).EndsWith("/" + path, StringComparison.Ordinal)))
                 later.AddRange(values.Select(v => (text, v)));
         }
-        Add(MyGameManager.MissionPanelName + "/" + MyGameManager.MissionNameText, Enumerable.Range(1, 10).Select(n => MyGameManager.MissionRow((LevelID)n).Title));
-        Add(MyGameManager.CloseScreenName + "/" + MyGameManager.CloseScreenMessageName, [MyGameManager.CloseScreenSavedMessage, MyGameManager.CloseScreenUnsavedMessage]);
-        Add(MyGameManager.CrossPromotionPanelName + "/" + MyGameManager.PromotedTitleName, CrossPromotion.Catalogue.Select(g => g.Title));
-        Add(MyGameManager.CrossPromotionPanelName + "/" + MyGameManager.PromotedDescriptionName, CrossPromotion.Catalogue.Select(g => g.Description));
+        Add(InterfaceNames.MissionPanel + "/" + InterfaceNames.MissionName, Enumerable.Range(1, 10).Select(n => MyGameManager.MissionRow((LevelID)n).Title));
+        Add(InterfaceNames.CloseScreen + "/" + InterfaceNames.Message, [MyGameManager.CloseScreenSavedMessage, MyGameManager.CloseScreenUnsavedMessage]);
+        Add(InterfaceNames.CrossPromotionPanel + "/" + InterfaceNames.PromotedTitle, CrossPromotion.Catalogue.Select(g => g.Title));
+        Add(InterfaceNames.CrossPromotionPanel + "/" + InterfaceNames.PromotedDescription, CrossPromotion.Catalogue.Select(g => g.Description));
         // The counters never hold more than the largest budget of the level table (bullets or seconds).
         var table = MyGameManager.BuildLevelTable();
         int most = table.Max(l => Math.Max(MyGameManager.Budget(l.Town, l.BulletsCount), MyGameManager.Budget(l.Town, l.TimeCount)));
         string widest = most.ToString(CultureInfo.InvariantCulture);
-        Add(MyGameManager.ZombiesAliveCountName, [widest]);
-        Add(MyGameManager.ZombiesDeadCountName, [widest]);
-        Add(MyGameManager.BulletsFiredCountName, [widest]);
-        Add(MyGameManager.StopWatchName, [widest]);
+        Add(InterfaceNames.ZombiesAliveCount, [widest]);
+        Add(InterfaceNames.ZombiesDeadCount, [widest]);
+        Add(InterfaceNames.BulletsFiredCount, [widest]);
+        Add(InterfaceNames.StopWatch, [widest]);
         // The mission page's briefing and the win banner, at their widest: the table's longest time and largest
         // budget, every weather, and more zombies and shots than any level has.
         string longest = MyGameManager.Clock(table.Max(l => MyGameManager.Budget(l.Town, l.TimeCount)));
@@ -133,10 +133,10 @@ public sealed class LabelFitTests
         Add("Briefing/Health/Caption", ["HEALTH \u00b7 3 BARS"]);
         Add("Briefing/Zombies/Value", ["100\u2013200"]);
         Add("Briefing/Weather/Value", Enum.GetValues<WeatherMode>().Select(MyGameManager.WeatherName));
-        Add(MissionCompleteBanner.ObjectName + "/Plate/TIMELEFT/Value", [longest]);
-        Add(MissionCompleteBanner.ObjectName + "/Plate/SHOTSFIRED/Value", ["9999"]);
-        Add(MissionCompleteBanner.ObjectName + "/Plate/HITS/Value", ["9999"]);
-        Add(MissionCompleteBanner.ObjectName + "/Plate/ACCURACY/Value", ["100%"]);
+        Add(InterfaceNames.MissionComplete + "/Plate/TIMELEFT/Value", [longest]);
+        Add(InterfaceNames.MissionComplete + "/Plate/SHOTSFIRED/Value", ["9999"]);
+        Add(InterfaceNames.MissionComplete + "/Plate/HITS/Value", ["9999"]);
+        Add(InterfaceNames.MissionComplete + "/Plate/ACCURACY/Value", ["100%"]);
         // The settings page shows each volume and switch as it stands, and the readout its figures (a long stall too).
         foreach (var volume in Enum.GetNames<SettingsPage.Volume>()) Add(volume + "Volume/Value", ["0%", "100%"]);
         Add("Fullscreen/Switch/Caption", ["FULL SCREEN", "WINDOW"]);

@@ -20,7 +20,7 @@ public sealed class CameraMotorTests : IDisposable
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>();
-        _player = scene.CreateObject("Soldier_demo");
+        _player = scene.CreateObject(ObjectNames.Player);
         _player.Transform.Position = new Vector3(5f, 0f, 5f);
         _anchor = scene.CreateObject("Anchor", _player);
         _anchor.Transform.LocalPosition = new Vector3(0f, 1.7f, 0.7f);

@@ -129,7 +129,7 @@ public sealed class MinimapTests
     private static void AddZoomButton(WeatherFixture f)
     {
         var canvas = UiBuilder.CreateCanvas(f.Scene);
-        var button = UiBuilder.CreateImage(canvas.SceneObject, "MinimapZoom");
+        var button = UiBuilder.CreateImage(canvas.SceneObject, InterfaceNames.MinimapZoom);
         button.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
         button.SceneObject.AddComponent(new MinimapZoom { MinimapCamera = f.MinimapCamera });
     }

@@ -109,7 +109,7 @@ public sealed class TouchScreenInputTests : IDisposable
     {
         _host.PressKey(Key.Escape);
         _host.Step();
-        Assert.Equal(new[] { QuitCommand }, _quit.Commands);
+        Assert.Equal(new[] { Messages.Commands.Quit }, _quit.Commands);
 
         Touch(0, 300f, 200f, TouchPhase.Began);
         Touch(0, 620f, 200f, TouchPhase.Moved);

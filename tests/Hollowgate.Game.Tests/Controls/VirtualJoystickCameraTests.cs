@@ -26,7 +26,7 @@ public sealed class VirtualJoystickCameraTests
     public void The_set_up_shows_only_the_left_and_right_buttons()
     {
         using var f = new PlayerFixture();
-        var shown = new[] { "JoystickEye", "JoystickLeft", "JoystickRight", "JoystickTop", "JoystickBottom" }.Select(n => f.Get(n).ActiveSelf);
+        var shown = new[] { InterfaceNames.PadEye, InterfaceNames.PadLeft, InterfaceNames.PadRight, InterfaceNames.PadUp, InterfaceNames.PadDown }.Select(n => f.Get(n).ActiveSelf);
         Assert.Equal(new[] { false, true, true, false, false }, shown);
     }
 
@@ -37,7 +37,7 @@ public sealed class VirtualJoystickCameraTests
         var pad = f.Get("CameraPad").GetComponent<VirtualJoystickCamera>()!;
         f.Follow.MoveCameraPerspective(true);
         f.Player.Transform.Rotation = Heading.AboutUp(180f);
-        var left = CentreOf(f, "JoystickLeft");
+        var left = CentreOf(f, InterfaceNames.PadLeft);
 
         Press(f, left);
         var headings = new List<float>();
@@ -63,7 +63,7 @@ public sealed class VirtualJoystickCameraTests
     public void Holding_right_in_third_person_zooms_out_a_hundredth_a_frame_whatever_the_factor()
     {
         using var f = new PlayerFixture();
-        var right = CentreOf(f, "JoystickRight");
+        var right = CentreOf(f, InterfaceNames.PadRight);
 
         Press(f, right);
         f.Host.Step(10);

@@ -50,7 +50,7 @@ internal sealed class MissionFixture : IDisposable
     public Material Alive { get; } = new("alive", Color.White);
     public Material Killed { get; } = new("killed", Color.Black);
 
-    public static string[] Numbered(int count) => Enumerable.Range(1, count).Select(i => "Zombie-" + i).ToArray();
+    public static string[] Numbered(int count) => Enumerable.Range(1, count).Select(i => ObjectNames.ZombieNamePrefix + i).ToArray();
 
     public SceneObject Get(string path) => Scene.Walk(activeOnly: false).First(o => PathOf(o) == path);
 
@@ -97,43 +97,43 @@ internal sealed class MissionFixture : IDisposable
         if (waitHandler) main.AddComponent<WaitHandler>();
         main.AddComponent<WeatherScript>();
 
-        var minimap = Scene.CreateObject(MyGameManager.MinimapCameraName);
+        var minimap = Scene.CreateObject(ObjectNames.MinimapCamera);
         minimap.AddComponent<Camera>().Depth = 1;
         minimap.AddComponent<MinimapCamScript>();
     }
 
     private void BuildPlayer()
     {
-        Player = Scene.CreateObject("Soldier_demo");
+        Player = Scene.CreateObject(ObjectNames.Player);
         Motor = Player.AddComponent<PlayerMotor>();
     }
 
     private void BuildCounters()
     {
         var canvas = UiBuilder.CreateCanvas(Scene).SceneObject;
-        foreach (string name in new[] { MyGameManager.StopWatchName, MyGameManager.ZombiesAliveCountName, MyGameManager.ZombiesDeadCountName, MyGameManager.BulletsFiredCountName })
+        foreach (string name in new[] { InterfaceNames.StopWatch, InterfaceNames.ZombiesAliveCount, InterfaceNames.ZombiesDeadCount, InterfaceNames.BulletsFiredCount })
             UiBuilder.CreateText(canvas, name, "-");
     }
 
     private void BuildWorld()
     {
-        var towns = Scene.CreateObject("TownHouses");
-        var accessories = Scene.CreateObject("HouseAccessories");
+        var towns = Scene.CreateObject(ObjectNames.TownHouses);
+        var accessories = Scene.CreateObject(ObjectNames.HouseAccessories);
         for (int k = 1; k <= 3; k++)
         {
-            var town = Scene.CreateObject("Town" + k, towns);
-            Scene.CreateObject("Door", town).Tag = MyGameManager.DoorTag;
-            Scene.CreateObject("DoorLock", town).Tag = MyGameManager.DoorLockTag;
+            var town = Scene.CreateObject(ObjectNames.Town(k), towns);
+            Scene.CreateObject("Door", town).Tag = Tags.Door;
+            Scene.CreateObject("DoorLock", town).Tag = Tags.DoorLock;
             Scene.CreateObject("Gatepost", town);
             House(town, "House", 3);
-            Scene.CreateObject("Town" + k, accessories);
+            Scene.CreateObject(ObjectNames.Town(k), accessories);
 
-            var entry = Scene.CreateObject(MyGameManager.EntryLocationPrefix + k);
+            var entry = Scene.CreateObject(ObjectNames.EntryLocationPrefix + k);
             entry.Transform.Position = new Vector3(10 * k, 0, 5);
             entry.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * 0.5f);
         }
-        var border = Scene.CreateObject(MyGameManager.BorderName);
-        foreach (string name in new[] { "inner_fence1", "inner_fence2", "inner_fence3", "outer_fence" })
+        var border = Scene.CreateObject(ObjectNames.Border);
+        foreach (string name in new[] { ObjectNames.InnerFence1, ObjectNames.InnerFence2, ObjectNames.InnerFence3, "outer_fence" })
             Scene.CreateObject(name, border);
     }
 
@@ -148,15 +148,15 @@ internal sealed class MissionFixture : IDisposable
 
     private void BuildZombies(IReadOnlyDictionary<int, string[]> zombies)
     {
-        var root = Scene.CreateObject("Zombies");
-        var markers = Scene.CreateObject(MyGameManager.MarkersName);
+        var root = Scene.CreateObject(ObjectNames.Zombies);
+        var markers = Scene.CreateObject(ObjectNames.Markers);
         foreach (var (k, names) in zombies)
         {
-            var group = Scene.CreateObject("Town" + k, root);
+            var group = Scene.CreateObject(ObjectNames.Town(k), root);
             foreach (string name in names)
             {
                 var zombie = Scene.CreateObject(name, group);
-                zombie.Tag = "Zombie";
+                zombie.Tag = Tags.Zombie;
                 var movement = zombie.AddComponent<MovementScript>();
                 movement.MaterialAlive = Alive;
                 movement.MaterialKilled = Killed;

@@ -24,7 +24,7 @@ public sealed class MissionFlowTests
 
             fresh.Gm.ChangeLevel(); // mission page → saved, level 1 set up
             Assert.True(File.Exists(folder.SavePath));
-            Assert.Equal(("150", "250"), (fresh.Counter(MyGameManager.StopWatchName), fresh.Counter(MyGameManager.BulletsFiredCountName)));
+            Assert.Equal(("150", "250"), (fresh.Counter(InterfaceNames.StopWatch), fresh.Counter(InterfaceNames.BulletsFiredCount)));
             Assert.False(fresh.Gm.IsGameActive());
         }
 
@@ -42,23 +42,23 @@ public sealed class MissionFlowTests
         using var f = new MissionFixture();
         f.Begin(LevelID.Level_1);
         f.Host.Step(8); // gate still closed: the clock does not run
-        Assert.Equal("150", f.Counter(MyGameManager.StopWatchName));
+        Assert.Equal("150", f.Counter(InterfaceNames.StopWatch));
 
         f.Gm.SetGameActive(true);
         f.Host.FrameDuration = 0.2f;
         f.Host.Step();
-        Assert.Equal("149", f.Counter(MyGameManager.StopWatchName));
+        Assert.Equal("149", f.Counter(InterfaceNames.StopWatch));
 
         f.Host.FrameDuration = MissionFixture.Frame;
         f.Motor.gameTimer = 0f;
         f.Host.Step(600); // exactly 150.0 s
-        Assert.Equal("0", f.Counter(MyGameManager.StopWatchName));
+        Assert.Equal("0", f.Counter(InterfaceNames.StopWatch));
         Assert.True(f.Gm.IsGameActive());
 
         f.Host.Step();
         Assert.False(f.Gm.IsGameActive());
         Assert.True(f.Gm.FailedMission);
-        Assert.Equal("0", f.Counter(MyGameManager.StopWatchName));
+        Assert.Equal("0", f.Counter(InterfaceNames.StopWatch));
         f.Host.Step(6);
         Assert.Equal(new[] { AudioToPlay.AudioMissionFailed }, f.Heard());
     }
@@ -105,7 +105,7 @@ public sealed class MissionFlowTests
 
         Assert.Equal(LevelID.Level_6, folder.Loaded(out bool resumed).CurrentGameLevelID);
         Assert.True(resumed);
-        Assert.Equal("120", f.Counter(MyGameManager.StopWatchName));
+        Assert.Equal("120", f.Counter(InterfaceNames.StopWatch));
         Assert.True(f.Get("/TownHouses/Town2").ActiveSelf);
     }
 

@@ -28,7 +28,7 @@ public sealed class WorldSetupTests
         for (int k = 1; k <= 3; k++) Assert.Equal(fences, f.Get($"/Border/inner_fence{k}").ActiveSelf);
         Assert.True(f.Get("/Border/outer_fence").ActiveSelf);
         Assert.Equal(divisor, f.Gm.ShowZombiesCountInGroup);
-        var start = f.Get("/" + MyGameManager.EntryLocationPrefix + entry).Transform;
+        var start = f.Get("/" + ObjectNames.EntryLocationPrefix + entry).Transform;
         Assert.Equal(start.Position, f.Player.Transform.Position);
         Assert.True(Quaternion.Dot(start.Rotation, f.Player.Transform.Rotation) > 0.9999f);
     }
@@ -57,11 +57,11 @@ public sealed class WorldSetupTests
     {
         using var f = new MissionFixture(edit: s =>
         {
-            var duplicate = s.Scene.CreateObject("Town2", s.Get("/TownHouses"));
-            s.Scene.CreateObject("Door", duplicate).Tag = MyGameManager.DoorTag;
+            var duplicate = s.Scene.CreateObject(ObjectNames.Town(2), s.Get("/" + ObjectNames.TownHouses));
+            s.Scene.CreateObject("Door", duplicate).Tag = Tags.Door;
             s.Get("/TownHouses/Town1").Name = "Ruins";
         });
-        var second = f.Get("/TownHouses").Children[3];
+        var second = f.Get("/" + ObjectNames.TownHouses).Children[3];
 
         Assert.Equal(2, f.Gm.DisplayAllTowns(false));
         Assert.False(f.Get("/TownHouses/Town2").ActiveSelf);
@@ -69,7 +69,7 @@ public sealed class WorldSetupTests
         Assert.True(second.Children[0].ActiveSelf);
         Assert.True(f.Get("/TownHouses/Ruins").ActiveSelf);
         Assert.False(f.Get("/HouseAccessories/Town1").ActiveSelf); // accessories go by their own names
-        Assert.Equal(0, f.Gm.DisplayTown("Town4", true));
+        Assert.Equal(0, f.Gm.DisplayTown(ObjectNames.Town(4), true));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class WorldSetupTests
             hidden.SceneObject.SetActive(false);
         });
 
-        f.Gm.ManageLODsForTown("Town1");
+        f.Gm.ManageLODsForTown(ObjectNames.Town(1));
 
         Assert.Equal(new[] { 0, 0, 1, 2, 3, 0, 0 }, groups.Select(g => g.ForcedLevel));
         Assert.Equal(LodGroup.Automatic, hidden.ForcedLevel); // inactive houses are not visited
@@ -98,7 +98,7 @@ public sealed class WorldSetupTests
     {
         using var f = new MissionFixture(edit: s =>
         {
-            foreach (string name in new[] { "TownHouses", "Border", MyGameManager.EntryLocationPrefix + "1", "Markers" })
+            foreach (string name in new[] { ObjectNames.TownHouses, ObjectNames.Border, ObjectNames.EntryLocationPrefix + "1", ObjectNames.Markers })
                 s.Get("/" + name).SetActive(false);
         });
         f.Player.Transform.Position = new Vector3(1, 2, 3);
@@ -108,6 +108,6 @@ public sealed class WorldSetupTests
         Assert.Equal(new Vector3(1, 2, 3), f.Player.Transform.Position);
         Assert.Equal((true, false), (f.Get("/HouseAccessories/Town1").ActiveSelf, f.Get("/HouseAccessories/Town2").ActiveSelf));
         Assert.Equal(0, f.Gm.DisplayAllTowns(true));
-        Assert.Equal(("150", "4"), (f.Counter(MyGameManager.StopWatchName), f.Counter(MyGameManager.ZombiesAliveCountName)));
+        Assert.Equal(("150", "4"), (f.Counter(InterfaceNames.StopWatch), f.Counter(InterfaceNames.ZombiesAliveCount)));
     }
 }

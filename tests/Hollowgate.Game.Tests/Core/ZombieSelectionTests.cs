@@ -52,11 +52,11 @@ public sealed class ZombieSelectionTests
         f.Begin(c.Level);
 
         c.Check(f);
-        var zombies = groups.SelectMany(g => f.Get("/Zombies/Town" + g.Key).Children).ToList();
+        var zombies = groups.SelectMany(g => f.Get(ObjectNames.ZombieGroupPrefix + g.Key).Children).ToList();
         int shown = zombies.Count(z => z.ActiveSelf);
         Assert.Equal(shown, f.Gm.ZombiesDisplayedInScene);
         Assert.Equal((shown.ToString(), "0", f.Gm.GetGameLevelStatusBulletCount().ToString()),
-            (f.Counter(MyGameManager.ZombiesAliveCountName), f.Counter(MyGameManager.ZombiesDeadCountName), f.Counter(MyGameManager.BulletsFiredCountName)));
+            (f.Counter(InterfaceNames.ZombiesAliveCount), f.Counter(InterfaceNames.ZombiesDeadCount), f.Counter(InterfaceNames.BulletsFiredCount)));
         foreach (var zombie in zombies)
         {
             var marker = f.Get($"/Markers/Marker{zombie.Name}_{zombie.Parent!.Name}");
@@ -67,7 +67,7 @@ public sealed class ZombieSelectionTests
 
         Assert.Equal(zombies.Count, f.Gm.HideAllZombies());
         Assert.All(zombies, z => Assert.False(z.ActiveSelf));
-        Assert.Equal("0", f.Counter(MyGameManager.ZombiesAliveCountName));
+        Assert.Equal("0", f.Counter(InterfaceNames.ZombiesAliveCount));
     }
 
     [Theory]
@@ -126,8 +126,8 @@ public sealed class ZombieSelectionTests
 
     /// <summary>Numbers of the shown "Zombie-N" children of a group, in child order.</summary>
     private static int[] Shown(MissionFixture f, int town) =>
-        f.Get("/Zombies/Town" + town).Children.Where(z => z.ActiveSelf && z.Name.StartsWith("Zombie-"))
-            .Select(z => int.Parse(z.Name["Zombie-".Length..])).ToArray();
+        f.Get(ObjectNames.ZombieGroupPrefix + town).Children.Where(z => z.ActiveSelf && z.Name.StartsWith(ObjectNames.ZombieNamePrefix))
+            .Select(z => int.Parse(z.Name[ObjectNames.ZombieNamePrefix.Length..])).ToArray();
 
     /// <summary>How many shown numbers fall in each run of <paramref name="size"/> numbers from 1 to n.</summary>
     private static int[] PerBlock(int[] shown, int size, int n) =>

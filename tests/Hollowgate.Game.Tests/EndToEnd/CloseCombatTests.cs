@@ -42,7 +42,7 @@ public sealed class CloseCombatTests
     }
 
     private static (string Alive, string Dead) Counters(GameSession s) =>
-        (s.Counter(MyGameManager.ZombiesAliveCountName), s.Counter(MyGameManager.ZombiesDeadCountName));
+        (s.Counter(InterfaceNames.ZombiesAliveCount), s.Counter(InterfaceNames.ZombiesDeadCount));
 
     [Fact]
     public void A_zombie_straight_ahead_is_hit_from_point_blank_to_99_units_from_the_muzzle_and_missed_at_101()
@@ -52,7 +52,7 @@ public sealed class CloseCombatTests
         var lane = Enumerable.Range(0, 20).Select(i => new Vector3(-150f, 0f, 48f + i))
             .First(p => !PhysicsQuery.Raycast(s.Host.Engine, p + Vector3.UnitY * 1.7f, Vector3.UnitX, 110f, out _, filter: new RayFilter(StaticOnly: true)));
         Stand(s, lane, 90f);
-        var muzzle = Soldier(s).FindChild(PlayerMotor.GunName)!.Transform.Position;
+        var muzzle = Soldier(s).FindChild(ObjectNames.Gun)!.Transform.Position;
         var zombies = s.ShownZombies.ToList();
 
         var cases = new (float Distance, bool Hit)[] { (0.6f, true), (1f, true), (1.5f, true), (3f, true), (50f, true), (99f, true), (101f, false) };
@@ -83,7 +83,7 @@ public sealed class CloseCombatTests
         (Vector3 start, Key key, float heading, string leansOn) = obstacle switch
         {
             "south wall" => (new Vector3(town.GatePosition.X - 20f, 0f, town.MinZ - 2.5f), Key.W, 0f, "WallSouth"),
-            "inner fence" => (new Vector3(town.MaxX - 2.5f, 0f, 20f), Key.D, 90f, "inner_fence1"),
+            "inner fence" => (new Vector3(town.MaxX - 2.5f, 0f, 20f), Key.D, 90f, ObjectNames.InnerFence1),
             "house" => HouseApproach(s),
             _ => (town.GatePosition - town.GateInward * 2.5f + new Vector3(1.8f, 0f, 0f), Key.W, 0f, "GateDoor"), // beside the lock
         };
@@ -115,7 +115,7 @@ public sealed class CloseCombatTests
     /// <summary>The nearest house of town 1 with open ground south of it: the soldier walks north into its south face.</summary>
     private static (Vector3, Key, float, string) HouseApproach(GameSession s)
     {
-        var houses = s.Named("TownHouses").FindChild("Town1")!.Children.Where(h => h.Name.StartsWith("House-", StringComparison.Ordinal));
+        var houses = s.Named(ObjectNames.TownHouses).FindChild(ObjectNames.Town(1))!.Children.Where(h => h.Name.StartsWith("House-", StringComparison.Ordinal));
         foreach (var house in houses.OrderBy(h => h.Transform.Position.Z))
         {
             var box = house.GetComponent<BoxCollider>()!;
@@ -256,8 +256,8 @@ public sealed class CloseCombatTests
         var origin = from;
         while (PhysicsQuery.Raycast(s.Host.Engine, origin, dir, left, out var hit, filter: new RayFilter(HitFromInside: true)))
         {
-            if (hit.SceneObject.Name == PlayerMotor.PlayerName) return null;
-            if (!hit.SceneObject.CompareTag(PlayerMotor.ZombieTag)) return hit.SceneObject.Parent?.Name + "/" + hit.SceneObject.Name;
+            if (hit.SceneObject.Name == ObjectNames.Player) return null;
+            if (!hit.SceneObject.CompareTag(Tags.Zombie)) return hit.SceneObject.Parent?.Name + "/" + hit.SceneObject.Name;
             origin = hit.Point + dir * 0.8f; // past the zombie's body
             left -= hit.Distance + 0.8f;
         }

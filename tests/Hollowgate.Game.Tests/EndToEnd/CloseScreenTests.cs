@@ -79,10 +79,10 @@ public sealed class CloseScreenTests
         }
         else if (where is "cross-promotion" or "video")
         {
-            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+            s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(1))!);
             s.Host.StepSeconds(2);
             s.Tap(s.Continue);
-            Assert.True(where == "video" ? s.Scene.FindComponent<AdvertOverlay>() is not null : s.IsUp(MyGameManager.CrossPromotionPanelName));
+            Assert.True(where == "video" ? s.Scene.FindComponent<AdvertOverlay>() is not null : s.IsUp(InterfaceNames.CrossPromotionPanel));
         }
         var soldier = s.Motor.Transform;
         StartSteering(s, byKeys);
@@ -92,7 +92,7 @@ public sealed class CloseScreenTests
         Hold(s, byKeys, 1);
         s.Host.ReleaseKey(Key.Escape);
         Hold(s, byKeys, 1);
-        var close = s.Page(MyGameManager.CloseScreenName);
+        var close = s.Page(InterfaceNames.CloseScreen);
         Assert.True(close.ActiveInHierarchy);
         var heading = close.FindChild("Heading")!.GetComponent<RectTransform>()!.ScreenRect.Center;
         var top = s.Host.Engine.Ui.ObjectAt(heading);
@@ -101,7 +101,7 @@ public sealed class CloseScreenTests
         Hold(s, byKeys, 30);
         Assert.True(Vector3.Distance(stoppedAt, soldier.Position) < 0.1f, "the soldier walked on behind the close screen");
 
-        TapWithAnotherFinger(s, close.FindChild("KeepPlaying")!);
+        TapWithAnotherFinger(s, close.FindChild(InterfaceNames.KeepPlaying)!);
         Assert.False(close.ActiveInHierarchy);
         var resumedAt = soldier.Position;
         Hold(s, byKeys, 60);
@@ -110,8 +110,8 @@ public sealed class CloseScreenTests
         StopSteering(s, byKeys);
         if (where == "cross-promotion")
         {
-            Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "KEEP PLAYING went back to somewhere else");
-            s.Tap(s.Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+            Assert.True(s.IsUp(InterfaceNames.CrossPromotionPanel), "KEEP PLAYING went back to somewhere else");
+            s.Tap(s.Page(InterfaceNames.CrossPromotionPanel).FindChild("CloseAd")!);
         }
         else if (where == "video")
         {
@@ -120,7 +120,7 @@ public sealed class CloseScreenTests
         }
         else if (where == "level selector")
         {
-            Assert.True(s.IsUp(MyGameManager.LevelSelectorName), "KEEP PLAYING went back to somewhere else");
+            Assert.True(s.IsUp(InterfaceNames.LevelSelector), "KEEP PLAYING went back to somewhere else");
             s.StartLevel(1);
         }
         var from = soldier.Position;
@@ -140,7 +140,7 @@ public sealed class CloseScreenTests
         s.Host.PressKey(Key.F);
         s.Host.Step();
         s.Key(Key.Escape);
-        TapWithAnotherFinger(s, s.Page(MyGameManager.CloseScreenName).FindChild("KeepPlaying")!);
+        TapWithAnotherFinger(s, s.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.KeepPlaying)!);
         s.Host.ReleaseKey(Key.F);
         s.Host.Step(2);
         Assert.Equal(shots, s.Motor.ShotsFired);
@@ -154,7 +154,7 @@ public sealed class CloseScreenTests
     {
         using var s = new GameSession(seed: VideoSeed);
         s.Tap(s.Continue);
-        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(1))!);
         s.Host.StepSeconds(2);
         s.Tap(s.Continue);
         var video = s.Scene.FindComponents<AdvertOverlay>(includeInactive: false).SingleOrDefault();
@@ -162,13 +162,13 @@ public sealed class CloseScreenTests
         s.Host.StepSeconds(1);
 
         s.Key(Key.Escape);
-        var close = s.Page(MyGameManager.CloseScreenName);
+        var close = s.Page(InterfaceNames.CloseScreen);
         var heading = close.FindChild("Heading")!.GetComponent<RectTransform>()!.ScreenRect.Center;
         var top = s.Host.Engine.Ui.ObjectAt(heading);
         Assert.True(top is not null && GameSession.Inside(top, close), $"'{top?.Name}' is over the close screen");
         Assert.Same(close.Parent!.GetComponent<Canvas>(), s.Host.Engine.Ui.Canvases[^1]);
 
-        s.Tap(close.FindChild("KeepPlaying")!);
+        s.Tap(close.FindChild(InterfaceNames.KeepPlaying)!);
         Assert.False(close.ActiveInHierarchy);
         Assert.False(video!.IsDestroyed);
         Assert.Same(video.SceneObject.GetComponent<Canvas>(), s.Host.Engine.Ui.Canvases[^1]);

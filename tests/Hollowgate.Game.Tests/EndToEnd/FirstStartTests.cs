@@ -2,6 +2,7 @@
 // the last mission and of a lost one. Real home and game scenes in a headless host, serial with the game core.
 using Hollowgate.Engine;
 using Hollowgate.Engine.Serialization;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -19,35 +20,35 @@ public sealed class FirstStartTests
         using (var s = new GameSession(folder.Dir))
         {
             Assert.True(s.Gm.ShowingTutorial);
-            Assert.Equal(MyGameManager.TutorialPicture, GameSession.PictureOf(s.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+            Assert.Equal(PicturePaths.Tutorial, GameSession.PictureOf(s.Continue.Parent!.FindChild(InterfaceNames.MissionPage)!));
 
             s.Tap(s.Continue);
-            Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+            Assert.True(s.IsUp(InterfaceNames.LevelSelector));
             Assert.Equal(new[] { false, true, true, true, true, true, true, true, true, true }, Locks(s));
-            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild("Level2")!); // locked: nothing happens
-            Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+            s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(2))!); // locked: nothing happens
+            Assert.True(s.IsUp(InterfaceNames.LevelSelector));
 
-            s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild("Level1")!);
-            Assert.True(s.IsUp(MyGameManager.MissionPanelName));
-            Assert.Equal("Mission - Wharram Percy", s.Counter(MyGameManager.MissionNameText));
+            s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(1))!);
+            Assert.True(s.IsUp(InterfaceNames.MissionPanel));
+            Assert.Equal("Mission - Wharram Percy", s.Counter(InterfaceNames.MissionName));
             Assert.False(File.Exists(folder.SavePath));
 
             s.Tap(s.Continue);
             Assert.True(File.Exists(folder.SavePath));
-            Assert.False(s.IsUp(MyGameManager.MissionPanelName));
+            Assert.False(s.IsUp(InterfaceNames.MissionPanel));
             s.DismissAdvert();
-            Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
+            Assert.False(s.IsUp(InterfaceNames.CrossPromotionPanel));
 
             s.OpenGate();
             s.ShootAll();
             Assert.False(s.Gm.IsGameActive());
 
-            Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no page after the win");
-            Assert.Equal("Mission - Bodie", s.Counter(MyGameManager.MissionNameText));
+            Assert.True(s.Host.StepUntil(() => s.IsUp(InterfaceNames.MissionPanel), 150), "no page after the win");
+            Assert.Equal("Mission - Bodie", s.Counter(InterfaceNames.MissionName));
             Assert.False(s.Gm.GameLevelStatuses[2].locked);
 
             s.Key(Key.Escape);
-            Assert.True(s.IsUp(MyGameManager.CloseScreenName));
+            Assert.True(s.IsUp(InterfaceNames.CloseScreen));
             Assert.False(s.Host.Engine.QuitRequested);
             s.Key(Key.Escape);
             Assert.True(s.Host.Engine.QuitRequested);
@@ -61,9 +62,9 @@ public sealed class FirstStartTests
         using var next = new GameSession(folder.Dir);
         Assert.True(next.Gm.ResumingLastGame);
         Assert.True(next.Gm.ShowingMythOrFact);
-        Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(next.Continue.Parent!.FindChild(MyGameManager.MissionPageName)!));
+        Assert.StartsWith(PicturePaths.MythOrFactPrefix, GameSession.PictureOf(next.Continue.Parent!.FindChild(InterfaceNames.MissionPage)!));
         next.Tap(next.Continue);
-        Assert.True(next.IsUp(MyGameManager.LevelSelectorName));
+        Assert.True(next.IsUp(InterfaceNames.LevelSelector));
         Assert.Equal(new[] { false, false, true, true, true, true, true, true, true, true }, Locks(next));
     }
 

@@ -34,7 +34,7 @@ internal sealed class GameSession : IDisposable
     public SceneObject Named(string name) =>
         Scene.Walk(activeOnly: false).FirstOrDefault(o => o.Name == name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}'");
 
-    public SceneObject Page(string name) => Named(MyGameManager.CanvasName).FindChild(name)!;
+    public SceneObject Page(string name) => Named(InterfaceNames.Canvas).FindChild(name)!;
 
     public bool IsUp(string page) => Page(page).ActiveInHierarchy;
 
@@ -42,7 +42,7 @@ internal sealed class GameSession : IDisposable
 
     public static string? PictureOf(SceneObject obj) => obj.GetComponent<Image>()?.Sprite?.Name;
 
-    public PlayerMotor Motor => Named(PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+    public PlayerMotor Motor => Named(ObjectNames.Player).GetComponent<PlayerMotor>()!;
 
     /// <summary>Presses and releases the mouse on the middle of an interface object, a frame each, as a click does.</summary>
     public void Tap(SceneObject target)
@@ -72,22 +72,22 @@ internal sealed class GameSession : IDisposable
         return false;
     }
 
-    public SceneObject Continue => Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.ContinueName)!;
+    public SceneObject Continue => Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.Continue)!;
 
     public SceneObject FireButton => Page("FireButton");
 
     public IEnumerable<SceneObject> ShownZombies =>
-        Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag) && o.GetComponent<DestroyScript>() is not null);
+        Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.Zombie) && o.GetComponent<DestroyScript>() is not null);
 
     public static bool IsShot(SceneObject zombie) =>
-        zombie.GetComponent<Engine.Animation.Animator>()!.GetInteger(MovementScript.StateParameter) == (int)MovementScript.MovementMode.Shot;
+        zombie.GetComponent<Engine.Animation.Animator>()!.GetInteger(AnimatorParameters.State) == (int)MovementScript.MovementMode.Shot;
 
     /// <summary>Closes whichever advert the mission's start put up: the video by its skip (then close) button, or the panel by its X.</summary>
     public void DismissAdvert()
     {
-        if (IsUp(MyGameManager.CrossPromotionPanelName))
+        if (IsUp(InterfaceNames.CrossPromotionPanel))
         {
-            Tap(Page(MyGameManager.CrossPromotionPanelName).FindChild("CloseAd")!);
+            Tap(Page(InterfaceNames.CrossPromotionPanel).FindChild("CloseAd")!);
             return;
         }
         var overlay = Scene.FindComponents<AdvertOverlay>(includeInactive: false).SingleOrDefault();
@@ -136,7 +136,7 @@ internal sealed class GameSession : IDisposable
     public void OpenGate()
     {
         var at = Motor.Transform.Position;
-        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
+        var gate = Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.DoorLock))
             .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
         Face(gate.Transform.Position);
         Assert.Same(gate, InLineOfFire());
@@ -151,18 +151,18 @@ internal sealed class GameSession : IDisposable
     public void ShootAll()
     {
         var zombies = ShownZombies.ToList();
-        Assert.Equal(zombies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(MyGameManager.ZombiesAliveCountName));
+        Assert.Equal(zombies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(InterfaceNames.ZombiesAliveCount));
         foreach (var zombie in zombies)
             Assert.True(IsShot(zombie) || Shoot(zombie),
                 $"{zombie.Parent!.Name}/{zombie.Name} at {zombie.Transform.Position} could not be hit (in the line of fire: {InLineOfFire()?.Name ?? "nothing"})");
-        Assert.Equal("0", Counter(MyGameManager.ZombiesAliveCountName));
+        Assert.Equal("0", Counter(InterfaceNames.ZombiesAliveCount));
     }
 
     /// <summary>From the level selector: the level's button, its mission page's continue, then the advert closed.</summary>
     public void StartLevel(int level)
     {
-        Tap(Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(level))!);
-        Assert.True(IsUp(MyGameManager.MissionPanelName));
+        Tap(Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(level))!);
+        Assert.True(IsUp(InterfaceNames.MissionPanel));
         Host.StepSeconds(2); // a player's moment on the page; the video is ready by then
         Tap(Continue);
         DismissAdvert();

@@ -19,10 +19,10 @@ public sealed class GateOpeningTests
         s.Tap(s.Continue);
         s.StartLevel(1);
 
-        var lockObj = s.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.DoorLockTag))
+        var lockObj = s.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.DoorLock))
             .OrderBy(o => Vector3.Distance(o.Transform.Position, s.Motor.Transform.Position)).First();
         var gate = lockObj.GetComponent<GateDoor>()!;
-        var door = lockObj.Parent!.Children.Single(c => c.CompareTag(MyGameManager.DoorTag));
+        var door = lockObj.Parent!.Children.Single(c => c.CompareTag(Tags.Door));
         var swing = s.Scene.FindComponents<GateSwing>(includeInactive: true).Single(w => ReferenceEquals(w.Door, door));
         var hint = GateHint.Of(s.Scene)!;
         Assert.False(hint.SceneObject.ActiveInHierarchy);

@@ -42,7 +42,7 @@ public sealed class KeysAndGamepadTests
 
     private static string? Ring(GameSession s) => s.Host.Engine.Ui.Navigation is { RingVisible: true } n ? n.Focused!.Name : null;
 
-    private static int Bullets(GameSession s) => int.Parse(s.Counter("BulletsFiredCount"), CultureInfo.InvariantCulture);
+    private static int Bullets(GameSession s) => int.Parse(s.Counter(InterfaceNames.BulletsFiredCount), CultureInfo.InvariantCulture);
 
     private static CameraMotor Camera(GameSession s) => s.Scene.MainCamera!.SceneObject.GetComponent<CameraMotor>()!;
 
@@ -71,19 +71,19 @@ public sealed class KeysAndGamepadTests
         }
 
         Walk(
-            (Move.Press, "Continue", MyGameManager.MissionPanelName),   // the first press shows the ring, presses nothing
-            (Move.Press, "Level1", MyGameManager.LevelSelectorName),    // the ring goes straight to the new page
-            (Move.Right, "Level2", null),
-            (Move.Down, "Level7", null),
-            (Move.Up, "Level2", null),
-            (Move.Left, "Level1", null),
-            (Move.Press, "Continue", MyGameManager.MissionPanelName),   // level 1's mission page
+            (Move.Press, InterfaceNames.Continue, InterfaceNames.MissionPanel),   // the first press shows the ring, presses nothing
+            (Move.Press, InterfaceNames.LevelButton(1), InterfaceNames.LevelSelector),    // the ring goes straight to the new page
+            (Move.Right, InterfaceNames.LevelButton(2), null),
+            (Move.Down, InterfaceNames.LevelButton(7), null),
+            (Move.Up, InterfaceNames.LevelButton(2), null),
+            (Move.Left, InterfaceNames.LevelButton(1), null),
+            (Move.Press, InterfaceNames.Continue, InterfaceNames.MissionPanel),   // level 1's mission page
             (Move.Left, "Missions", null),
-            (Move.Right, "Continue", null));
+            (Move.Right, InterfaceNames.Continue, null));
         s.Host.StepSeconds(2); // a player's moment on the page; the video is ready by then
         if (seed == 7)
         {
-            Walk((Move.Press, "MoreGames", MyGameManager.CrossPromotionPanelName), (Move.Up, "CloseAd", null), (Move.Press, null, null));
+            Walk((Move.Press, "MoreGames", InterfaceNames.CrossPromotionPanel), (Move.Up, "CloseAd", null), (Move.Press, null, null));
         }
         else
         {
@@ -96,9 +96,9 @@ public sealed class KeysAndGamepadTests
             Walk((Move.Press, null, null));
             Assert.True(video.SceneObject.IsDestroyed, "the video stayed up");
         }
-        Walk((Move.Back, "KeepPlaying", MyGameManager.CloseScreenName), (Move.Press, null, null));
+        Walk((Move.Back, InterfaceNames.KeepPlaying, InterfaceNames.CloseScreen), (Move.Press, null, null));
         Assert.Equal(1, (int)s.Gm.CurrentGameLevelID);
-        Assert.False(s.IsUp(MyGameManager.CloseScreenName));
+        Assert.False(s.IsUp(InterfaceNames.CloseScreen));
         Assert.True(s.Scene.MainCamera!.SceneObject.GetComponent<TouchScreenInput>()!.IsActiveGame, "KEEP PLAYING did not give the soldier back");
         Assert.Equal(zoom, Camera(s).zoomFactor); // the arrows moved through the pages, not the camera
 
@@ -122,7 +122,7 @@ public sealed class KeysAndGamepadTests
         s.StartLevel(1);
         var input = s.Scene.MainCamera!.SceneObject.GetComponent<TouchScreenInput>()!;
         Look Now() => new(Bullets(s), s.Motor.ShotsFired, Camera(s).zoomFactor, Camera(s).bInFirstPersonMode, Camera(s).bUpMode,
-            input.LeftScreenTouch.InputDirection, s.IsUp(MyGameManager.CloseScreenName));
+            input.LeftScreenTouch.InputDirection, s.IsUp(InterfaceNames.CloseScreen));
 
         void Tilt(Vector2 stick)
         {
@@ -161,7 +161,7 @@ public sealed class KeysAndGamepadTests
             var after = Now();
             Assert.True(effect(before, after), $"{name}: {before} became {after}");
         }
-        Assert.Equal("KeepPlaying", Ring(s));
+        Assert.Equal(InterfaceNames.KeepPlaying, Ring(s));
         Assert.DoesNotContain(s.Host.Log, l => l.Level == LogLevel.Error);
     }
 }

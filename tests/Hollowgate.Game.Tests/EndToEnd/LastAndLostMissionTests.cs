@@ -1,5 +1,6 @@
 // What follows the last mission's win (the level selector) and a lost mission (the failed page, whose replay
 // sets the same mission up again). Real scenes in a headless host, every level opened by the developer switch.
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -12,7 +13,7 @@ public sealed class LastAndLostMissionTests
     private static void ToSelector(GameSession s)
     {
         s.Tap(s.Continue);
-        Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+        Assert.True(s.IsUp(InterfaceNames.LevelSelector));
     }
 
     [Fact]
@@ -21,12 +22,12 @@ public sealed class LastAndLostMissionTests
         using var s = AllOpen();
         ToSelector(s);
         s.StartLevel(10);
-        Assert.Equal(3, s.Scene.Walk(activeOnly: true).Count(o => o.CompareTag(PlayerMotor.DoorLockTag)));
+        Assert.Equal(3, s.Scene.Walk(activeOnly: true).Count(o => o.CompareTag(Tags.DoorLock)));
         s.OpenGate();
         s.ShootAll();
 
-        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.LevelSelectorName), 150), "no selector after the last mission");
-        Assert.False(s.IsUp(MyGameManager.MissionPanelName));
+        Assert.True(s.Host.StepUntil(() => s.IsUp(InterfaceNames.LevelSelector), 150), "no selector after the last mission");
+        Assert.False(s.IsUp(InterfaceNames.MissionPanel));
         Assert.Equal(LevelID.Level_10, s.Gm.CurrentGameLevelID);
     }
 
@@ -42,16 +43,16 @@ public sealed class LastAndLostMissionTests
         Assert.True(s.Host.StepUntil(() => !s.Gm.IsGameActive(), 240 * 60 + 60), "the mission never ended");
         Assert.True(s.Gm.FailedMission);
 
-        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no failed page");
-        Assert.Equal(MyGameManager.MissionFailedPicture, GameSession.PictureOf(s.Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.MissionPageName)!));
-        Assert.Equal(MyGameManager.ReplayPicture, GameSession.PictureOf(s.Continue));
+        Assert.True(s.Host.StepUntil(() => s.IsUp(InterfaceNames.MissionPanel), 150), "no failed page");
+        Assert.Equal(PicturePaths.MissionFailed, GameSession.PictureOf(s.Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.MissionPage)!));
+        Assert.Equal(PicturePaths.Replay, GameSession.PictureOf(s.Continue));
 
         s.Tap(s.Continue);
         s.DismissAdvert();
         Assert.Equal(LevelID.Level_6, s.Gm.CurrentGameLevelID);
         Assert.False(s.Gm.IsGameActive());
-        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Counter(MyGameManager.ZombiesAliveCountName));
-        Assert.Single(s.Scene.Walk(activeOnly: true), o => o.CompareTag(PlayerMotor.DoorLockTag));
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Counter(InterfaceNames.ZombiesAliveCount));
+        Assert.Single(s.Scene.Walk(activeOnly: true), o => o.CompareTag(Tags.DoorLock));
         s.OpenGate();
     }
 }

@@ -20,13 +20,13 @@ public sealed class MissionCompleteTests
         using var s = new GameSession();
         s.Tap(s.Continue);
         s.StartLevel(1);
-        var banner = s.Page(MissionCompleteBanner.ObjectName);
+        var banner = s.Page(InterfaceNames.MissionComplete);
         s.OpenGate();
         int atOpening = s.Motor.ShotsFired;
 
         // Two misses, away from the town: whatever they meet, it is no zombie.
         s.Face(s.Motor.Transform.Position - s.Motor.Transform.Forward * 10f);
-        Assert.False(s.InLineOfFire()?.CompareTag(PlayerMotor.ZombieTag) ?? false);
+        Assert.False(s.InLineOfFire()?.CompareTag(Tags.Zombie) ?? false);
         s.Tap(s.FireButton);
         s.Tap(s.FireButton);
         int zombies = s.ShownZombies.Count();
@@ -36,7 +36,7 @@ public sealed class MissionCompleteTests
 
         Assert.True(banner.ActiveInHierarchy, "no banner after the last kill");
         int shots = s.Motor.ShotsFired - atOpening;
-        int left = int.Parse(s.Counter(MyGameManager.StopWatchName), CultureInfo.InvariantCulture);
+        int left = int.Parse(s.Counter(InterfaceNames.StopWatch), CultureInfo.InvariantCulture);
         string percent = Math.Round(100.0 * zombies / shots, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture);
         Assert.Equal(
             ($"{left / 60}:{left % 60:00}", shots.ToString(CultureInfo.InvariantCulture), zombies.ToString(CultureInfo.InvariantCulture), percent + "%"),
@@ -46,17 +46,17 @@ public sealed class MissionCompleteTests
         // Up through the wait, gone with the page that ends it.
         s.Host.StepSeconds(MyGameManager.LevelOverDelay - 0.1f);
         Assert.True(banner.ActiveInHierarchy);
-        Assert.False(s.IsUp(MyGameManager.MissionPanelName));
+        Assert.False(s.IsUp(InterfaceNames.MissionPanel));
         s.Host.StepSeconds(0.2f);
         Assert.False(banner.ActiveInHierarchy);
-        Assert.True(s.IsUp(MyGameManager.MissionPanelName));
+        Assert.True(s.IsUp(InterfaceNames.MissionPanel));
         Assert.Equal(LevelID.Level_2, s.Gm.CurrentGameLevelID);
 
-        s.Tap(s.Page(MyGameManager.MissionPanelName).FindChild("Missions")!);
-        Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
-        var selector = s.Page(MyGameManager.LevelSelectorName);
-        bool Shown(int level, string mark) => selector.FindChild(MyGameManager.LevelButtonName(level))!.FindChild(mark)!.ActiveInHierarchy;
-        Assert.Equal((true, false, false, true, false), (Shown(1, MyGameManager.ClearedMarkName), Shown(1, MyGameManager.CurrentMarkName),
-            Shown(2, MyGameManager.ClearedMarkName), Shown(2, MyGameManager.CurrentMarkName), Shown(3, MyGameManager.CurrentMarkName)));
+        s.Tap(s.Page(InterfaceNames.MissionPanel).FindChild("Missions")!);
+        Assert.True(s.IsUp(InterfaceNames.LevelSelector));
+        var selector = s.Page(InterfaceNames.LevelSelector);
+        bool Shown(int level, string mark) => selector.FindChild(InterfaceNames.LevelButton(level))!.FindChild(mark)!.ActiveInHierarchy;
+        Assert.Equal((true, false, false, true, false), (Shown(1, InterfaceNames.ClearedMark), Shown(1, InterfaceNames.CurrentMark),
+            Shown(2, InterfaceNames.ClearedMark), Shown(2, InterfaceNames.CurrentMark), Shown(3, InterfaceNames.CurrentMark)));
     }
 }

@@ -34,11 +34,11 @@ public sealed class PagePressTests
     {
         using var s = new GameSession(seed: 2);
         s.Tap(s.Continue);
-        var locked = s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(2))!;
+        var locked = s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(2))!;
         Assert.Equal(0f, DragFrom(s, locked), 3);
-        Assert.True(s.IsUp(MyGameManager.LevelSelectorName));
+        Assert.True(s.IsUp(InterfaceNames.LevelSelector));
 
-        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(1))!);
         s.Host.StepSeconds(2);
         s.Tap(s.Continue);
         var video = s.Scene.FindComponents<AdvertOverlay>(includeInactive: false).Single();
@@ -73,18 +73,18 @@ public sealed class PagePressTests
     {
         using var s = new GameSession(seed: 7);
         s.Tap(s.Continue);
-        s.Tap(s.Page(MyGameManager.LevelSelectorName).FindChild(MyGameManager.LevelButtonName(1))!);
+        s.Tap(s.Page(InterfaceNames.LevelSelector).FindChild(InterfaceNames.LevelButton(1))!);
         s.Host.StepSeconds(2);
         s.Tap(s.Continue);
-        Assert.True(s.IsUp(MyGameManager.CrossPromotionPanelName), "seed 7 should start the mission with the cross-promotion panel");
+        Assert.True(s.IsUp(InterfaceNames.CrossPromotionPanel), "seed 7 should start the mission with the cross-promotion panel");
 
         // The panel covers the fire button; F still shoots the lock open, then the clock runs out.
         for (int shot = 0; shot < 4 * GateDoor.HitsToOpen && !s.Gm.IsGameActive(); shot++) s.Key(Key.F);
         Assert.True(s.Gm.IsGameActive(), "F did not open the gate");
         Assert.True(s.Host.StepUntil(() => !s.Gm.IsGameActive(), 200 * 60), "the mission did not run out");
-        Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
-        Assert.True(s.Host.StepUntil(() => s.IsUp(MyGameManager.MissionPanelName), 150), "no page after the loss");
+        Assert.False(s.IsUp(InterfaceNames.CrossPromotionPanel));
+        Assert.True(s.Host.StepUntil(() => s.IsUp(InterfaceNames.MissionPanel), 150), "no page after the loss");
         Assert.True(s.Gm.FailedMission);
-        Assert.False(s.IsUp(MyGameManager.CrossPromotionPanelName));
+        Assert.False(s.IsUp(InterfaceNames.CrossPromotionPanel));
     }
 }

@@ -9,7 +9,7 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 [Collection(GameManagerCollection.Name)]
 public sealed class PauseTests
 {
-    private static SceneObject Overlay(GameSession s) => s.Page(PauseMenu.OverlayName);
+    private static SceneObject Overlay(GameSession s) => s.Page(InterfaceNames.PauseOverlay);
 
     private static SceneObject OverlayButton(GameSession s, string name) => Overlay(s).FindChild("Card/" + name)!;
 
@@ -38,12 +38,12 @@ public sealed class PauseTests
         Assert.True(s.Host.Engine.IsPaused);
         Assert.True(Overlay(s).ActiveInHierarchy);
         float clock = s.Motor.gameTimer;
-        string stopwatch = s.Counter(MyGameManager.StopWatchName);
+        string stopwatch = s.Counter(InterfaceNames.StopWatch);
         var held = Positions(s);
 
         s.Host.Step(600);
         Assert.Equal(clock, s.Motor.gameTimer);
-        Assert.Equal(stopwatch, s.Counter(MyGameManager.StopWatchName));
+        Assert.Equal(stopwatch, s.Counter(InterfaceNames.StopWatch));
         Assert.Equal(held, Positions(s));
 
         s.Key(Key.P);
@@ -64,24 +64,24 @@ public sealed class PauseTests
         s.Key(Key.P);
         float clock = s.Motor.gameTimer;
 
-        s.Tap(OverlayButton(s, PauseMenu.SettingsButtonName));
-        var settings = s.Page(SettingsPage.PageName);
+        s.Tap(OverlayButton(s, InterfaceNames.OpenSettings));
+        var settings = s.Page(InterfaceNames.SettingsPage);
         Assert.True(settings.ActiveInHierarchy);
-        s.Tap(settings.FindChild(SettingsPage.DoneButtonName)!);
+        s.Tap(settings.FindChild(InterfaceNames.Done)!);
         Assert.False(settings.ActiveInHierarchy);
         Assert.True(Overlay(s).ActiveInHierarchy, "DONE did not go back to the pause screen");
 
         s.Key(Key.Escape);
-        var close = s.Page(MyGameManager.CloseScreenName);
+        var close = s.Page(InterfaceNames.CloseScreen);
         Assert.True(close.ActiveInHierarchy);
         s.Key(Key.P); // the close screen is in the way: P waits
         Assert.True(s.Host.Engine.IsPaused);
-        s.Tap(close.FindChild("KeepPlaying")!);
+        s.Tap(close.FindChild(InterfaceNames.KeepPlaying)!);
         Assert.True(Overlay(s).ActiveInHierarchy, "KEEP PLAYING did not go back to the pause screen");
         Assert.True(s.Host.Engine.IsPaused);
         Assert.Equal(clock, s.Motor.gameTimer);
 
-        s.Tap(OverlayButton(s, PauseMenu.ResumeButtonName));
+        s.Tap(OverlayButton(s, InterfaceNames.Resume));
         Assert.False(s.Host.Engine.IsPaused);
         Assert.False(Overlay(s).ActiveInHierarchy);
         s.Host.Step(30);

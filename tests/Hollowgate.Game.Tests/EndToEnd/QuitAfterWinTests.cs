@@ -39,8 +39,8 @@ public sealed class QuitAfterWinTests
             WinLevelOne(s);
             s.Host.StepSeconds(after);
             s.Key(Key.Escape);
-            Assert.True(s.IsUp(MyGameManager.CloseScreenName));
-            s.Tap(s.Page(MyGameManager.CloseScreenName).FindChild("Quit")!);
+            Assert.True(s.IsUp(InterfaceNames.CloseScreen));
+            s.Tap(s.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.Quit)!);
             Assert.True(s.Host.Engine.QuitRequested);
         }
 

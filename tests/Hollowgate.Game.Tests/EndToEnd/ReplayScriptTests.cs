@@ -4,6 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -45,7 +46,7 @@ public sealed class ReplayScriptTests
     }
 
     private static SceneObject MissionPage(HeadlessHost host) =>
-        host.Scene!.Walk(activeOnly: false).First(o => o.Name == MyGameManager.CanvasName).FindChild(MyGameManager.MissionPanelName)!;
+        host.Scene!.Walk(activeOnly: false).First(o => o.Name == InterfaceNames.Canvas).FindChild(InterfaceNames.MissionPanel)!;
 
     private static string Text(HeadlessHost host, string name) =>
         host.Scene!.Walk(activeOnly: false).First(o => o.Name == name).GetComponent<Engine.UI.Text>()!.Value;
@@ -62,8 +63,8 @@ public sealed class ReplayScriptTests
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
             Assert.True(camera.Lost.Count == 0, "the camera lost the soldier: " + string.Join("; ", camera.Lost));
             Assert.False(gm.FailedMission);
-            Assert.Equal("0", Text(host, MyGameManager.ZombiesAliveCountName));
-            Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
+            Assert.Equal("0", Text(host, InterfaceNames.ZombiesAliveCount));
+            Assert.Equal("Mission - Bodie", Text(host, InterfaceNames.MissionName));
             Assert.False(gm.GameLevelStatuses[2].locked);
             Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
         }
@@ -81,7 +82,7 @@ public sealed class ReplayScriptTests
         {
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
             Assert.True(MyGameManager.GameManager.FailedMission);
-            var player = host.Scene!.Walk(activeOnly: false).First(o => o.Name == PlayerMotor.PlayerName).GetComponent<PlayerMotor>()!;
+            var player = host.Scene!.Walk(activeOnly: false).First(o => o.Name == ObjectNames.Player).GetComponent<PlayerMotor>()!;
             Assert.Equal(onHealth, player.AttackCount >= 3 * player.BarAttackMaxCount);
             Assert.True(MyGameManager.GameManager.GameLevelStatuses[2].locked);
         }
@@ -100,7 +101,7 @@ public sealed class ReplayScriptTests
             Assert.True(MyGameManager.GameManager.ShowingMythOrFact);
             var page = MissionPage(host);
             Assert.True(page.ActiveInHierarchy, "no page after the splash");
-            Assert.StartsWith("Images/MythsOrFacts", GameSession.PictureOf(page.FindChild(MyGameManager.MissionPageName)!));
+            Assert.StartsWith(PicturePaths.MythOrFactPrefix, GameSession.PictureOf(page.FindChild(InterfaceNames.MissionPage)!));
         }
         finally { MyGameManager.ResetForTests(); }
     }
@@ -115,9 +116,9 @@ public sealed class ReplayScriptTests
         using var host = PlayFromStart("close-fight.txt", folder.Dir, (host, frame) =>
         {
             camera.Look(host, frame);
-            if (host.Scene?.Find(PlayerMotor.PlayerName) is not { } soldier) return;
+            if (host.Scene?.Find(ObjectNames.Player) is not { } soldier) return;
             // Where each zombie stands from the soldier when it falls.
-            foreach (var zombie in host.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(PlayerMotor.ZombieTag)))
+            foreach (var zombie in host.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.Zombie)))
                 if (GameSession.IsShot(zombie) && shot.Add(zombie))
                     distances.Add(Vector3.Distance(zombie.Transform.Position with { Y = 0f }, soldier.Transform.Position with { Y = 0f }));
         });
@@ -141,7 +142,7 @@ public sealed class ReplayScriptTests
         bool closeOverVideo = false, videoAfterClose = false;
         using var host = PlayFromStart("escape-video.txt", folder.Dir, (host, frame) =>
         {
-            if (host.Scene?.Find(MyGameManager.CanvasName)?.FindChild(MyGameManager.CloseScreenName) is not { } close) return;
+            if (host.Scene?.Find(InterfaceNames.Canvas)?.FindChild(InterfaceNames.CloseScreen) is not { } close) return;
             bool video = host.Scene.FindComponent<AdvertOverlay>() is not null;
             if (close.ActiveInHierarchy && video) closeOverVideo |= host.Engine.Ui.Canvases[^1] == close.Parent!.GetComponent<Engine.UI.Canvas>();
             else if (closeOverVideo && video) videoAfterClose = true;
@@ -152,7 +153,7 @@ public sealed class ReplayScriptTests
             Assert.True(videoAfterClose, "the video did not come back after KEEP PLAYING");
             Assert.False(host.Engine.QuitRequested);
             Assert.True(MissionPage(host).ActiveInHierarchy, "no mission page at the end");
-            Assert.Equal("Mission - Bodie", Text(host, MyGameManager.MissionNameText));
+            Assert.Equal("Mission - Bodie", Text(host, InterfaceNames.MissionName));
             Assert.False(MyGameManager.GameManager.GameLevelStatuses[2].locked);
             Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
         }

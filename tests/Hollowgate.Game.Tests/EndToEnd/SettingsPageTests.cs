@@ -25,9 +25,9 @@ public sealed class SettingsPageTests
         {
             s.Host.Engine.Settings.Changed += announced.Add;
             s.Tap(s.Continue);
-            var selector = s.Page(MyGameManager.LevelSelectorName);
-            s.Tap(selector.FindChild(VillageScreens.SettingsButtonName)!);
-            var page = s.Page(SettingsPage.PageName);
+            var selector = s.Page(InterfaceNames.LevelSelector);
+            s.Tap(selector.FindChild(InterfaceNames.OpenSettings)!);
+            var page = s.Page(InterfaceNames.SettingsPage);
             Assert.True(page.ActiveInHierarchy);
             Assert.Equal("100%", Shown(page, "MasterVolume", "Value"));
 
@@ -51,7 +51,7 @@ public sealed class SettingsPageTests
             Assert.True(announced[^1] is { Fullscreen: true, ShowFrameTime: true, VSync: true });
             Assert.NotEqual("", s.Named("FrameTime").GetComponent<Engine.UI.Text>()!.Value);
 
-            s.Tap(page.FindChild(SettingsPage.DoneButtonName)!);
+            s.Tap(page.FindChild(InterfaceNames.Done)!);
             Assert.False(page.ActiveInHierarchy);
             Assert.True(selector.ActiveInHierarchy, "DONE did not go back to the level selector");
             Assert.True(File.Exists(Path.Combine(folder.Dir, SettingsFile.FileName)));

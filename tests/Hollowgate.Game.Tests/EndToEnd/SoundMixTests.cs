@@ -151,7 +151,7 @@ public sealed class SoundMixTests
         s.Host.StepSeconds(Soundscape.MusicFadeSeconds + 0.1f);
         Assert.Same(scape.clipMenuMusic, scape.WantedMusic);
         Assert.DoesNotContain(ambiences, a => a.IsPlaying);
-        s.Tap(s.Page(MyGameManager.CloseScreenName).FindChild("KeepPlaying")!);
+        s.Tap(s.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.KeepPlaying)!);
         Assert.True(ui.source.IsPlayingClip(ui.clipClick!), "no click for keep playing");
     }
 }

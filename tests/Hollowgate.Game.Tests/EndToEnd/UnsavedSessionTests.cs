@@ -17,25 +17,25 @@ public sealed class UnsavedSessionTests
         {
             first.Tap(first.Continue);
             first.StartLevel(1);
-            Assert.False(first.IsUp(MyGameManager.SaveWarningName));
+            Assert.False(first.IsUp(InterfaceNames.SaveWarning));
         }
         byte[] saved = File.ReadAllBytes(folder.SavePath);
 
         using (new FileStream(folder.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         using (var s = new GameSession(folder.Dir))
         {
-            Assert.True(s.IsUp(MyGameManager.SaveWarningName));
-            Assert.Contains("cannot be read", s.Page(MyGameManager.SaveWarningName).FindChild(MyGameManager.SaveWarningReasonName)!.GetComponent<Text>()!.Value);
+            Assert.True(s.IsUp(InterfaceNames.SaveWarning));
+            Assert.Contains("cannot be read", s.Page(InterfaceNames.SaveWarning).FindChild(InterfaceNames.SaveWarningReason)!.GetComponent<Text>()!.Value);
 
             s.Tap(s.Continue);
             s.StartLevel(1);
             s.Host.StepSeconds(10);
-            Assert.False(s.IsUp(MyGameManager.SaveWarningName));
+            Assert.False(s.IsUp(InterfaceNames.SaveWarning));
 
             s.Key(Key.Escape);
             Assert.Equal(MyGameManager.CloseScreenUnsavedMessage,
-                s.Page(MyGameManager.CloseScreenName).FindChild(MyGameManager.CloseScreenMessageName)!.GetComponent<Text>()!.Value);
-            s.Tap(s.Page(MyGameManager.CloseScreenName).FindChild("Quit")!);
+                s.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.Message)!.GetComponent<Text>()!.Value);
+            s.Tap(s.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.Quit)!);
             Assert.True(s.Host.Engine.QuitRequested);
         }
 

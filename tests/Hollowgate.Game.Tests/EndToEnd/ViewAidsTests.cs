@@ -27,11 +27,11 @@ public sealed class ViewAidsTests
     {
         using var s = AtLevelOne();
         var main = s.Named("Main Camera").GetComponent<Camera>()!;
-        var gunCamera = s.Named(FirstPersonGun.CameraName).GetComponent<Camera>()!;
-        var rifle = s.Named(FirstPersonGun.RifleName);
+        var gunCamera = s.Named(ObjectNames.FirstPersonCamera).GetComponent<Camera>()!;
+        var rifle = s.Named(ObjectNames.FirstPersonRifle);
         Assert.False(gunCamera.Enabled);
         Assert.False(main.Sees(FirstPersonGun.Layer));
-        Assert.False(s.Named(MyGameManager.MinimapCameraName).GetComponent<Camera>()!.Sees(FirstPersonGun.Layer));
+        Assert.False(s.Named(ObjectNames.MinimapCamera).GetComponent<Camera>()!.Sees(FirstPersonGun.Layer));
         int bodyParts = Body(s).Count(r => r.Enabled);
         Assert.True(bodyParts > 0);
 
@@ -43,7 +43,7 @@ public sealed class ViewAidsTests
         // Settled, the sight points where a shot fired now would land.
         var aim = s.Motor.AimPoint(out _);
         var eye = gunCamera.Transform.Position;
-        var sight = s.Named(FirstPersonGun.SightName).Transform.Position;
+        var sight = s.Named(ObjectNames.FirstPersonSight).Transform.Position;
         float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim - eye), Vector3.Normalize(sight - eye)), -1f, 1f)) * MathUtil.Rad2Deg;
         Assert.True(off < 0.5f, $"the sight is {off:0.00}° off the line of fire");
 
@@ -64,7 +64,7 @@ public sealed class ViewAidsTests
     public void The_overhead_view_rings_the_soldier_and_only_that_view()
     {
         using var s = AtLevelOne();
-        var ring = s.Named(OverheadMark.ObjectName);
+        var ring = s.Named(ObjectNames.OverheadMark);
         var renderer = ring.GetComponent<MeshRenderer>()!;
         Assert.False(renderer.Enabled);
         s.Key(Key.V);
@@ -89,7 +89,7 @@ public sealed class ViewAidsTests
         s.Host.ScreenHeight = height;
         s.Host.Step();
         float left = width / 3f, right = 2f * width / 3f;
-        var controls = s.Named(MyGameManager.CanvasName).GetComponentsInChildren<RectTransform>()
+        var controls = s.Named(InterfaceNames.Canvas).GetComponentsInChildren<RectTransform>()
             .Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.GetComponent<Image>() is { RaycastTarget: true } && r.ScreenRect.Width > 0f)
             .ToList();
         Assert.Contains(controls, r => r.SceneObject.Name == "FireButton");

@@ -28,11 +28,11 @@ public sealed class GateDoorTests : IDisposable
     {
         MyGameManager.ResetForTests();
         var scene = new Scene("gate");
-        var town = scene.CreateObject("Town1", scene.CreateObject("TownHouses"));
+        var town = scene.CreateObject(ObjectNames.Town(1), scene.CreateObject(ObjectNames.TownHouses));
         _door = scene.CreateObject("GateDoor", town);
-        _door.Tag = MyGameManager.DoorTag;
+        _door.Tag = Tags.Door;
         _lock = scene.CreateObject("GateLock", town);
-        _lock.Tag = MyGameManager.DoorLockTag;
+        _lock.Tag = Tags.DoorLock;
         var picture = scene.CreateObject("ProgressIndicator", _lock);
         _picture = picture.AddComponent(new SpriteRenderer { Sprite = _sprites[0] });
         var effects = scene.CreateObject("GateEffects", town);

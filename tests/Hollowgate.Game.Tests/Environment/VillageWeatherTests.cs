@@ -28,12 +28,12 @@ public sealed class VillageWeatherTests
         Assert.Same(scene.FindComponent<Light>(), weather.lightMain);
         Assert.False(main.Sees(VillageScene.MinimapLayer));
 
-        var minimap = scene.Find(MyGameManager.MinimapCameraName)!;
+        var minimap = scene.Find(ObjectNames.MinimapCamera)!;
         var camera = minimap.GetComponent<Camera>()!;
         Assert.NotNull(minimap.GetComponent<MinimapCamScript>());
         Assert.True(camera.Orthographic);
         Assert.True(camera.Sees(VillageScene.MinimapLayer));
-        Assert.Same(camera, scene.Find(VillageWeather.MinimapZoomName)!.GetComponent<MinimapZoom>()!.MinimapCamera);
+        Assert.Same(camera, scene.Find(InterfaceNames.MinimapZoom)!.GetComponent<MinimapZoom>()!.MinimapCamera);
         // The frame drives the picture into the top-right corner of the screen.
         Assert.True(camera.Rect.X > 0.6f && camera.Rect.Y > 0.5f && camera.Rect.X + camera.Rect.Width <= 1f && camera.Rect.Y + camera.Rect.Height <= 1f);
 

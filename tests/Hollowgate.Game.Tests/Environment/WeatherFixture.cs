@@ -50,15 +50,15 @@ internal sealed class WeatherFixture : IDisposable
         };
         cam.AddComponent(Weather);
 
-        Player = Scene.CreateObject(MinimapCamScript.PlayerName);
+        Player = Scene.CreateObject(ObjectNames.Player);
         Player.AddComponent(new PlayerMotor());
 
-        var minimap = Scene.CreateObject(MyGameManager.MinimapCameraName);
+        var minimap = Scene.CreateObject(ObjectNames.MinimapCamera);
         minimap.Transform.Position = new Vector3(0, 80, 0);
         MinimapCamera = minimap.AddComponent(new Camera { Orthographic = true, OrthographicSize = MinimapCamScript.LowSize });
         Minimap = minimap.AddComponent(new MinimapCamScript());
 
-        Markers = Scene.CreateObject(MinimapCamScript.MarkersName);
+        Markers = Scene.CreateObject(ObjectNames.Markers);
 
         edit?.Invoke(this);
         Host.Engine.RunScene(Scene);

@@ -35,7 +35,7 @@ public sealed class WeatherMoodTests
         {
             s.DaySky.Sky = Day;
             s.NightSky.Sky = Night;
-            lamps = s.Scene.CreateObject("LampLight");
+            lamps = s.Scene.CreateObject(ObjectNames.LampLight);
             lamps.SetActive(false);
             var a = new WeatherAtmosphere();
             a.Dusk = a.Dusk with { Sky = Dusk };
@@ -72,7 +72,7 @@ public sealed class WeatherMoodTests
         using var host = Content.RealVillage.Load();
         host.Step(3);
         var accessories = host.Scene!.Find("/HouseAccessories")!;
-        var lights = new[] { "Town1", "Town2", "Town3" }.Select(t => accessories.FindChild(t)!.FindChild(VillageWorld.LampLightName)!).ToArray();
+        var lights = new[] { ObjectNames.Town(1), ObjectNames.Town(2), ObjectNames.Town(3) }.Select(t => accessories.FindChild(t)!.FindChild(ObjectNames.LampLight)!).ToArray();
         Assert.All(lights, l => Assert.NotEmpty(l.GetComponent<LampHalo>()!.Bulbs));
 
         // Level 8: night in all three towns; level 9: night rain in the third only; level 1: a clear day in the first.

@@ -8,21 +8,21 @@ namespace Hollowgate.Game.Tests.Pictures;
 
 public sealed class PictureLibraryTests
 {
-    // The paths the pages, the player and the gate ask for, written out independently of the library.
+    // The paths the pages, the player and the gate ask for.
     private static readonly string[] ContentPaths =
     [
-        "Images/Health2", "Images/Health1", "Images/Health0",
-        "Images/Play", "Images/Replay", "Images/MissionFailed",
-        "Images/MissionWharramPercy", "Images/MissionBodie", "Images/MissionPripyat", "Images/MissionEagleMountains",
-        "Images/MissionFordlandia", "Images/MissionOradour-sur-Glane", "Images/MissionVarosha", "Images/MissionKamarina",
-        "Images/MissionTowersOfSvaneti", "Images/MissionEvansCity",
-        "Images/Tutorial",
-        "Images/MythsOrFacts1", "Images/MythsOrFacts2", "Images/MythsOrFacts3", "Images/MythsOrFacts4", "Images/MythsOrFacts5",
-        "Images/MythsOrFacts6", "Images/MythsOrFacts7", "Images/MythsOrFacts8", "Images/MythsOrFacts9", "Images/MythsOrFacts10",
-        "Images/Sunny", "Images/Sunset", "Images/SunnyRain", "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
-        "Images/Sunny-Lock", "Images/Sunset-Lock", "Images/SunnyRain-Lock", "Images/SunnyFog-Lock", "Images/SunnyFogRain-Lock",
-        "Images/Night-Lock", "Images/NightRain-Lock", "Images/NightFog-Lock",
-        "Images/Progress0", "Images/Progress25", "Images/Progress50", "Images/Progress75", "Images/Progress100",
+        PicturePaths.Health2, PicturePaths.Health1, PicturePaths.Health0,
+        PicturePaths.Play, PicturePaths.Replay, PicturePaths.MissionFailed,
+        PicturePaths.MissionPosters[0], PicturePaths.MissionPosters[1], PicturePaths.MissionPosters[2], PicturePaths.MissionPosters[3],
+        PicturePaths.MissionPosters[4], PicturePaths.MissionPosters[5], PicturePaths.MissionPosters[6], PicturePaths.MissionPosters[7],
+        PicturePaths.MissionPosters[8], PicturePaths.MissionPosters[9],
+        PicturePaths.Tutorial,
+        PicturePaths.MythOrFact(1), PicturePaths.MythOrFact(2), PicturePaths.MythOrFact(3), PicturePaths.MythOrFact(4), PicturePaths.MythOrFact(5),
+        PicturePaths.MythOrFact(6), PicturePaths.MythOrFact(7), PicturePaths.MythOrFact(8), PicturePaths.MythOrFact(9), PicturePaths.MythOrFact(10),
+        PicturePaths.Sunny, PicturePaths.Sunset, PicturePaths.SunnyRain, PicturePaths.SunnyFog, PicturePaths.SunnyFogRain, PicturePaths.Night, PicturePaths.NightRain, PicturePaths.NightFog,
+        PicturePaths.Sunny + PicturePaths.LockSuffix, PicturePaths.Sunset + PicturePaths.LockSuffix, PicturePaths.SunnyRain + PicturePaths.LockSuffix, PicturePaths.SunnyFog + PicturePaths.LockSuffix, PicturePaths.SunnyFogRain + PicturePaths.LockSuffix,
+        PicturePaths.Night + PicturePaths.LockSuffix, PicturePaths.NightRain + PicturePaths.LockSuffix, PicturePaths.NightFog + PicturePaths.LockSuffix,
+        PicturePaths.GateProgress[0], PicturePaths.GateProgress[1], PicturePaths.GateProgress[2], PicturePaths.GateProgress[3], PicturePaths.GateProgress[4],
     ];
 
     public static TheoryData<string> AllPaths() => new(PictureLibrary.Paths);
@@ -64,12 +64,14 @@ public sealed class PictureLibraryTests
         Assert.True(opaqueShare > 0.08, $"{path} is almost empty ({opaqueShare:P0} visible)");
     }
 
+    public static TheoryData<string> PaintedAheadPaths() => new(PicturePaths.Play, PicturePaths.MissionPosters[6]);
+
+    public static TheoryData<string> SamplePaths() => new(
+        PicturePaths.MissionPosters[6], PicturePaths.NightFog + PicturePaths.LockSuffix, PicturePaths.MythOrFact(6),
+        PicturePaths.LighthouseKeeper, PicturePaths.GateProgress[2]);
+
     [Theory]
-    [InlineData("Images/MissionVarosha")]
-    [InlineData("Images/NightFog-Lock")]
-    [InlineData("Images/MythsOrFacts6")]
-    [InlineData("Images/Tovrik-LighthouseKeeper")]
-    [InlineData("Images/Progress50")]
+    [MemberData(nameof(SamplePaths))]
     public void Painting_is_deterministic(string path)
     {
         var entry = PictureLibrary.Find(path)!;
@@ -99,8 +101,7 @@ public sealed class PictureLibraryTests
     }
 
     [Theory]
-    [InlineData(PicturePaths.Play)]
-    [InlineData("Images/MissionVarosha")]
+    [MemberData(nameof(PaintedAheadPaths))]
     public void A_picture_painted_ahead_is_held_deflated_and_reads_back_the_same_pixels(string path)
     {
         var registry = new ResourceRegistry();

@@ -17,7 +17,7 @@ public sealed class FiringTests
     /// <summary>A gate lock whose near face is the given distance straight ahead of the muzzle.</summary>
     private static SceneObject LockAhead(PlayerFixture f, float distance)
     {
-        var gate = f.Box("GateLock", PlayerMotor.DoorLockTag, Muzzle + new Vector3(0f, 0f, distance + 0.25f), new Vector3(1f, 1f, 0.5f));
+        var gate = f.Box("GateLock", Tags.DoorLock, Muzzle + new Vector3(0f, 0f, distance + 0.25f), new Vector3(1f, 1f, 0.5f));
         gate.AddComponent<GateDoor>();
         return gate;
     }
@@ -32,7 +32,7 @@ public sealed class FiringTests
         using var f = new PlayerFixture(p =>
         {
             LockAhead(p, lockDistance);
-            if (inFront is not null) p.Box(inFront, inFront == "Zombie" ? PlayerMotor.ZombieTag : SceneObject.Untagged, Muzzle + new Vector3(0f, 0f, 30.5f), Vector3.One);
+            if (inFront is not null) p.Box(inFront, inFront == "Zombie" ? Tags.Zombie : SceneObject.Untagged, Muzzle + new Vector3(0f, 0f, 30.5f), Vector3.One);
         });
 
         f.Motor.Fire(Vector3.Zero);
@@ -50,7 +50,7 @@ public sealed class FiringTests
             LockAhead(p, 20f);
             p.Sounds.clipAudioGunFire = PlayerFixture.LongClip("gun");
         });
-        var label = f.Get("BulletsFiredCount").GetComponent<Text>()!;
+        var label = f.Get(InterfaceNames.BulletsFiredCount).GetComponent<Text>()!;
         label.Value = "1";
         var button = f.Get("FireButton").GetComponent<RectTransform>()!.ScreenRect.Center;
 
@@ -89,7 +89,7 @@ public sealed class FiringTests
     {
         using var f = new PlayerFixture();
         var animator = f.Player.GetComponent<Hollowgate.Engine.Animation.Animator>()!;
-        var arm = f.Player.FindChild("Pelvis/Torso/ArmR")!.Transform;
+        var arm = f.Player.FindChild(RigParts.ArmRPath)!.Transform;
 
         f.Host.PressKey(Key.F);
         f.Host.Step();
@@ -98,7 +98,7 @@ public sealed class FiringTests
         Assert.Equal(2, f.State);
         f.Host.Step();
         Assert.Equal(0, f.State);
-        Assert.Equal(PlayerPose.FireState, animator.CurrentStateName);
+        Assert.Equal(AnimatorStates.Fire, animator.CurrentStateName);
 
         f.Host.Step(8);
         // Raised: the rifle, which runs down the arm, points forward.
@@ -106,6 +106,6 @@ public sealed class FiringTests
         Assert.True(rifle.Z > 0.9f, $"rifle points {rifle}");
 
         f.Host.Step(32);
-        Assert.Equal(PlayerPose.IdleState, animator.CurrentStateName);
+        Assert.Equal(AnimatorStates.Idle, animator.CurrentStateName);
     }
 }

@@ -9,6 +9,7 @@ using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Village;
 
 namespace Hollowgate.Game.Tests.Player;
@@ -26,9 +27,9 @@ internal sealed class PlayerFixture : IDisposable
     {
         MyGameManager.ResetForTests();
         Host = new HeadlessHost(Frame);
-        Host.Engine.Resources.Register(PlayerMotor.FullHealthPath, Full);
-        Host.Engine.Resources.Register(PlayerMotor.HalfHealthPath, Half);
-        Host.Engine.Resources.Register(PlayerMotor.NoHealthPath, Empty);
+        Host.Engine.Resources.Register(PicturePaths.Health2, Full);
+        Host.Engine.Resources.Register(PicturePaths.Health1, Half);
+        Host.Engine.Resources.Register(PicturePaths.Health0, Empty);
 
         Scene = new Scene(VillageScene.Name);
         Camera = Scene.CreateObject("Main Camera");
@@ -56,7 +57,7 @@ internal sealed class PlayerFixture : IDisposable
     public CameraMotor Follow => Camera.GetComponent<CameraMotor>()!;
     public TouchScreenInput Touches => Camera.GetComponent<TouchScreenInput>()!;
     public Rigidbody Body => Player.GetComponent<Rigidbody>()!;
-    public int State => Player.GetComponent<Animator>()!.GetInteger(PlayerAnimatorController.StateParameter);
+    public int State => Player.GetComponent<Animator>()!.GetInteger(AnimatorParameters.State);
     public float Heading => Hollowgate.Game.Heading.AngleDegrees(Player.Transform.Rotation);
 
     /// <summary>Sounds started on the main camera's source and still sounding (clips here last a minute).</summary>

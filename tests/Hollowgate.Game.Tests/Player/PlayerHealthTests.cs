@@ -20,7 +20,7 @@ public sealed class PlayerHealthTests
         using var f = new PlayerFixture();
         f.Gm.CurrentGameLevelID = level;
         f.Gm.SetGameActive(true);
-        var bars = new[] { "HealthBar1", "HealthBar2", "HealthBar3" }.Select(n => f.Get(n).GetComponent<Image>()!).ToArray();
+        var bars = new[] { InterfaceNames.HealthBar1, InterfaceNames.HealthBar2, InterfaceNames.HealthBar3 }.Select(n => f.Get(n).GetComponent<Image>()!).ToArray();
         f.Motor.ResetHealthStatus();
 
         int attacks = 0;
@@ -44,14 +44,14 @@ public sealed class PlayerHealthTests
         f.Motor.ResetHealthStatus();
         Assert.Equal("FFF", string.Concat(bars.Select(Letter)));
         Assert.Equal((0, 0f), (f.Motor.AttackCount, f.Motor.gameTimer));
-        Assert.Equal(Color.Clear, f.Get("BlindScreen").GetComponent<Image>()!.Color);
+        Assert.Equal(Color.Clear, f.Get(InterfaceNames.BlindScreen).GetComponent<Image>()!.Color);
     }
 
     [Fact]
     public void One_attack_flickers_red_twice_on_the_periodic_steps_then_clears()
     {
         using var f = new PlayerFixture();
-        var overlay = f.Get("BlindScreen").GetComponent<Image>()!;
+        var overlay = f.Get(InterfaceNames.BlindScreen).GetComponent<Image>()!;
         f.Host.Step(20);
 
         f.Motor.ZombieAttcked(null);

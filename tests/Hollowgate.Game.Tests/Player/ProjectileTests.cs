@@ -60,7 +60,7 @@ public sealed class ProjectileTests
     }
 
     [Theory]
-    [InlineData(GunShotScript.BombTag, true)]
+    [InlineData(Tags.Bomb, true)]
     [InlineData(SceneObject.Untagged, false)]
     public void Only_a_Bomb_tagged_object_ends_at_its_first_contact(string tag, bool ends)
     {

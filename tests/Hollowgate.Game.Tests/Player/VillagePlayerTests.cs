@@ -19,23 +19,23 @@ public sealed class VillagePlayerTests
         using var host = Content.RealVillage.Load();
         var scene = host.Scene!;
 
-        var player = scene.Find(PlayerMotor.PlayerName)!;
+        var player = scene.Find(ObjectNames.Player)!;
         Assert.Same(player, MyGameManager.GameManager.Player);
         Assert.NotNull(player.GetComponent<Rigidbody>());
-        Assert.True(player.GetComponent<Animator>()!.HasParameter(PlayerAnimatorController.StateParameter));
-        Assert.Same(player, player.FindChild(PlayerMotor.GunName)!.Parent);
-        Assert.Equal(scene.Find("EntryLocationForTown1")!.Transform.Position, player.Transform.Position);
-        Assert.Equal(VillageScene.MinimapLayer, scene.Find(PlayerMotor.MarkerName)!.Layer);
+        Assert.True(player.GetComponent<Animator>()!.HasParameter(AnimatorParameters.State));
+        Assert.Same(player, player.FindChild(ObjectNames.Gun)!.Parent);
+        Assert.Equal(scene.Find(ObjectNames.EntryLocationPrefix + 1)!.Transform.Position, player.Transform.Position);
+        Assert.Equal(VillageScene.MinimapLayer, scene.Find(ObjectNames.PlayerMarker)!.Layer);
 
         var cam = scene.MainCamera!.SceneObject;
         var follow = cam.GetComponent<CameraMotor>()!;
         Assert.Same(player.Transform, follow.lookAt);
-        Assert.Same(player.FindChild(VillagePlayer.FirstPersonAnchorName)!.Transform, follow.target);
+        Assert.Same(player.FindChild(ObjectNames.FirstPersonAnchor)!.Transform, follow.target);
         Assert.NotNull(cam.GetComponent<TouchScreenInput>());
         Assert.NotNull(cam.GetComponent<AudioManagement>());
 
-        Assert.Equal(new[] { "HealthBar1", "HealthBar2", "HealthBar3" }, scene.Find(PlayerMotor.HealthStatusName)!.Children.Select(c => c.Name));
-        foreach (var counter in new[] { "StopWatchTimerCount", "ZombiesAliveCount", "ZombiesDeadCount", "BulletsFiredCount" })
+        Assert.Equal(new[] { InterfaceNames.HealthBar1, InterfaceNames.HealthBar2, InterfaceNames.HealthBar3 }, scene.Find(InterfaceNames.HealthStatus)!.Children.Select(c => c.Name));
+        foreach (var counter in new[] { InterfaceNames.StopWatch, InterfaceNames.ZombiesAliveCount, InterfaceNames.ZombiesDeadCount, InterfaceNames.BulletsFiredCount })
             Assert.NotNull(scene.Find(counter)!.GetComponent<Text>());
         Assert.False(player.GetComponent<PlayerMotor>()!.goBlindScreen!.GetComponent<Image>()!.RaycastTarget);
 

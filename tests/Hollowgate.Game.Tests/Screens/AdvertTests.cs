@@ -10,7 +10,7 @@ namespace Hollowgate.Game.Tests.Screens;
 [Collection(GameManagerCollection.Name)]
 public sealed class AdvertTests
 {
-    private const string Panel = MyGameManager.CrossPromotionPanelName;
+    private const string Panel = InterfaceNames.CrossPromotionPanel;
 
     /// <summary>The fixture with a fake service in place of the local provider.</summary>
     private static ScreensFixture WithFake(out FakeAdvertising fake, int seed = 12345)
@@ -41,7 +41,7 @@ public sealed class AdvertTests
             f.Gm.ShowAd();
             if (!f.IsUp(Panel)) continue;
             panels++;
-            titles.Add(f.Child(Panel, MyGameManager.PromotedTitleName).GetComponent<Text>()!.Value);
+            titles.Add(f.Child(Panel, InterfaceNames.PromotedTitle).GetComponent<Text>()!.Value);
             f.Input.CanvasInputHandlerCloseAd();
             f.Input.CanvasInputHandlerCloseAd();
             Assert.False(f.IsUp(Panel));
@@ -60,10 +60,10 @@ public sealed class AdvertTests
     {
         using var f = new ScreensFixture();
         f.Gm.ShowTovrikAd(true);
-        string title = f.Child(Panel, MyGameManager.PromotedTitleName).GetComponent<Text>()!.Value;
+        string title = f.Child(Panel, InterfaceNames.PromotedTitle).GetComponent<Text>()!.Value;
         var game = CrossPromotion.Catalogue.Single(g => g.Title == title);
-        Assert.Equal(game.Picture, f.PictureOf(Panel, MyGameManager.PromotedPictureName));
-        Assert.Equal(game.Description, f.Child(Panel, MyGameManager.PromotedDescriptionName).GetComponent<Text>()!.Value);
+        Assert.Equal(game.Picture, f.PictureOf(Panel, InterfaceNames.PromotedPicture));
+        Assert.Equal(game.Description, f.Child(Panel, InterfaceNames.PromotedDescription).GetComponent<Text>()!.Value);
         Assert.EndsWith("!", game.Description);
         f.Gm.CloseTovrikAd();
 

@@ -34,7 +34,7 @@ public sealed class HomeScreenTests : IDisposable
         _home = home.AddComponent(new HomeScreen { clipAudioZombieAttacking = scream });
         home.AddComponent<RatingDownloadControl>();
         var canvas = UiBuilder.CreateCanvas(scene).SceneObject;
-        UiBuilder.CreateRect(canvas, MyGameManager.CloseScreenName).SceneObject.SetActive(false);
+        UiBuilder.CreateRect(canvas, InterfaceNames.CloseScreen).SceneObject.SetActive(false);
         _host.Engine.RunScene(scene);
     }
 
@@ -112,7 +112,7 @@ public sealed class HomeScreenTests : IDisposable
 
         var receiver = _home.GetComponent<RatingDownloadControl>()!;
         Assert.True(receiver.QuitInitiated);
-        Assert.True(_host.Scene!.Find("Canvas")!.FindChild(MyGameManager.CloseScreenName)!.ActiveSelf);
+        Assert.True(_host.Scene!.Find(InterfaceNames.Canvas)!.FindChild(InterfaceNames.CloseScreen)!.ActiveSelf);
         Assert.False(_host.Engine.QuitRequested);
         var (at, _) = RunToGame();
         Assert.InRange(at, HomeScreen.SplashSeconds, HomeScreen.SplashSeconds + 4 * Frame);

@@ -1,6 +1,7 @@
 // The level selector: weather pictures by lock, choosing levels through the real buttons and odd tags, and how
 // it hands over to and from the mission panel and the tutorial. Serial GameManager collection, screens fixture.
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
@@ -8,11 +9,14 @@ namespace Hollowgate.Game.Tests.Screens;
 [Collection(GameManagerCollection.Name)]
 public sealed class LevelSelectTests
 {
-    private const string Selector = MyGameManager.LevelSelectorName;
-    private const string Mission = MyGameManager.MissionPanelName;
+    private const string Selector = InterfaceNames.LevelSelector;
+    private const string Mission = InterfaceNames.MissionPanel;
 
     private static readonly string[] Weather =
-        { "Sunny", "Sunny", "Sunset", "Sunset", "SunnyRain", "SunnyFog", "SunnyFogRain", "Night", "NightRain", "NightFog" };
+        {
+            PicturePaths.Sunny, PicturePaths.Sunny, PicturePaths.Sunset, PicturePaths.Sunset, PicturePaths.SunnyRain,
+            PicturePaths.SunnyFog, PicturePaths.SunnyFogRain, PicturePaths.Night, PicturePaths.NightRain, PicturePaths.NightFog,
+        };
 
     [Fact]
     public void Opening_shows_each_level_by_its_weather_locked_or_open()
@@ -26,14 +30,14 @@ public sealed class LevelSelectTests
         for (int n = 1; n <= 10; n++)
         {
             bool locked = n is not (1 or 2 or 3 or 7);
-            Assert.Equal("Images/" + Weather[n - 1] + (locked ? "-Lock" : ""), f.PictureOf(Selector, "Level" + n));
+            Assert.Equal(Weather[n - 1] + (locked ? PicturePaths.LockSuffix : ""), f.PictureOf(Selector, InterfaceNames.LevelButton(n)));
         }
         Assert.Equal("CHOOSE YOUR MISSION", f.Child(Selector, "Title").GetComponent<Text>()!.Value);
 
         // Pictures are set on opening only; a level unlocked meanwhile keeps its lock picture but can be chosen.
         f.Gm.GameLevelStatuses[4].locked = false;
-        Assert.Equal("Images/Sunset-Lock", f.PictureOf(Selector, "Level4"));
-        f.Child(Selector, "Level4").GetComponent<Button>()!.Click();
+        Assert.Equal(PicturePaths.Sunset + PicturePaths.LockSuffix, f.PictureOf(Selector, InterfaceNames.LevelButton(4)));
+        f.Child(Selector, InterfaceNames.LevelButton(4)).GetComponent<Button>()!.Click();
         Assert.Equal(LevelID.Level_4, f.Gm.CurrentGameLevelID);
     }
 
@@ -79,10 +83,10 @@ public sealed class LevelSelectTests
         Assert.True(f.IsUp(Selector));
         Assert.False(f.IsUp(Mission) || f.Gm.ShowingTutorial);
 
-        f.Gm.SelectedLevel("Level1");
+        f.Gm.SelectedLevel(InterfaceNames.LevelButton(1));
         f.Gm.DisplaySelectLevelPanel(false);
         Assert.True(f.IsUp(Mission));
-        Assert.Equal("Images/MissionWharramPercy", f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(PicturePaths.MissionPosters[0], f.PictureOf(Mission, InterfaceNames.MissionPage));
     }
 
     [Fact]
@@ -94,11 +98,11 @@ public sealed class LevelSelectTests
         f.Child(Selector, "HowToPlay").GetComponent<Button>()!.Click();
 
         Assert.False(f.IsUp(Selector));
-        Assert.Equal("Images/Tutorial", f.PictureOf(Mission, MyGameManager.MissionPageName));
-        Assert.Equal("Images/Play", f.PictureOf(Mission, MyGameManager.ContinueName));
+        Assert.Equal(PicturePaths.Tutorial, f.PictureOf(Mission, InterfaceNames.MissionPage));
+        Assert.Equal(PicturePaths.Play, f.PictureOf(Mission, InterfaceNames.Continue));
         Assert.True(f.Gm.ShowingTutorial);
 
-        f.Child(Mission, MyGameManager.ContinueName).GetComponent<UIClick>()!.OnContinue();
+        f.Child(Mission, InterfaceNames.Continue).GetComponent<UIClick>()!.OnContinue();
 
         Assert.True(f.IsUp(Selector));
         Assert.False(f.Gm.ShowingTutorial);
@@ -121,12 +125,12 @@ public sealed class LevelSelectTests
 
         for (int n = 1; n <= 10; n++)
         {
-            var tile = f.Child(Selector, "Level" + n);
+            var tile = f.Child(Selector, InterfaceNames.LevelButton(n));
             Assert.Equal((n, cleared.Contains(n), n == next),
-                (n, tile.FindChild(MyGameManager.ClearedMarkName)!.ActiveSelf, tile.FindChild(MyGameManager.CurrentMarkName)!.ActiveSelf));
-            Assert.Equal(open.Contains(n), !f.PictureOf(Selector, "Level" + n)!.EndsWith("-Lock", StringComparison.Ordinal));
+                (n, tile.FindChild(InterfaceNames.ClearedMark)!.ActiveSelf, tile.FindChild(InterfaceNames.CurrentMark)!.ActiveSelf));
+            Assert.Equal(open.Contains(n), !f.PictureOf(Selector, InterfaceNames.LevelButton(n))!.EndsWith(PicturePaths.LockSuffix, StringComparison.Ordinal));
             // A mark never takes the tile's press.
-            Assert.All(new[] { MyGameManager.ClearedMarkName, MyGameManager.CurrentMarkName },
+            Assert.All(new[] { InterfaceNames.ClearedMark, InterfaceNames.CurrentMark },
                 m => Assert.False(tile.FindChild(m)!.GetComponent<Image>()!.RaycastTarget));
         }
     }

@@ -1,6 +1,7 @@
 // The mission panel's faces (mission, failed, tutorial, myth-or-fact), its page flags, doubled pages, a missing
 // picture and the two continue handlers. Runs in the serial GameManager collection on the screens fixture.
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
@@ -8,17 +9,17 @@ namespace Hollowgate.Game.Tests.Screens;
 [Collection(GameManagerCollection.Name)]
 public sealed class MissionPanelTests
 {
-    private const string Mission = MyGameManager.MissionPanelName;
+    private const string Mission = InterfaceNames.MissionPanel;
 
     public static TheoryData<string, string, string, string> Faces => new()
     {
         // face, picture on "MissionPage", picture on "Continue", title
-        { "mission of level 3", "Images/MissionPripyat", "Images/Play", "Mission - Pripyat" },
-        { "mission of level 10", "Images/MissionEvansCity", "Images/Play", "Mission - Evans City" },
-        { "current record Level_Unknown", "Images/MissionWharramPercy", "Images/Play", "Mission - Wharram Percy" },
-        { "failed after level 2's page", "Images/MissionFailed", "Images/Replay", "Mission - Bodie" },
-        { "tutorial after level 2's page", "Images/Tutorial", "Images/Play", "Mission - Bodie" },
-        { "myth-or-fact after level 2's page", "Images/MythsOrFacts1", "Images/Play", "Mission - Bodie" },
+        { "mission of level 3", PicturePaths.MissionPosters[2], PicturePaths.Play, "Mission - Pripyat" },
+        { "mission of level 10", PicturePaths.MissionPosters[9], PicturePaths.Play, "Mission - Evans City" },
+        { "current record Level_Unknown", PicturePaths.MissionPosters[0], PicturePaths.Play, "Mission - Wharram Percy" },
+        { "failed after level 2's page", PicturePaths.MissionFailed, PicturePaths.Replay, "Mission - Bodie" },
+        { "tutorial after level 2's page", PicturePaths.Tutorial, PicturePaths.Play, "Mission - Bodie" },
+        { "myth-or-fact after level 2's page", PicturePaths.MythOrFact(1), PicturePaths.Play, "Mission - Bodie" },
     };
 
     [Theory]
@@ -44,8 +45,8 @@ public sealed class MissionPanelTests
         }
 
         Assert.True(f.IsUp(Mission));
-        Assert.Equal(page, f.PictureOf(Mission, MyGameManager.MissionPageName));
-        Assert.Equal(button, f.PictureOf(Mission, MyGameManager.ContinueName));
+        Assert.Equal(page, f.PictureOf(Mission, InterfaceNames.MissionPage));
+        Assert.Equal(button, f.PictureOf(Mission, InterfaceNames.Continue));
         Assert.Equal(title, f.Title);
     }
 
@@ -57,19 +58,19 @@ public sealed class MissionPanelTests
         // A mission's end replaces the tutorial page with a mission page, so continue begins the mission.
         shown.Gm.DisplayPanel(true);
         Assert.False(shown.Gm.ShowingTutorial);
-        Assert.Equal("Images/MissionWharramPercy", shown.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(PicturePaths.MissionPosters[0], shown.PictureOf(Mission, InterfaceNames.MissionPage));
         shown.Gm.DisplayPanel(false);
         Assert.False(shown.IsUp(Mission));
 
         using var hidden = new ScreensFixture(f => f.Canvas.SetActive(false));
         Assert.True(hidden.Gm.ShowingTutorial);
         Assert.False(hidden.IsUp(Mission));
-        Assert.Null(hidden.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Null(hidden.PictureOf(Mission, InterfaceNames.MissionPage));
 
         hidden.Gm.ChangeLevel();
 
         Assert.False(hidden.Gm.ShowingTutorial);
-        Assert.False(hidden.IsUp(Mission) || hidden.IsUp(MyGameManager.LevelSelectorName));
+        Assert.False(hidden.IsUp(Mission) || hidden.IsUp(InterfaceNames.LevelSelector));
     }
 
     [Fact]
@@ -79,8 +80,8 @@ public sealed class MissionPanelTests
         using var f = new ScreensFixture(fx =>
         {
             var copy = UiBuilder.CreateRect(fx.Canvas, Mission).SceneObject;
-            UiBuilder.CreateImage(copy, MyGameManager.MissionPageName);
-            UiBuilder.CreateImage(copy, MyGameManager.ContinueName);
+            UiBuilder.CreateImage(copy, InterfaceNames.MissionPage);
+            UiBuilder.CreateImage(copy, InterfaceNames.Continue);
             UiBuilder.CreateImage(copy, "Decoration");
             copy.SetActive(false);
             second = copy;
@@ -91,21 +92,21 @@ public sealed class MissionPanelTests
 
         var copyObj = second!;
         Assert.True(f.IsUp(Mission) && copyObj.ActiveSelf);
-        Assert.Equal("Images/MissionEagleMountains", ScreensFixture.Picture(copyObj.Children[0]));
-        Assert.Equal("Images/Play", ScreensFixture.Picture(copyObj.Children[1]));
+        Assert.Equal(PicturePaths.MissionPosters[3], ScreensFixture.Picture(copyObj.Children[0]));
+        Assert.Equal(PicturePaths.Play, ScreensFixture.Picture(copyObj.Children[1]));
         Assert.Null(ScreensFixture.Picture(copyObj.Children[2]));
-        Assert.Equal("Images/MissionEagleMountains", f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(PicturePaths.MissionPosters[3], f.PictureOf(Mission, InterfaceNames.MissionPage));
     }
 
     [Fact]
     public void A_missing_picture_leaves_the_image_empty_and_the_page_readable()
     {
-        using var f = new ScreensFixture(pictures: ScreensFixture.Pictures.Where(p => p != "Images/MissionBodie"));
+        using var f = new ScreensFixture(pictures: ScreensFixture.Pictures.Where(p => p != PicturePaths.MissionPosters[1]));
         f.Gm.CurrentGameLevelID = LevelID.Level_2;
 
         f.Gm.DisplayPanel(true);
 
-        var page = f.Child(Mission, MyGameManager.MissionPageName);
+        var page = f.Child(Mission, InterfaceNames.MissionPage);
         Assert.Null(ScreensFixture.Picture(page));
         Assert.Equal("Mission - Bodie", f.Title);
         Assert.Contains("BODIE", page.FindChild("Caption")!.GetComponent<Text>()!.Value);
@@ -122,23 +123,23 @@ public sealed class MissionPanelTests
     public void Continue_through_UIClick_logs_once_and_through_CanvasInputHandler_not_at_all()
     {
         using var f = new ScreensFixture();
-        var cont = f.Child(Mission, MyGameManager.ContinueName);
+        var cont = f.Child(Mission, InterfaceNames.Continue);
 
         f.Tap(cont);
 
         Assert.Equal(1, f.LogCount(UIClick.ContinueLogLine));
-        Assert.True(f.IsUp(MyGameManager.LevelSelectorName));
+        Assert.True(f.IsUp(InterfaceNames.LevelSelector));
         Assert.False(f.IsUp(Mission));
 
         f.Gm.ShowTutorial();
         f.Input.CanvasInputHandler();
 
         Assert.Equal(1, f.LogCount(UIClick.ContinueLogLine));
-        Assert.True(f.IsUp(MyGameManager.LevelSelectorName));
+        Assert.True(f.IsUp(InterfaceNames.LevelSelector));
     }
 
     private static string Briefed(ScreensFixture f, string cell, string part = "Value") =>
-        f.Child(Mission, MyGameManager.BriefingName).FindChild(cell)!.FindChild(part)!.GetComponent<Text>()!.Value;
+        f.Child(Mission, InterfaceNames.Briefing).FindChild(cell)!.FindChild(part)!.GetComponent<Text>()!.Value;
 
     [Theory]
     // level, time, bullets, bites, weather: town × ¼ of the table's bases; three health per bar, one or three a bite
@@ -154,7 +155,7 @@ public sealed class MissionPanelTests
         f.Gm.CurrentGameLevelID = level;
         f.Gm.DisplayPanel(true);
 
-        Assert.True(f.Child(Mission, MyGameManager.BriefingName).ActiveSelf);
+        Assert.True(f.Child(Mission, InterfaceNames.Briefing).ActiveSelf);
         Assert.Equal((time, bullets, bites, "HEALTH \u00b7 3 BARS", weather),
             (Briefed(f, "Time"), Briefed(f, "Bullets"), Briefed(f, "Health"), Briefed(f, "Health", "Caption"), Briefed(f, "Weather")));
         // This small scene has no zombie groups.
@@ -165,8 +166,8 @@ public sealed class MissionPanelTests
     public void The_briefing_sits_between_the_picture_and_play_and_leaves_the_tutorial_its_whole_page()
     {
         using var f = new ScreensFixture();
-        var page = f.Child(Mission, MyGameManager.MissionPageName).GetComponent<Engine.UI.RectTransform>()!;
-        var strip = f.Child(Mission, MyGameManager.BriefingName);
+        var page = f.Child(Mission, InterfaceNames.MissionPage).GetComponent<Engine.UI.RectTransform>()!;
+        var strip = f.Child(Mission, InterfaceNames.Briefing);
         Engine.UI.RectTransform Rect(string child) => f.Child(Mission, child).GetComponent<Engine.UI.RectTransform>()!;
         float tutorialHeight = page.ScreenRect.Height;
         Assert.False(strip.ActiveSelf);
@@ -180,10 +181,10 @@ public sealed class MissionPanelTests
             var s = strip.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
             // Origin bottom-left: the picture above the strip, PLAY and MISSIONS below it, all inside the window.
             Assert.True(page.ScreenRect.Min.Y >= s.Max.Y, $"the picture runs into the briefing at {w}×{h}");
-            Assert.True(Rect(MyGameManager.ContinueName).ScreenRect.Max.Y <= s.Min.Y, $"PLAY runs into the briefing at {w}×{h}");
+            Assert.True(Rect(InterfaceNames.Continue).ScreenRect.Max.Y <= s.Min.Y, $"PLAY runs into the briefing at {w}×{h}");
             Assert.True(Rect("Missions").ScreenRect.Max.Y <= s.Min.Y, $"MISSIONS runs into the briefing at {w}×{h}");
             Assert.True(s.Min.X >= 0 && s.Max.X <= w, $"the briefing leaves the window at {w}×{h}");
-            Assert.True(Rect(MyGameManager.MissionNameText).ScreenRect.Min.Y >= page.ScreenRect.Max.Y, $"the title runs into the picture at {w}×{h}");
+            Assert.True(Rect(InterfaceNames.MissionName).ScreenRect.Min.Y >= page.ScreenRect.Max.Y, $"the title runs into the picture at {w}×{h}");
         }
 
         f.Host.ScreenWidth = 1280;

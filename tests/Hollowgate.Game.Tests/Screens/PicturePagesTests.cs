@@ -1,5 +1,6 @@
 // The first page of the game scene (tutorial for a new game, myth-or-fact for a resumed one) and the
 // myth-or-fact number as it comes from, wraps and goes back into the save file. Serial GameManager collection.
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
@@ -7,7 +8,7 @@ namespace Hollowgate.Game.Tests.Screens;
 [Collection(GameManagerCollection.Name)]
 public sealed class PicturePagesTests
 {
-    private const string Mission = MyGameManager.MissionPanelName;
+    private const string Mission = InterfaceNames.MissionPanel;
 
     /// <summary>A data directory holding a saved game whose next myth-or-fact number is <paramref name="count"/>.</summary>
     private static string SavedGame(int count)
@@ -28,17 +29,17 @@ public sealed class PicturePagesTests
 
         Assert.True(f.Gm.ShowingTutorial);
         Assert.False(f.Gm.ShowingMythOrFact);
-        Assert.Equal("Images/Tutorial", f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(PicturePaths.Tutorial, f.PictureOf(Mission, InterfaceNames.MissionPage));
         Assert.Equal(1, f.Gm.CurrentMythFactCount);
     }
 
     [Theory]
-    [InlineData(1, "Images/MythsOrFacts1", 2)]
-    [InlineData(10, "Images/MythsOrFacts10", 1)]
-    [InlineData(0, "Images/MythsOrFacts1", 1)]
-    [InlineData(11, "Images/MythsOrFacts1", 1)]
-    [InlineData(-3, "Images/MythsOrFacts1", -2)]
-    public void A_resumed_game_opens_on_the_saved_myth_or_fact_and_saves_the_next_number(int saved, string picture, int next)
+    [InlineData(1, 1, 2)]
+    [InlineData(10, 10, 1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(11, 1, 1)]
+    [InlineData(-3, 1, -2)]
+    public void A_resumed_game_opens_on_the_saved_myth_or_fact_and_saves_the_next_number(int saved, int card, int next)
     {
         string dir = SavedGame(saved);
         try
@@ -47,8 +48,8 @@ public sealed class PicturePagesTests
             {
                 Assert.True(f.Gm.ShowingMythOrFact);
                 Assert.False(f.Gm.ShowingTutorial);
-                Assert.Equal(picture, f.PictureOf(Mission, MyGameManager.MissionPageName));
-                Assert.Equal("Images/Play", f.PictureOf(Mission, MyGameManager.ContinueName));
+                Assert.Equal(PicturePaths.MythOrFact(card), f.PictureOf(Mission, InterfaceNames.MissionPage));
+                Assert.Equal(PicturePaths.Play, f.PictureOf(Mission, InterfaceNames.Continue));
                 Assert.True(f.Gm.SaveDataToFile());
                 CopySave(f.Host.Engine.DataDirectory, dir);
             }
@@ -74,7 +75,7 @@ public sealed class PicturePagesTests
         f.Gm.DisplayMythOrFactImage(true);
 
         Assert.True(f.IsUp(Mission));
-        Assert.Equal("Images/Tutorial", f.PictureOf(Mission, MyGameManager.MissionPageName));
+        Assert.Equal(PicturePaths.Tutorial, f.PictureOf(Mission, InterfaceNames.MissionPage));
         Assert.Equal(4, f.Gm.CurrentMythFactCount);
         Assert.False(f.Gm.ShowingMythOrFact);
 

@@ -8,7 +8,7 @@ namespace Hollowgate.Game.Tests.Screens;
 [Collection(GameManagerCollection.Name)]
 public sealed class QuitAndLinksTests
 {
-    private static void BackKey(ScreensFixture f) => f.Camera.SendMessage("ExecuteCommand", RatingDownloadControl.QuitCommand);
+    private static void BackKey(ScreensFixture f) => f.Camera.SendMessage(Messages.ExecuteCommand, Messages.Commands.Quit);
 
     private static string SavePath(ScreensFixture f) => Path.Combine(f.Host.Engine.DataDirectory, MyGameManager.SaveFileName);
 
@@ -28,7 +28,7 @@ public sealed class QuitAndLinksTests
 
         using var g = new ScreensFixture();
         g.Gm.DisplaySelectLevelPanel(true);
-        g.Page(MyGameManager.LevelSelectorName).FindChild("Exit")!.GetComponent<Button>()!.Click();
+        g.Page(InterfaceNames.LevelSelector).FindChild(LinkTags.Exit)!.GetComponent<Button>()!.Click();
         g.Host.Engine.RunQuitHooks();
         Assert.False(File.Exists(SavePath(g)));
     }
@@ -38,10 +38,10 @@ public sealed class QuitAndLinksTests
     [InlineData(false)]
     public void Two_quit_commands_save_before_each_show_the_close_screen_then_quit(bool withCloseScreen)
     {
-        using var f = new ScreensFixture(fx => { if (!withCloseScreen) fx.Scene.Destroy(fx.Page(MyGameManager.CloseScreenName)); });
+        using var f = new ScreensFixture(fx => { if (!withCloseScreen) fx.Scene.Destroy(fx.Page(InterfaceNames.CloseScreen)); });
         Assert.False(File.Exists(SavePath(f)));
 
-        f.Camera.SendMessage("ExecuteCommand", "Pause");
+        f.Camera.SendMessage(Messages.ExecuteCommand, "Pause");
         BackKey(f);
 
         Assert.True(File.Exists(SavePath(f)));
@@ -49,10 +49,10 @@ public sealed class QuitAndLinksTests
         Assert.True(f.Camera.GetComponent<RatingDownloadControl>()!.QuitInitiated);
         if (withCloseScreen)
         {
-            Assert.True(f.IsUp(MyGameManager.CloseScreenName));
+            Assert.True(f.IsUp(InterfaceNames.CloseScreen));
             // Hidden by its own button, the close screen no longer stands between the next press and quitting.
-            f.Child(MyGameManager.CloseScreenName, "KeepPlaying").GetComponent<Button>()!.Click();
-            Assert.False(f.IsUp(MyGameManager.CloseScreenName));
+            f.Child(InterfaceNames.CloseScreen, InterfaceNames.KeepPlaying).GetComponent<Button>()!.Click();
+            Assert.False(f.IsUp(InterfaceNames.CloseScreen));
         }
 
         File.Delete(SavePath(f));
@@ -68,20 +68,20 @@ public sealed class QuitAndLinksTests
         using var f = new ScreensFixture();
         f.Gm.DisplaySelectLevelPanel(true);
 
-        f.Page(MyGameManager.LevelSelectorName).FindChild("Exit")!.GetComponent<Button>()!.Click();
+        f.Page(InterfaceNames.LevelSelector).FindChild(LinkTags.Exit)!.GetComponent<Button>()!.Click();
 
         Assert.True(f.Host.Engine.QuitRequested);
         Assert.False(File.Exists(SavePath(f)));
     }
 
     [Theory]
-    [InlineData("PlaystoreRating", "https://play.google.com/store/apps/details?id=com.hollowgate.game")]
-    [InlineData("DownloadApps", "https://play.google.com/store/search?q=Hollowgate%20Studio&c=apps")]
-    [InlineData("Facebook", "https://www.facebook.com/HollowgateStudio")]
-    [InlineData("Twitter", "https://twitter.com/intent/tweet?screen_name=HollowgateGame")]
-    [InlineData("Instagram", "https://www.instagram.com/hollowgate.studio")]
-    [InlineData("Youtube", "https://youtu.be/hG7zqTm4Xw0")]
-    [InlineData("Tovrikweb", "https://www.hollowgate-studio.com/Apps-Development.html")]
+    [InlineData(LinkTags.Rate, "https://play.google.com/store/apps/details?id=com.hollowgate.game")]
+    [InlineData(LinkTags.MoreApps, "https://play.google.com/store/search?q=Hollowgate%20Studio&c=apps")]
+    [InlineData(LinkTags.Facebook, "https://www.facebook.com/HollowgateStudio")]
+    [InlineData(LinkTags.Twitter, "https://twitter.com/intent/tweet?screen_name=HollowgateGame")]
+    [InlineData(LinkTags.Instagram, "https://www.instagram.com/hollowgate.studio")]
+    [InlineData(LinkTags.Youtube, "https://youtu.be/hG7zqTm4Xw0")]
+    [InlineData(LinkTags.WebSite, "https://www.hollowgate-studio.com/Apps-Development.html")]
     [InlineData("facebook", null)]
     [InlineData("Rate", null)]
     [InlineData("", null)]
@@ -90,7 +90,7 @@ public sealed class QuitAndLinksTests
         using var f = new ScreensFixture();
         f.Gm.DisplaySelectLevelPanel(true);
 
-        if (f.Page(MyGameManager.LevelSelectorName).FindChild("Link" + tag)?.GetComponent<Button>() is { } button) button.Click();
+        if (f.Page(InterfaceNames.LevelSelector).FindChild("Link" + tag)?.GetComponent<Button>() is { } button) button.Click();
         else f.Camera.GetComponent<RatingDownloadControl>()!.OnRatingDownloadControlClicked(tag);
 
         Assert.Equal(address is null ? Array.Empty<string>() : new[] { address }, f.Host.Urls.Opened);
@@ -100,7 +100,7 @@ public sealed class QuitAndLinksTests
     [Fact]
     public void The_rating_address_ends_with_the_application_identifier_unchanged()
     {
-        string address = RatingDownloadControl.LinkAddress("PlaystoreRating")!;
+        string address = RatingDownloadControl.LinkAddress(LinkTags.Rate)!;
 
         Assert.EndsWith("?id=" + StudioSettings.ApplicationIdentifier, address);
         Assert.Matches(@"^[a-z][a-z0-9_]*(\.[a-z][a-z0-9_]*)+$", StudioSettings.ApplicationIdentifier);

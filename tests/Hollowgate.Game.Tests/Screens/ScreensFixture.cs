@@ -4,6 +4,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Village;
 
 namespace Hollowgate.Game.Tests.Screens;
@@ -13,16 +14,16 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>Every picture the pages name, written out so that a wrong path in the game shows as a missing sprite.</summary>
     public static readonly string[] Pictures =
     {
-        "Images/Play", "Images/Replay", "Images/MissionFailed", "Images/Tutorial",
-        "Images/MissionWharramPercy", "Images/MissionBodie", "Images/MissionPripyat", "Images/MissionEagleMountains",
-        "Images/MissionFordlandia", "Images/MissionOradour-sur-Glane", "Images/MissionVarosha", "Images/MissionKamarina",
-        "Images/MissionTowersOfSvaneti", "Images/MissionEvansCity",
-        "Images/MythsOrFacts1", "Images/MythsOrFacts2", "Images/MythsOrFacts3", "Images/MythsOrFacts4", "Images/MythsOrFacts5",
-        "Images/MythsOrFacts6", "Images/MythsOrFacts7", "Images/MythsOrFacts8", "Images/MythsOrFacts9", "Images/MythsOrFacts10",
-        "Images/Sunny", "Images/Sunset", "Images/SunnyRain", "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog",
-        "Images/Sunny-Lock", "Images/Sunset-Lock", "Images/SunnyRain-Lock", "Images/SunnyFog-Lock", "Images/SunnyFogRain-Lock",
-        "Images/Night-Lock", "Images/NightRain-Lock", "Images/NightFog-Lock",
-        "Images/Tovrik-CryptCourier", "Images/Tovrik-PumpkinPatchPanic", "Images/Tovrik-LighthouseKeeper",
+        PicturePaths.Play, PicturePaths.Replay, PicturePaths.MissionFailed, PicturePaths.Tutorial,
+        PicturePaths.MissionPosters[0], PicturePaths.MissionPosters[1], PicturePaths.MissionPosters[2], PicturePaths.MissionPosters[3],
+        PicturePaths.MissionPosters[4], PicturePaths.MissionPosters[5], PicturePaths.MissionPosters[6], PicturePaths.MissionPosters[7],
+        PicturePaths.MissionPosters[8], PicturePaths.MissionPosters[9],
+        PicturePaths.MythOrFact(1), PicturePaths.MythOrFact(2), PicturePaths.MythOrFact(3), PicturePaths.MythOrFact(4), PicturePaths.MythOrFact(5),
+        PicturePaths.MythOrFact(6), PicturePaths.MythOrFact(7), PicturePaths.MythOrFact(8), PicturePaths.MythOrFact(9), PicturePaths.MythOrFact(10),
+        PicturePaths.Sunny, PicturePaths.Sunset, PicturePaths.SunnyRain, PicturePaths.SunnyFog, PicturePaths.SunnyFogRain, PicturePaths.Night, PicturePaths.NightRain, PicturePaths.NightFog,
+        PicturePaths.Sunny + PicturePaths.LockSuffix, PicturePaths.Sunset + PicturePaths.LockSuffix, PicturePaths.SunnyRain + PicturePaths.LockSuffix, PicturePaths.SunnyFog + PicturePaths.LockSuffix, PicturePaths.SunnyFogRain + PicturePaths.LockSuffix,
+        PicturePaths.Night + PicturePaths.LockSuffix, PicturePaths.NightRain + PicturePaths.LockSuffix, PicturePaths.NightFog + PicturePaths.LockSuffix,
+        PicturePaths.CryptCourier, PicturePaths.PumpkinPatchPanic, PicturePaths.LighthouseKeeper,
     };
 
     /// <param name="edit">Changes the scene before it runs (a second page, an inactive canvas, another service).</param>
@@ -41,7 +42,7 @@ internal sealed class ScreensFixture : IDisposable
         Camera.AddComponent<Camera>();
         Canvas = UiBuilder.CreateCanvas(Scene).SceneObject;
         VillageScreens.Build(new VillageContext(Host.Engine, Scene, Array.Empty<TownPlan>()) { MainCamera = Camera, Canvas = Canvas });
-        Player = Scene.CreateObject("Soldier_demo");
+        Player = Scene.CreateObject(ObjectNames.Player);
         edit?.Invoke(this);
 
         Host.Engine.RunScene(Scene);
@@ -69,7 +70,7 @@ internal sealed class ScreensFixture : IDisposable
 
     public string? PictureOf(string page, string child) => Picture(Child(page, child));
 
-    public string Title => Page(MyGameManager.MissionPanelName).FindChild(MyGameManager.MissionNameText)!.GetComponent<Text>()!.Value;
+    public string Title => Page(InterfaceNames.MissionPanel).FindChild(InterfaceNames.MissionName)!.GetComponent<Text>()!.Value;
 
     public int LogCount(string line) => Host.Log.Count(l => l.Text == line);
 

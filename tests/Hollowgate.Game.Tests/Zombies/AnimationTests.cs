@@ -21,7 +21,7 @@ public sealed class AnimationTests
     }
 
     private static Quaternion[] Joints(SceneObject figure) =>
-        new[] { "Pelvis", "Pelvis/Torso", "Pelvis/Torso/Head", "Pelvis/Torso/ArmL", "Pelvis/Torso/ArmR", "Pelvis/LegL", "Pelvis/LegR" }
+        new[] { RigParts.Pelvis, RigParts.TorsoPath, RigParts.HeadPath, RigParts.ArmLPath, RigParts.ArmRPath, RigParts.LegLPath, RigParts.LegRPath }
             .Select(p => figure.Transform.Find(p)!.LocalRotation).ToArray();
 
     private static float LargestTurnDegrees(Quaternion[] a, Quaternion[] b) =>
@@ -51,7 +51,7 @@ public sealed class AnimationTests
         }
         Assert.True(worst < 15f, $"a joint jumped {worst:0.0}° in one frame");
 
-        var pelvis = figure.Transform.Find("Pelvis")!;
+        var pelvis = figure.Transform.Find(RigParts.Pelvis)!;
         Assert.True(pelvis.Position.Y < 0.3f, $"pelvis at {pelvis.Position.Y:0.00} after the fall");
         Assert.True(MathF.Abs(Vector3.Dot(pelvis.Up, Vector3.UnitY)) < 0.1f, "the body lies flat");
         var lying = Joints(figure);

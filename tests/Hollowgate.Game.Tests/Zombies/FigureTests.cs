@@ -19,19 +19,19 @@ public sealed class FigureTests
     {
         using var host = RealVillage.Load();
         host.Step(5);
-        var zombies = host.Scene!.FindAllWithTag(DestroyScript.ZombieTag).ToList();
-        var soldier = host.Scene.Find(PlayerMotor.PlayerName)!;
+        var zombies = host.Scene!.FindAllWithTag(Tags.Zombie).ToList();
+        var soldier = host.Scene.Find(ObjectNames.Player)!;
         var joints = new (string Path, Vector3 Pivot)[]
         {
-            ("Pelvis/Torso", CharacterBuilder.TorsoPivot), ("Pelvis/Torso/Head", CharacterBuilder.HeadPivot),
-            ("Pelvis/Torso/ArmL", CharacterBuilder.ArmLPivot), ("Pelvis/Torso/ArmR", CharacterBuilder.ArmRPivot),
-            ("Pelvis/LegL", CharacterBuilder.LegLPivot), ("Pelvis/LegR", CharacterBuilder.LegRPivot),
+            (RigParts.TorsoPath, CharacterBuilder.TorsoPivot), (RigParts.HeadPath, CharacterBuilder.HeadPivot),
+            (RigParts.ArmLPath, CharacterBuilder.ArmLPivot), (RigParts.ArmRPath, CharacterBuilder.ArmRPivot),
+            (RigParts.LegLPath, CharacterBuilder.LegLPivot), (RigParts.LegRPath, CharacterBuilder.LegRPivot),
         };
         Assert.Equal(96, zombies.Count);
         foreach (var figure in zombies.Append(soldier))
         {
             // The pelvis bobs and drops with the pose, round its rest.
-            Assert.True(Vector3.Distance(CharacterBuilder.PelvisPivot, figure.FindChild("Pelvis")!.Transform.LocalPosition) < 0.1f, figure.Name);
+            Assert.True(Vector3.Distance(CharacterBuilder.PelvisPivot, figure.FindChild(RigParts.Pelvis)!.Transform.LocalPosition) < 0.1f, figure.Name);
             foreach (var (path, pivot) in joints)
             {
                 var joint = figure.FindChild(path);
@@ -49,17 +49,17 @@ public sealed class FigureTests
             Assert.True(Triangles(levels[1]) * 5 < Triangles(levels[0]) * 3, $"{figure.Name}: {Triangles(levels[1])} coarse triangles, {Triangles(levels[0])} fine");
         }
         // Every zombie's eyes glow in their own material, the soldier's do not.
-        Assert.All(zombies, z => Assert.Same(SharedMaterials.GlowingEyes, z.FindChild("Pelvis/Torso/Head/Eyes")!.GetComponent<MeshRenderer>()!.Material));
-        Assert.Null(soldier.FindChild("Pelvis/Torso/Head/Eyes"));
+        Assert.All(zombies, z => Assert.Same(SharedMaterials.GlowingEyes, z.FindChild(RigParts.HeadPath + "/Eyes")!.GetComponent<MeshRenderer>()!.Material));
+        Assert.Null(soldier.FindChild(RigParts.HeadPath + "/Eyes"));
 
         // The shot leaves from the muzzle offset, which has to be the rifle's tip as the firing pose holds it.
         var angles = new Vector3[SoldierPoses.JointPaths.Length];
         SoldierPoses.Target(angles, walking: false, aiming: true, speed: 0f, walkPhase: 0f, clock: 0f);
         var rig = CharacterBuilder.Build("s", CharacterBuilder.Soldier, withRifle: true);
         for (int i = 0; i < angles.Length; i++) rig.FindChild(SoldierPoses.JointPaths[i])!.Transform.LocalRotation = MathUtil.FromEulerDegrees(angles[i]);
-        var tip = rig.FindChild("Pelvis/Torso/ArmR")!.Transform.TransformPoint(new Vector3(0, -CharacterBuilder.RifleReach, 0.08f));
+        var tip = rig.FindChild(RigParts.ArmRPath)!.Transform.TransformPoint(new Vector3(0, -CharacterBuilder.RifleReach, 0.08f));
         Assert.True(Vector3.Distance(tip, VillagePlayer.MuzzleOffset) < 0.15f, $"rifle tip at {tip}, muzzle at {VillagePlayer.MuzzleOffset}");
-        var mesh = rig.FindChild("Pelvis/Torso/ArmR")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var mesh = rig.FindChild(RigParts.ArmRPath)!.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.Equal(-CharacterBuilder.RifleReach, mesh.Bounds.Min.Y, 3);
     }
 
@@ -68,9 +68,9 @@ public sealed class FigureTests
     {
         using var host = RealVillage.Load();
         host.Step(5);
-        foreach (var town in host.Scene!.Find(VillageZombies.ZombiesRoot)!.Children)
+        foreach (var town in host.Scene!.Find(ObjectNames.Zombies)!.Children)
         {
-            var torsos = town.Children.Select(z => z.FindChild("Pelvis/Torso")!.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+            var torsos = town.Children.Select(z => z.FindChild(RigParts.TorsoPath)!.GetComponent<MeshRenderer>()!.Mesh!).ToList();
             // Each outfit puts its own pieces on the torso (a bib, a tie, lapels, a gown's print, flannel, a hood).
             int shapes = torsos.Select(m => m.TriangleCount).Distinct().Count();
             Assert.True(shapes >= 4, $"{town.Name}: {shapes} kinds of torso");
@@ -105,7 +105,7 @@ public sealed class FigureTests
         var rig = CharacterBuilder.Build("z", ZombieLooks.Random(new Random(3)).Look, withRifle: false);
         ZombiePose.Show(rig, pose, 0f);
         Vector3 At(string path, Vector3 local) => rig.Transform.Find(path)!.TransformPoint(local);
-        return (At("Pelvis/Torso/ArmL", Hand), At("Pelvis/Torso/ArmR", Hand), At("Pelvis/Torso/Head", new Vector3(0, 0.2f, 0)), At("Pelvis/Torso", new Vector3(0, 0.4f, 0)));
+        return (At(RigParts.ArmLPath, Hand), At(RigParts.ArmRPath, Hand), At(RigParts.HeadPath, new Vector3(0, 0.2f, 0)), At(RigParts.TorsoPath, new Vector3(0, 0.4f, 0)));
     }
 
     [Fact]

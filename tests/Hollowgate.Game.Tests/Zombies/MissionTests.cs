@@ -24,11 +24,11 @@ public sealed class MissionTests
         MyGameManager.ResetForTests();
         using var host = new HeadlessHost(1f / 60f);
         var scene = new Scene(VillageScene.Name);
-        var player = scene.CreateObject(DestroyScript.PlayerName);
+        var player = scene.CreateObject(ObjectNames.Player);
         player.AddComponent<PlayerMotor>();
         MainCamera(scene, player);
         var canvas = UiBuilder.CreateCanvas(scene).SceneObject;
-        foreach (string name in new[] { MyGameManager.StopWatchName, MyGameManager.ZombiesAliveCountName, MyGameManager.ZombiesDeadCountName, MyGameManager.BulletsFiredCountName })
+        foreach (string name in new[] { InterfaceNames.StopWatch, InterfaceNames.ZombiesAliveCount, InterfaceNames.ZombiesDeadCount, InterfaceNames.BulletsFiredCount })
             UiBuilder.CreateText(canvas, name, "-");
         var gateLock = Gate(scene);
         Zombies(scene);
@@ -39,7 +39,7 @@ public sealed class MissionTests
         gm.InitialiseSetup(player);
         gm.ChangeLevel(); // tutorial → level selector
         gm.ChangeLevel(); // level 1's mission page → the mission is set up at the gate
-        var alive = () => scene.Find(MyGameManager.ZombiesAliveCountName)!.GetComponent<Text>()!.Value;
+        var alive = () => scene.Find(InterfaceNames.ZombiesAliveCount)!.GetComponent<Text>()!.Value;
         var shown = scene.Find("/Zombies/Town1")!.Children.Where(z => z.ActiveSelf).ToList();
         Assert.Equal(4, shown.Count);
         Assert.Equal("4", alive());
@@ -63,7 +63,7 @@ public sealed class MissionTests
             hit!.Value.SceneObject.GetComponent<DestroyScript>()?.HitByBullet(hit.Value.Point, player, false);
             if (gm.IsGameActive()) host.Step(10);
         }
-        Assert.Equal(("0", "4"), (alive(), scene.Find(MyGameManager.ZombiesDeadCountName)!.GetComponent<Text>()!.Value));
+        Assert.Equal(("0", "4"), (alive(), scene.Find(InterfaceNames.ZombiesDeadCount)!.GetComponent<Text>()!.Value));
         Assert.False(gm.IsGameActive());
         Assert.False(gm.FailedMission);
         Assert.All(shown, z => Assert.Equal((int)MovementMode.Shot, ZombieFixture.State(z)));
@@ -103,20 +103,20 @@ public sealed class MissionTests
     /// <summary>Town 1 with its gate (door leaf and shootable lock) and the entry outside it; towns 2 and 3 empty.</summary>
     private static SceneObject Gate(Scene scene)
     {
-        var towns = scene.CreateObject("TownHouses");
+        var towns = scene.CreateObject(ObjectNames.TownHouses);
         SceneObject? gateLock = null;
         for (int k = 1; k <= 3; k++)
         {
-            var town = scene.CreateObject("Town" + k, towns);
+            var town = scene.CreateObject(ObjectNames.Town(k), towns);
             var door = scene.CreateObject("GateDoor", town);
-            door.Tag = MyGameManager.DoorTag;
+            door.Tag = Tags.Door;
             var lk = scene.CreateObject("GateLock", town);
-            lk.Tag = MyGameManager.DoorLockTag;
+            lk.Tag = Tags.DoorLock;
             lk.Transform.Position = new Vector3(40 * k, 2.4f, -0.5f);
             lk.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 1.2f, 0.4f) });
             lk.AddComponent(new GateDoor { GODoor = door });
             gateLock ??= lk;
-            scene.CreateObject(MyGameManager.EntryLocationPrefix + k).Transform.Position = new Vector3(40 * k, 0, -9);
+            scene.CreateObject(ObjectNames.EntryLocationPrefix + k).Transform.Position = new Vector3(40 * k, 0, -9);
         }
         return gateLock!;
     }
@@ -124,18 +124,18 @@ public sealed class MissionTests
     /// <summary>Sixteen zombies per town in blocks of four, 15 to 45 units inside the gate, with their markers.</summary>
     private static void Zombies(Scene scene)
     {
-        var root = scene.CreateObject(VillageZombies.ZombiesRoot);
-        var markers = scene.CreateObject(MyGameManager.MarkersName);
+        var root = scene.CreateObject(ObjectNames.Zombies);
+        var markers = scene.CreateObject(ObjectNames.Markers);
         var effect = ZombieEffects.HitEffectTemplate();
         var rng = new Random(1);
         for (int k = 1; k <= 3; k++)
         {
-            var group = scene.CreateObject("Town" + k, root);
+            var group = scene.CreateObject(ObjectNames.Town(k), root);
             for (int i = 0; i < 16; i++)
             {
                 var centre = new Vector3(40 * k + (i / 4 % 2 == 0 ? -8 : 8), 0, 15 + 10 * (i / 8));
                 var p = centre + new Vector3(i % 2 * 1.6f, 0, i / 2 % 2 * 1.6f);
-                var zombie = VillageZombies.Zombie(group, "Zombie-" + (i + 1), p, MathF.PI, rng, effect, Array.Empty<AudioClip?>());
+                var zombie = VillageZombies.Zombie(group, ObjectNames.ZombieNamePrefix + (i + 1), p, MathF.PI, rng, effect, Array.Empty<AudioClip?>());
                 scene.CreateObject("Marker" + zombie.Name + "_Town" + k, markers).AddComponent<MeshRenderer>();
             }
         }

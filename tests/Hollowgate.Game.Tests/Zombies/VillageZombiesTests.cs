@@ -19,16 +19,16 @@ public sealed class VillageZombiesTests
     {
         using var host = Content.RealVillage.Load();
         var scene = host.Scene!;
-        var markers = scene.Find("/" + MyGameManager.MarkersName)!;
+        var markers = scene.Find("/" + ObjectNames.Markers)!;
         var main = scene.MainCamera!;
 
         for (int k = 1; k <= 3; k++)
         {
-            var group = scene.Find("/Zombies/Town" + k)!;
-            Assert.Equal(Enumerable.Range(1, VillageLayout.ZombiesPerTown).Select(i => "Zombie-" + i), group.Children.Select(z => z.Name));
+            var group = scene.Find(ObjectNames.ZombieGroupPrefix + k)!;
+            Assert.Equal(Enumerable.Range(1, VillageLayout.ZombiesPerTown).Select(i => ObjectNames.ZombieNamePrefix + i), group.Children.Select(z => z.Name));
             foreach (var zombie in group.Children)
             {
-                Assert.Equal("Zombie", zombie.Tag);
+                Assert.Equal(Tags.Zombie, zombie.Tag);
                 var movement = zombie.GetComponent<MovementScript>()!;
                 Assert.NotNull(movement.MaterialAlive);
                 Assert.NotNull(movement.MaterialKilled);
@@ -36,8 +36,8 @@ public sealed class VillageZombiesTests
                 Assert.False(zombie.GetComponent<Rigidbody>()!.IsKinematic);
                 Assert.NotNull(zombie.GetComponent<CapsuleCollider>());
                 var animator = zombie.GetComponent<Animator>()!;
-                Assert.True(animator.HasParameter("state"));
-                Assert.Equal(0, animator.GetInteger("state"));
+                Assert.True(animator.HasParameter(AnimatorParameters.State));
+                Assert.Equal(0, animator.GetInteger(AnimatorParameters.State));
 
                 var marker = markers.FindChild("Marker" + zombie.Name + "_Town" + k)!;
                 Assert.NotNull(marker.GetComponent<MeshRenderer>());
@@ -55,10 +55,10 @@ public sealed class VillageZombiesTests
             var town = VillageLayout.Towns[k - 1];
             Assert.All(centres, c => Assert.True(town.Contains(c, 2f) && Vector3.Distance(c, town.GatePosition) > 20f));
 
-            var locks = scene.Find("/TownHouses/Town" + k)!.Children.Where(c => c.CompareTag("DoorLock")).ToArray();
+            var locks = scene.Find("/" + ObjectNames.TownHouses + "/" + ObjectNames.Town(k))!.Children.Where(c => c.CompareTag(Tags.DoorLock)).ToArray();
             var gate = Assert.Single(locks).GetComponent<GateDoor>()!;
             Assert.NotNull(gate.SceneObject.GetComponent<Collider>());
-            Assert.True(gate.GODoor!.CompareTag("Door") && gate.GODoor.Parent == gate.SceneObject.Parent);
+            Assert.True(gate.GODoor!.CompareTag(Tags.Door) && gate.GODoor.Parent == gate.SceneObject.Parent);
             Assert.NotNull(gate.GOProgressIndicator!.GetComponent<SpriteRenderer>());
         }
         Assert.Equal(3 * VillageLayout.ZombiesPerTown, markers.Children.Count);

@@ -26,7 +26,7 @@ internal sealed class ZombieFixture : IDisposable
         Host = new HeadlessHost(Frame) { AdvanceAudio = false };
         Scene = new Scene("zombies");
 
-        Player = Scene.CreateObject(DestroyScript.PlayerName);
+        Player = Scene.CreateObject(ObjectNames.Player);
         Motor = Player.AddComponent<PlayerMotor>();
 
         var main = Scene.CreateObject("Main Camera");
@@ -40,11 +40,11 @@ internal sealed class ZombieFixture : IDisposable
         main.AddComponent(new CameraMotor { lookAt = Player.Transform });
 
         var canvas = UiBuilder.CreateCanvas(Scene).SceneObject;
-        Alive = UiBuilder.CreateText(canvas, MyGameManager.ZombiesAliveCountName, "5");
-        Dead = UiBuilder.CreateText(canvas, MyGameManager.ZombiesDeadCountName, "0");
+        Alive = UiBuilder.CreateText(canvas, InterfaceNames.ZombiesAliveCount, "5");
+        Dead = UiBuilder.CreateText(canvas, InterfaceNames.ZombiesDeadCount, "0");
 
-        Group = Scene.CreateObject("Town1", Scene.CreateObject("Zombies"));
-        Markers = Scene.CreateObject(MyGameManager.MarkersName);
+        Group = Scene.CreateObject(ObjectNames.Town(1), Scene.CreateObject(ObjectNames.Zombies));
+        Markers = Scene.CreateObject(ObjectNames.Markers);
         HitEffect = new SceneObject("HitEffect").AddComponent(new Engine.Particles.ParticleSystem { Loop = false, RateOverTime = 0f });
     }
 
@@ -68,7 +68,7 @@ internal sealed class ZombieFixture : IDisposable
     public SceneObject Zombie(string name, Vector3 position, float yawDegrees = 0f, bool body = false, bool rootMotion = false)
     {
         var zombie = Scene.CreateObject(name, Group);
-        zombie.Tag = DestroyScript.ZombieTag;
+        zombie.Tag = Tags.Zombie;
         zombie.Transform.Position = position;
         zombie.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yawDegrees, 0));
         if (body)
@@ -94,10 +94,10 @@ internal sealed class ZombieFixture : IDisposable
 
     public void Decide(int decisions = 1) => Host.Step(2 * decisions);
 
-    public static int State(SceneObject zombie) => zombie.GetComponent<Animator>()!.GetInteger(MovementScript.StateParameter);
+    public static int State(SceneObject zombie) => zombie.GetComponent<Animator>()!.GetInteger(AnimatorParameters.State);
 
     public static void SetState(SceneObject zombie, MovementScript.MovementMode mode) =>
-        zombie.GetComponent<Animator>()!.SetInteger(MovementScript.StateParameter, (int)mode);
+        zombie.GetComponent<Animator>()!.SetInteger(AnimatorParameters.State, (int)mode);
 
     public SceneObject MarkerOf(SceneObject zombie) => Markers.FindChild("Marker" + zombie.Name + "_Town1")!;
 

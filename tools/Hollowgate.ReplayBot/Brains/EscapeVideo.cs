@@ -18,7 +18,7 @@ internal static class EscapeVideo
         bot.Writer.Step(2);
         bot.Writer.KeyUp(Key.Escape);
         bot.Writer.Step();
-        pages.Tap(() => pages.IsUp(MyGameManager.CloseScreenName) ? pages.Page(MyGameManager.CloseScreenName).FindChild("KeepPlaying") : null, "KEEP PLAYING");
+        pages.Tap(() => pages.IsUp(InterfaceNames.CloseScreen) ? pages.Page(InterfaceNames.CloseScreen).FindChild(InterfaceNames.KeepPlaying) : null, "KEEP PLAYING");
         pages.DismissAdvert();
         FirstStart.Fight(bot);
     }

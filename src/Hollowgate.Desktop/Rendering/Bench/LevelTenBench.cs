@@ -65,7 +65,7 @@ internal sealed class LevelTenBench : IBenchScene
         var centre = VillageLayout.Towns[1].Center;
         player.Transform.Position = centre;
         bench._zombies = GatherZombies(scene, centre);
-        foreach (var z in scene.FindAllWithTag(DestroyScript.ZombieTag)) bench._starts.Add((z.Transform, z.Transform.Position, z.Transform.Rotation));
+        foreach (var z in scene.FindAllWithTag(Tags.Zombie)) bench._starts.Add((z.Transform, z.Transform.Position, z.Transform.Rotation));
         bench._playerStart = (player.Transform.Position, player.Transform.Rotation);
         return bench;
     }
@@ -87,7 +87,7 @@ internal sealed class LevelTenBench : IBenchScene
     {
         var rng = new Random(10);
         var town = VillageLayout.Towns[1];
-        var zombies = scene.FindAllWithTag(DestroyScript.ZombieTag);
+        var zombies = scene.FindAllWithTag(Tags.Zombie);
         foreach (var z in zombies)
         {
             if (Vector3.Distance(z.Transform.Position, centre) < FarRing) continue;
@@ -104,7 +104,7 @@ internal sealed class LevelTenBench : IBenchScene
     public string Describe()
     {
         int chasing = 0;
-        foreach (var z in Scene.FindAllWithTag(DestroyScript.ZombieTag))
+        foreach (var z in Scene.FindAllWithTag(Tags.Zombie))
             if (z.GetComponent<MovementScript>() is { IsFrozen: false, curMode: not MovementScript.MovementMode.Still }) chasing++;
         return $"level 10 (\"SceneVillage\", all towns, night fog): {_zombies} zombies shown, {chasing} chasing at the end" +
                (_restarts > 0 ? $"; the mission stopped {_restarts} times and was switched back on" : "");

@@ -89,7 +89,7 @@ internal static class FigureGallery
         void ZombieStates()
         {
             Clear();
-            string[] states = { ZombieAnimation.Idle, ZombieAnimation.Walk, ZombieAnimation.Run, ZombieAnimation.Attack, ZombieAnimation.Shot };
+            string[] states = { AnimatorStates.Idle, AnimatorStates.Walk, AnimatorStates.Run, AnimatorStates.Attack, AnimatorStates.Shot };
             float[] times = { 0.6f, 0.35f, 0.2f, 0.6f, 0.7f };
             for (int i = 0; i < states.Length; i++)
             {
@@ -149,7 +149,7 @@ internal static class FigureGallery
 
     private static void HideTheDead(Scene scene)
     {
-        foreach (var z in scene.FindAllWithTag(DestroyScript.ZombieTag)) z.SetActive(false);
+        foreach (var z in scene.FindAllWithTag(Tags.Zombie)) z.SetActive(false);
         if (MyGameManager.GameManager.Player is { } player) player.SetActive(false);
     }
 }

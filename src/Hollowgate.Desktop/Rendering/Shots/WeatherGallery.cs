@@ -136,7 +136,7 @@ internal static class WeatherGallery
     private static bool StageFight(Scene scene, Action<int> step)
     {
         if (MyGameManager.GameManager.Player is not { } player || player.GetComponent<PlayerMotor>() is not { } motor) return false;
-        var zombies = scene.FindAllWithTag(DestroyScript.ZombieTag).Where(z => z.ActiveInHierarchy).Take(3).ToList();
+        var zombies = scene.FindAllWithTag(Tags.Zombie).Where(z => z.ActiveInHierarchy).Take(3).ToList();
         if (zombies.Count == 0)
         {
             Console.Error.WriteLine("hollowgate: the gallery's level shows no zombie to fight");
@@ -165,7 +165,7 @@ internal static class WeatherGallery
     private static SceneObject? PlaceZombie(Scene scene)
     {
         var cam = scene.MainCamera!.Transform;
-        var zombie = scene.FindAllWithTag(DestroyScript.ZombieTag).FirstOrDefault(z => z.ActiveInHierarchy);
+        var zombie = scene.FindAllWithTag(Tags.Zombie).FirstOrDefault(z => z.ActiveInHierarchy);
         if (zombie is null)
         {
             Console.Error.WriteLine("hollowgate: the gallery's level shows no zombie");

@@ -148,20 +148,7 @@ internal sealed class TownScene
 
     public MeshRenderer LightPools { get; private set; } = null!;
 
-    private static Texture Radial(int size)
-    {
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
-                float a = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
-                int i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * a * 255);
-            }
-        return new Texture("radial", size, size, px);
-    }
+    private static Texture Radial(int size) => RadialDot.Make("radial", size, a => (byte)(a * a * 255));
 
     private Mesh Fence => _fence ??= PropMeshes.Fence();
     private Mesh? _fence;

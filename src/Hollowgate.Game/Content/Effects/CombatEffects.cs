@@ -17,7 +17,7 @@ public static class CombatEffects
     /// <summary>The bullet object of a shot: <see cref="BombMotion"/> and a short tracer streak, tagged "Bomb".</summary>
     public static SceneObject Bullet()
     {
-        var bullet = new SceneObject("Bullet") { Tag = GunShotScript.BombTag };
+        var bullet = new SceneObject("Bullet") { Tag = Tags.Bomb };
         bullet.AddComponent<BombMotion>();
         bullet.AddComponent(new BulletTracer { Material = Glow("Tracer", new Color(1f, 0.82f, 0.45f, 0.85f)) });
         return bullet;

@@ -12,7 +12,7 @@ public static class HomeInterface
 {
     public static void Build(Scene scene, HomeScreen splash)
     {
-        var canvas = UiBuilder.CreateCanvas(scene, MyGameManager.CanvasName).SceneObject;
+        var canvas = UiBuilder.CreateCanvas(scene, InterfaceNames.Canvas).SceneObject;
         var vignette = ScreenKit.Backdrop(canvas, "Vignette", new Color(0, 0, 0, 0.55f), new Color(0, 0, 0, 0.05f));
         vignette.RaycastTarget = false;
         vignette.RectTransform!.Stretch(0, 360, 0, 0);
@@ -41,7 +41,7 @@ public static class HomeInterface
 
     private static void CloseScreen(SceneObject canvas)
     {
-        var screen = ScreenKit.Backdrop(canvas, MyGameManager.CloseScreenName, new Color(0.02f, 0.02f, 0.03f, 0.9f), new Color(0.16f, 0.03f, 0.02f, 0.94f)).SceneObject;
+        var screen = ScreenKit.Backdrop(canvas, InterfaceNames.CloseScreen, new Color(0.02f, 0.02f, 0.03f, 0.9f), new Color(0.16f, 0.03f, 0.02f, 0.94f)).SceneObject;
         ScreenKit.Title(screen, "Heading", "LEAVING ALREADY?", 56).RectTransform!
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 80));
         ScreenKit.Label(screen, "Message", "Press Escape again to quit.", 26, TextAlignment.MiddleCenter)

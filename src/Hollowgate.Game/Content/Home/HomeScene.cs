@@ -6,6 +6,7 @@ using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
 
 namespace Hollowgate.Game.Content.Home;
@@ -16,8 +17,8 @@ public static class HomeScene
     public const string HomeObjectName = "Home";
 
     // Clips by resource path, from the sound content; a missing one leaves the splash silent.
-    public const string HomeSoundPath = "Audio/HomeScreen.HomeSound";
-    public const string ScreamPath = "Audio/HomeScreen.clipAudioZombieAttacking";
+    public const string HomeSoundPath = SoundResources.Prefix + SoundNames.HomeScreenSound;
+    public const string ScreamPath = SoundResources.Prefix + SoundNames.HomeScreenScream;
 
     public static IEnumerable<float> Build(GameEngine engine, Scene scene)
     {
@@ -96,7 +97,7 @@ public static class HomeScene
             scene.Add(zombie);
             zombie.Transform.Position = spots[i];
             zombie.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 170 + i * 20, 0));
-            foreach (var arm in new[] { "Pelvis/Torso/ArmL", "Pelvis/Torso/ArmR" })
+            foreach (var arm in new[] { RigParts.ArmLPath, RigParts.ArmRPath })
                 if (zombie.FindChild(arm) is { } limb) limb.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-70 - i * 6, 0, 0));
         }
     }

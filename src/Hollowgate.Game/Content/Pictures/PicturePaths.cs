@@ -3,6 +3,9 @@ namespace Hollowgate.Game.Content.Pictures;
 
 public static class PicturePaths
 {
+    /// <summary>What every picture's path starts with.</summary>
+    public const string ImagesPrefix = "Images/";
+
     public const string Health2 = "Images/Health2";
     public const string Health1 = "Images/Health1";
     public const string Health0 = "Images/Health0";
@@ -16,13 +19,37 @@ public static class PicturePaths
     public static readonly string[] GateProgress =
         ["Images/Progress0", "Images/Progress25", "Images/Progress50", "Images/Progress75", "Images/Progress100"];
 
-    /// <summary>The weather pictures of the level buttons; each also exists with "-Lock" appended.</summary>
-    public static readonly string[] WeatherTiles =
-        ["Images/Sunny", "Images/Sunset", "Images/SunnyRain", "Images/SunnyFog", "Images/SunnyFogRain", "Images/Night", "Images/NightRain", "Images/NightFog"];
+    // The weather pictures of the level buttons; each also exists with "-Lock" appended.
+    public const string Sunny = "Images/Sunny";
+    public const string Sunset = "Images/Sunset";
+    public const string SunnyRain = "Images/SunnyRain";
+    public const string SunnyFog = "Images/SunnyFog";
+    public const string SunnyFogRain = "Images/SunnyFogRain";
+    public const string Night = "Images/Night";
+    public const string NightRain = "Images/NightRain";
+    public const string NightFog = "Images/NightFog";
+
+    public static readonly string[] WeatherTiles = [Sunny, Sunset, SunnyRain, SunnyFog, SunnyFogRain, Night, NightRain, NightFog];
 
     public const string LockSuffix = "-Lock";
 
-    public static string MythOrFact(int number) => "Images/MythsOrFacts" + number;
+    public const string MythOrFactPrefix = "Images/MythsOrFacts";
+
+    /// <summary>The myth-or-fact cards, 1 to 10.</summary>
+    public static string MythOrFact(int number) => MythOrFactPrefix + number;
+
+    /// <summary>The mission posters, at position (level number − 1).</summary>
+    public static readonly string[] MissionPosters =
+    [
+        "Images/MissionWharramPercy", "Images/MissionBodie", "Images/MissionPripyat", "Images/MissionEagleMountains",
+        "Images/MissionFordlandia", "Images/MissionOradour-sur-Glane", "Images/MissionVarosha", "Images/MissionKamarina",
+        "Images/MissionTowersOfSvaneti", "Images/MissionEvansCity",
+    ];
+
+    /// <summary>The studio's other games on the cross-promotion panel, in the catalogue's order.</summary>
+    public const string CryptCourier = "Images/Tovrik-CryptCourier";
+    public const string PumpkinPatchPanic = "Images/Tovrik-PumpkinPatchPanic";
+    public const string LighthouseKeeper = "Images/Tovrik-LighthouseKeeper";
 
     // Pictures of the on-screen interface beyond the ones the pages name.
     public const string Logo = "Images/UI/Logo";

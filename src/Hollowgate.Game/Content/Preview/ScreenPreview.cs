@@ -30,7 +30,7 @@ public sealed class ScreenPreview : Component
     {
         var gm = MyGameManager.GameManager;
         // Before the player part exists, a stand-in hands the scene to the game core as the player would.
-        if (!gm.HasInitialisedSetup) gm.InitialiseSetup(SceneObject.Scene!.Find("Soldier_demo") ?? SceneObject);
+        if (!gm.HasInitialisedSetup) gm.InitialiseSetup(SceneObject.Scene!.Find(ObjectNames.Player) ?? SceneObject);
         foreach (int open in new[] { 2, 3, 5 }) gm.GameLevelStatuses[open].locked = false;
         StartRoutine(PutUp(gm));
     }
@@ -58,12 +58,12 @@ public sealed class ScreenPreview : Component
                 while (ads is not null && !ads.IsReady(MyGameManager.RewardedPlacement)) yield return Wait.Frame;
                 camera.GetComponent<AdManager>()?.ShowAd(MyGameManager.RewardedPlacement);
                 break;
-            case Face.CloseScreen: camera.SendMessage("ExecuteCommand", RatingDownloadControl.QuitCommand); break;
+            case Face.CloseScreen: camera.SendMessage(Messages.ExecuteCommand, Messages.Commands.Quit); break;
             case Face.Paused:
                 // Level 1 as its mission starts, without the advert, held once the camera has come round.
                 if (camera.GetComponent<AdManager>() is { } adverts) SceneObject.Scene!.Destroy(adverts);
                 yield return Wait.Frame;
-                gm.SelectedLevel("Level1");
+                gm.SelectedLevel(InterfaceNames.LevelButton(1));
                 gm.DisplayPanel(false);
                 gm.BeginWithNewSetting();
                 yield return Wait.Seconds(1.5f);
@@ -71,7 +71,7 @@ public sealed class ScreenPreview : Component
                 break;
             case Face.Settings:
                 gm.DisplaySelectLevelPanel(true);
-                SceneObject.Scene!.Find(MyGameManager.CanvasName)?.FindChild(SettingsPage.PageName)?.GetComponent<SettingsPage>()?.Open();
+                SceneObject.Scene!.Find(InterfaceNames.Canvas)?.FindChild(InterfaceNames.SettingsPage)?.GetComponent<SettingsPage>()?.Open();
                 break;
         }
     }

@@ -40,7 +40,7 @@ public sealed class WorldPreview : Component
     {
         var gm = MyGameManager.GameManager;
         gm.GameLevelStatuses[level].locked = false;
-        gm.SelectedLevel("Level" + level);
+        gm.SelectedLevel(InterfaceNames.LevelButton(level));
         gm.DisplayPanel(false);
         gm.BeginWithNewSetting();
     }

@@ -4,23 +4,17 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Screens;
 
 public static class ScreenKit
 {
-    public static readonly Color Ink = Color.FromHex("#0b0c0f");
-    public static readonly Color Bone = Color.FromHex("#efe6d2");
-    public static readonly Color Blood = Color.FromHex("#8e1b16");
-    public static readonly Color Iron = Color.FromHex("#34373d");
-    public static readonly Color Moss = Color.FromHex("#3d5a2a");
-    public static readonly Color Brass = Color.FromHex("#c99a3a");
-
     public static Text Label(SceneObject parent, string name, string value, float size, TextAlignment alignment, bool bold = false, Color? color = null)
     {
         var text = UiBuilder.CreateText(parent, name, value, size, alignment);
         text.Bold = bold;
-        text.Color = color ?? Bone;
+        text.Color = color ?? Palette.PageBone;
         text.ShadowColor = new Color(0, 0, 0, 0.85f);
         return text;
     }
@@ -59,21 +53,8 @@ public static class ScreenKit
     }
 
     /// <summary>A soft round glow, white in the middle and clear at the rim, for tinting into lights.</summary>
-    public static Sprite RadialGlow(string name)
-    {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
-                float a = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(a * a * 255f);
-            }
-        return new Sprite(name, new Texture(name + "Glow", size, size, pixels));
-    }
+    public static Sprite RadialGlow(string name) =>
+        new(name, RadialDot.Make(name + "Glow", 64, a => (byte)MathF.Round(a * a * 255f)));
 
     /// <summary>
     /// A button showing the picture at <paramref name="picturePath"/> when the resources have it; otherwise the
@@ -101,7 +82,7 @@ public static class ScreenKit
     /// player's settings ask for it.</summary>
     public static Text FrameTimeReadout(SceneObject canvas)
     {
-        var text = Label(canvas, "FrameTime", "", 14, TextAlignment.MiddleCenter, bold: true, color: Brass);
+        var text = Label(canvas, "FrameTime", "", 14, TextAlignment.MiddleCenter, bold: true, color: Palette.Brass);
         text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -1), new Vector2(240, 18));
         text.SceneObject.AddComponent<FrameTimeReadout>();
         return text;

@@ -1,5 +1,5 @@
 // The town gate giving way: a long hinge creak from stick-slip friction, the leaf's groan, then the thud against its stop.
-// Depends on Biquad, Envelope, Modal, Reverb and Master.
+// Depends on Biquad, Envelope, Modal, Percussion (the thud), Reverb and Master.
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class GateOpening
@@ -17,13 +17,8 @@ public static class GateOpening
         Mix.Add(clip, groan, 0.1f, 0.5f);
 
         float stop = 2.72f;
-        int thudLength = Synth.Samples(0.6f);
-        var thud = Oscillator.Render(Waveform.Sine, Envelope.Glide(thudLength, (0f, 80f), (0.12f, 44f)));
-        Mix.Multiply(thud, Envelope.Decay(thudLength, 0.14f, 0.002f));
-        var knock = Filter.LowPass(Noise.White(thudLength, rng), 350f);
-        Mix.Multiply(knock, Envelope.Decay(thudLength, 0.06f, 0.002f));
-        Mix.Add(thud, knock, 0f, 1.5f);
-        Mix.Add(thud, Modal.Ring(thudLength, [(620f, 0.3f, 0.12f), (1410f, 0.25f, 0.08f), (2730f, 0.15f, 0.05f)]), 0.02f, 1f);
+        var thud = Percussion.Thud(0.6f, 80f, 44f, 0.12f, 0.14f, knock: (rng, 350f, 0.06f, 1.5f));
+        Mix.Add(thud, Modal.Ring(thud.Length, [(620f, 0.3f, 0.12f), (1410f, 0.25f, 0.08f), (2730f, 0.15f, 0.05f)]), 0.02f, 1f);
         Mix.Add(clip, thud, stop, 1.1f);
 
         Shaper.SoftClip(Mix.Normalize(clip, 1f), 1.5f);

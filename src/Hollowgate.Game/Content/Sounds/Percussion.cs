@@ -4,6 +4,24 @@ namespace Hollowgate.Game.Content.Sounds;
 
 public static class Percussion
 {
+    /// <summary>A weight meeting something soft or solid: a sine falling from <paramref name="fromHz"/> to
+    /// <paramref name="toHz"/> over <paramref name="glideSeconds"/> and dying away over <paramref name="tau"/>, with, given a
+    /// <paramref name="knock"/>, low-passed noise of its own decay under it (the slap of a body, the knock of wood).</summary>
+    public static float[] Thud(float seconds, float fromHz, float toHz, float glideSeconds, float tau, float attack = 0.002f,
+        (SynthRandom Rng, float Hz, float Tau, float Gain)? knock = null)
+    {
+        int n = Synth.Samples(seconds);
+        var thud = Oscillator.Render(Waveform.Sine, Envelope.Glide(n, (0f, fromHz), (glideSeconds, toHz)));
+        Mix.Multiply(thud, Envelope.Decay(n, tau, attack));
+        if (knock is var (rng, hz, knockTau, gain))
+        {
+            var noise = Filter.LowPass(Noise.White(n, rng), hz);
+            Mix.Multiply(noise, Envelope.Decay(n, knockTau, 0.002f));
+            Mix.Add(thud, noise, 0f, gain);
+        }
+        return thud;
+    }
+
     /// <summary>Kettle drum: its inharmonic membrane modes, a small pitch drop and the felt mallet's thump.</summary>
     public static float[] Timpani(float hz, float loudness, ulong seed)
     {

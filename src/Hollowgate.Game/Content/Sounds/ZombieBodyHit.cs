@@ -14,10 +14,7 @@ public static class ZombieBodyHit
         Mix.Multiply(snap, Envelope.Decay(snap.Length, 0.0012f, 0.0001f));
         Mix.Add(hit, snap, 0f, 0.7f);
 
-        int thudLength = Synth.Samples(0.25f);
-        var thud = Oscillator.Render(Waveform.Sine, Envelope.Glide(thudLength, (0f, 130f), (0.08f, 48f)));
-        Mix.Multiply(thud, Envelope.Decay(thudLength, 0.05f, 0.001f));
-        Mix.Add(hit, thud, 0f, 1f);
+        Mix.Add(hit, Percussion.Thud(0.25f, 130f, 48f, 0.08f, 0.05f, attack: 0.001f), 0f, 1f);
 
         // Flesh: a resonant band closing as the tissue gives, chopped into uneven wet pulses.
         int squelchLength = Synth.Samples(0.22f);

@@ -1,5 +1,5 @@
 // A shot zombie's death (clipAudioZombieDying): a cry that sags into a gurgling rattle, then the body hits the ground.
-// Depends on ZombieVoice, Modal, Oscillator, Noise, Filter, Reverb and Master.
+// Depends on ZombieVoice, Modal, Percussion (the thud), Reverb and Master.
 namespace Hollowgate.Game.Content.Sounds;
 
 public static class ZombieDying
@@ -51,13 +51,7 @@ public static class ZombieDying
 
         // The body dropping: a heavy thud with a scatter of grit.
         float fall = 1.75f;
-        int thudLength = Synth.Samples(0.4f);
-        var thud = Oscillator.Render(Waveform.Sine, Envelope.Glide(thudLength, (0f, 95f), (0.1f, 42f)));
-        Mix.Multiply(thud, Envelope.Decay(thudLength, 0.08f, 0.002f));
-        var slap = Filter.LowPass(Noise.White(thudLength, rng), 450f);
-        Mix.Multiply(slap, Envelope.Decay(thudLength, 0.05f, 0.002f));
-        Mix.Add(thud, slap, 0f, 1.4f);
-        Mix.Add(clip, thud, fall, 0.9f);
+        Mix.Add(clip, Percussion.Thud(0.4f, 95f, 42f, 0.1f, 0.08f, knock: (rng, 450f, 0.05f, 1.4f)), fall, 0.9f);
         Modal.Grains(clip, rng, 25, fall, fall + 0.25f, 1500f, 5000f, 0.12f, bunch: 2f);
 
         var yard = Reverb.Apply(clip, 0.5f, 0.6f, 0.14f, 0.5f, size: 0.9f);

@@ -8,8 +8,6 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class FirstPersonGun
 {
-    public const string CameraName = "FirstPersonCamera", RifleName = "FirstPersonRifle", SightName = "FirstPersonSight", FlashName = "FirstPersonFlash";
-
     /// <summary>Seen only by the first-person camera.</summary>
     public const int Layer = 12;
 
@@ -29,7 +27,7 @@ public static class FirstPersonGun
         var main = mainCamera.GetComponent<Camera>();
         if (main is not null) main.CullingMask &= ~(1 << Layer);
 
-        var camObj = new SceneObject(CameraName) { Layer = Layer };
+        var camObj = new SceneObject(ObjectNames.FirstPersonCamera) { Layer = Layer };
         camObj.SetParent(mainCamera, worldPositionStays: false);
         var cam = camObj.AddComponent(new Camera
         {
@@ -43,19 +41,19 @@ public static class FirstPersonGun
         });
         cam.Enabled = false;
 
-        var rifle = new SceneObject(RifleName) { Layer = Layer };
+        var rifle = new SceneObject(ObjectNames.FirstPersonRifle) { Layer = Layer };
         rifle.SetParent(camObj, worldPositionStays: false);
         rifle.Transform.LocalPosition = RestPosition;
         rifle.Transform.LocalScale = new Vector3(0.85f);
         rifle.AddComponent(new MeshRenderer { Mesh = RifleMesh(), Material = new Material("FirstPersonRifle", Color.White) { Shininess = 0.2f } });
 
-        var flash = new SceneObject(FlashName) { Layer = Layer };
+        var flash = new SceneObject(ObjectNames.FirstPersonFlash) { Layer = Layer };
         flash.SetParent(rifle, worldPositionStays: false);
         flash.Transform.LocalPosition = new Vector3(0f, 0.025f, 0.66f);
         flash.AddComponent(new MeshRenderer { Mesh = FlashMesh(), Material = new Material("FirstPersonFlash", Color.White) { Unlit = true, Transparent = true, Additive = true } });
         flash.SetActive(false);
 
-        var sight = new SceneObject(SightName) { Layer = Layer };
+        var sight = new SceneObject(ObjectNames.FirstPersonSight) { Layer = Layer };
         sight.SetParent(camObj, worldPositionStays: false);
         sight.Transform.LocalPosition = new Vector3(0f, 0f, SightPlane);
         sight.AddComponent(new MeshRenderer { Mesh = SightMesh(), Material = new Material("FirstPersonSight", SightPlain) { Unlit = true } });

@@ -5,6 +5,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -12,8 +13,6 @@ public static class VillageHud
 {
     /// <summary>The parts that need the player once it exists.</summary>
     public sealed record Parts(Image BlindScreen, FireGun FireButton, Text BulletsFiredCount);
-
-    public const string BlindScreenName = "BlindScreen";
 
     private static readonly Color Ink = Color.FromHex("#f2ead8");
     private static readonly Color InkOutline = new(0.05f, 0.04f, 0.03f, 0.9f);
@@ -27,7 +26,7 @@ public static class VillageHud
         CameraPad(canvas, resources);
 
         // Last, so it lies over the play screen; it never takes a press.
-        var blind = UiBuilder.CreateImage(canvas, BlindScreenName, color: Color.Clear);
+        var blind = UiBuilder.CreateImage(canvas, InterfaceNames.BlindScreen, color: Color.Clear);
         blind.RectTransform!.Stretch();
         blind.RaycastTarget = false;
         return new Parts(blind, fire, bullets);
@@ -41,12 +40,12 @@ public static class VillageHud
 
     private static void Health(SceneObject canvas, ResourceRegistry resources)
     {
-        var status = UiBuilder.CreateImage(canvas, PlayerMotor.HealthStatusName, color: new Color(0f, 0f, 0f, 0.35f));
+        var status = UiBuilder.CreateImage(canvas, InterfaceNames.HealthStatus, color: new Color(0f, 0f, 0f, 0.35f));
         status.RaycastTarget = false;
         status.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(236f, 46f));
         for (int i = 0; i < 3; i++)
         {
-            var bar = Sprited(status.SceneObject, resources, "HealthBar" + (i + 1), PlayerMotor.FullHealthPath, new Color(0.35f, 0.8f, 0.3f));
+            var bar = Sprited(status.SceneObject, resources, InterfaceNames.HealthBars[i], PicturePaths.Health2, new Color(0.35f, 0.8f, 0.3f));
             bar.RaycastTarget = false;
             bar.PreserveAspect = true;
             bar.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(10f + i * 74f, 0f), new Vector2(68f, 30f));
@@ -67,10 +66,10 @@ public static class VillageHud
         rect.OffsetMax = new Vector2(-276f, -18f);
         (string Name, string Icon, Color Plain)[] counters =
         {
-            (MyGameManager.StopWatchName, "Images/UI/Timer", Color.FromHex("#8fc3e8")),
-            ("ZombiesAliveCount", "Images/UI/ZombiesAlive", Color.FromHex("#8fbf5a")),
-            ("ZombiesDeadCount", "Images/UI/ZombiesDead", Color.FromHex("#c0392b")),
-            ("BulletsFiredCount", "Images/UI/Bullets", Color.FromHex("#d9a441")),
+            (InterfaceNames.StopWatch, PicturePaths.Timer, Color.FromHex("#8fc3e8")),
+            (InterfaceNames.ZombiesAliveCount, PicturePaths.ZombiesAlive, Color.FromHex("#8fbf5a")),
+            (InterfaceNames.ZombiesDeadCount, PicturePaths.ZombiesDead, Color.FromHex("#c0392b")),
+            (InterfaceNames.BulletsFiredCount, PicturePaths.Bullets, Color.FromHex("#d9a441")),
         };
         Text? bullets = null;
         for (int i = 0; i < counters.Length; i++)
@@ -87,17 +86,17 @@ public static class VillageHud
             text.Color = Ink;
             text.OutlineColor = InkOutline;
             text.RectTransform!.Place(slot, new Vector2(x + 42f, 0f), new Vector2(90f, 40f), new Vector2(0f, 0.5f));
-            if (name == "BulletsFiredCount") bullets = text;
+            if (name == InterfaceNames.BulletsFiredCount) bullets = text;
         }
         return bullets!;
     }
 
     private static void Stick(SceneObject canvas, ResourceRegistry resources)
     {
-        var background = Sprited(canvas, resources, "MoveJoystick", "Images/UI/StickBackground", new Color(1f, 1f, 1f, 0.16f));
+        var background = Sprited(canvas, resources, "MoveJoystick", PicturePaths.StickBackground, new Color(1f, 1f, 1f, 0.16f));
         // The stick's direction maps its rectangle onto [−1, 1] only with the pivot on a corner.
         background.RectTransform!.Place(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(220f, 220f), pivot: Vector2.Zero);
-        var knob = Sprited(background.SceneObject, resources, "MoveJoystickKnob", "Images/UI/StickKnob", new Color(1f, 1f, 1f, 0.42f));
+        var knob = Sprited(background.SceneObject, resources, "MoveJoystickKnob", PicturePaths.StickKnob, new Color(1f, 1f, 1f, 0.42f));
         knob.RaycastTarget = false;
         knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
         background.SceneObject.AddComponent<VirtualJoystick>();
@@ -105,7 +104,7 @@ public static class VillageHud
 
     private static FireGun FireButton(SceneObject canvas, ResourceRegistry resources)
     {
-        var button = Sprited(canvas, resources, "FireButton", "Images/UI/FireButton", new Color(0.72f, 0.14f, 0.1f, 0.8f), "FIRE");
+        var button = Sprited(canvas, resources, "FireButton", PicturePaths.FireButton, new Color(0.72f, 0.14f, 0.1f, 0.8f), "FIRE");
         button.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(150f, 150f));
         return button.SceneObject.AddComponent<FireGun>();
     }
@@ -117,11 +116,11 @@ public static class VillageHud
         pad.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(-30f, 206f), new Vector2(180f, 170f));
         (string Name, string Path, Vector2 Anchor, string Label)[] buttons =
         {
-            ("JoystickEye", "Images/UI/PadEye", new Vector2(0.5f, 0.5f), "o"),
-            ("JoystickLeft", "Images/UI/PadLeft", new Vector2(0f, 0.5f), "<"),
-            ("JoystickRight", "Images/UI/PadRight", new Vector2(1f, 0.5f), ">"),
-            ("JoystickTop", "Images/UI/PadUp", new Vector2(0.5f, 1f), "^"),
-            ("JoystickBottom", "Images/UI/PadDown", new Vector2(0.5f, 0f), "v"),
+            (InterfaceNames.PadEye, PicturePaths.PadEye, new Vector2(0.5f, 0.5f), "o"),
+            (InterfaceNames.PadLeft, PicturePaths.PadLeft, new Vector2(0f, 0.5f), "<"),
+            (InterfaceNames.PadRight, PicturePaths.PadRight, new Vector2(1f, 0.5f), ">"),
+            (InterfaceNames.PadUp, PicturePaths.PadUp, new Vector2(0.5f, 1f), "^"),
+            (InterfaceNames.PadDown, PicturePaths.PadDown, new Vector2(0.5f, 0f), "v"),
         };
         foreach (var (name, path, anchor, label) in buttons)
         {

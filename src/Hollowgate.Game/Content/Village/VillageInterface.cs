@@ -9,7 +9,7 @@ public static class VillageInterface
 {
     public static SceneObject CreateCanvas(Scene scene)
     {
-        var canvas = UiBuilder.CreateCanvas(scene, "Canvas");
+        var canvas = UiBuilder.CreateCanvas(scene, InterfaceNames.Canvas);
         return canvas.SceneObject;
     }
 }

@@ -9,7 +9,7 @@ public sealed record TownArea(int Number, float MinX, float MinZ, float MaxX, fl
     public Vector3 Center => new((MinX + MaxX) / 2, 0, (MinZ + MaxZ) / 2);
     public float Width => MaxX - MinX;
     public float Depth => MaxZ - MinZ;
-    public string Name => "Town" + Number;
+    public string Name => ObjectNames.Town(Number);
 
     /// <summary>Where the player starts: outside the gate, facing it.</summary>
     public Vector3 EntryPosition => GatePosition - GateInward * 9f;

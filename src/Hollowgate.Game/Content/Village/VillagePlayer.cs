@@ -13,8 +13,6 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class VillagePlayer
 {
-    public const string FirstPersonAnchorName = "FirstPersonAnchor";
-
     /// <summary>The muzzle in the soldier's own frame: the tip of the rifle in the firing pose (PlayerPose), just left
     /// of the centre line at the shoulder.</summary>
     public static readonly Vector3 MuzzleOffset = new(-0.09f, 1.7f, 1.21f);
@@ -27,7 +25,7 @@ public static class VillagePlayer
         var scene = ctx.Scene;
         var hud = VillageHud.Build(ctx.Canvas, ctx.Engine.Resources);
         var player = Soldier(scene, hud.BlindScreen);
-        if (scene.Find(MyGameManager.EntryLocationPrefix + "1") is { } entry)
+        if (scene.Find(ObjectNames.EntryLocationPrefix + "1") is { } entry)
         {
             player.Transform.Position = entry.Transform.Position;
             player.Transform.Rotation = entry.Transform.Rotation;
@@ -41,7 +39,7 @@ public static class VillagePlayer
     /// <summary>"Soldier_demo": the rig on a dynamic, upright body, with its animator, motor, pose, muzzle and anchor.</summary>
     public static SceneObject Soldier(Scene scene, Engine.UI.Image? blindScreen)
     {
-        var player = CharacterBuilder.Build(PlayerMotor.PlayerName, CharacterBuilder.Soldier, withRifle: true);
+        var player = CharacterBuilder.Build(ObjectNames.Player, CharacterBuilder.Soldier, withRifle: true);
         foreach (var r in player.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastsGroundShadow = true;
 
         // The world is flat and has no ground collider: the body keeps its height, and gravity would only sink it.
@@ -54,14 +52,14 @@ public static class VillagePlayer
         player.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
 
         var animator = player.AddComponent<Animator>();
-        animator.AddParameter(PlayerAnimatorController.StateParameter, 0);
-        animator.AddState(PlayerPose.IdleState, length: 3.2f);
-        animator.AddState(PlayerPose.WalkState, length: 0.8f);
+        animator.AddParameter(AnimatorParameters.State, 0);
+        animator.AddState(AnimatorStates.Idle, length: 3.2f);
+        animator.AddState(AnimatorStates.Walk, length: 0.8f);
         // "state" 2 lasts a single frame; the firing pose holds a moment all the same.
-        animator.AddState(PlayerPose.FireState, length: 0.25f, loop: false).MinimumDuration = 0.25f;
-        animator.AddTransition(PlayerAnimatorController.StateParameter, (int)PlayerAnimatorController.MovementMode.Still, PlayerPose.IdleState);
-        animator.AddTransition(PlayerAnimatorController.StateParameter, (int)PlayerAnimatorController.MovementMode.Walk, PlayerPose.WalkState);
-        animator.AddTransition(PlayerAnimatorController.StateParameter, (int)PlayerAnimatorController.MovementMode.Fire, PlayerPose.FireState);
+        animator.AddState(AnimatorStates.Fire, length: 0.25f, loop: false).MinimumDuration = 0.25f;
+        animator.AddTransition(AnimatorParameters.State, (int)PlayerAnimatorController.MovementMode.Still, AnimatorStates.Idle);
+        animator.AddTransition(AnimatorParameters.State, (int)PlayerAnimatorController.MovementMode.Walk, AnimatorStates.Walk);
+        animator.AddTransition(AnimatorParameters.State, (int)PlayerAnimatorController.MovementMode.Fire, AnimatorStates.Fire);
 
         player.AddComponent(new PlayerMotor
         {
@@ -73,12 +71,12 @@ public static class VillagePlayer
         });
         player.AddComponent<PlayerPose>();
 
-        var gun = new SceneObject(PlayerMotor.GunName);
+        var gun = new SceneObject(ObjectNames.Gun);
         gun.SetParent(player, worldPositionStays: false);
         gun.Transform.LocalPosition = MuzzleOffset;
 
         // The first-person camera sits at (−0.1, 0.1, −299.8) in this frame: scaled down, at eye height just before the face.
-        var anchor = new SceneObject(FirstPersonAnchorName);
+        var anchor = new SceneObject(ObjectNames.FirstPersonAnchor);
         anchor.SetParent(player, worldPositionStays: false);
         anchor.Transform.LocalPosition = new Vector3(0f, 1.92f, 0.7f);
         anchor.Transform.LocalScale = new Vector3(0.0015f);
@@ -90,7 +88,7 @@ public static class VillagePlayer
     /// <summary>"MarkerPlayer": a bright arrow on the minimap layer, seen only by the minimap camera.</summary>
     public static SceneObject Marker(Scene scene, SceneObject player)
     {
-        var marker = scene.CreateObject(PlayerMotor.MarkerName);
+        var marker = scene.CreateObject(ObjectNames.PlayerMarker);
         marker.Layer = VillageScene.MinimapLayer;
         var p = player.Transform.Position;
         marker.Transform.Position = new Vector3(p.X, MarkerHeight, p.Z);
@@ -125,7 +123,7 @@ public static class VillagePlayer
         var motor = mainCamera.AddComponent(new CameraMotor
         {
             lookAt = player.Transform,
-            target = player.FindChild(FirstPersonAnchorName)?.Transform,
+            target = player.FindChild(ObjectNames.FirstPersonAnchor)?.Transform,
             occluderLayerMask = 1 | (1 << VillageScene.CameraBlockerLayer),
         });
         mainCamera.AddComponent<CameraKeys>();

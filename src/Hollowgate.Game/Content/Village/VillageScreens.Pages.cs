@@ -4,6 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game.Content.Village;
@@ -23,21 +24,21 @@ public static partial class VillageScreens
     // Colour and caption of each weather tile while its picture is missing.
     private static readonly Dictionary<string, (Color Color, string Caption)> WeatherTiles = new()
     {
-        ["Images/Sunny"] = (Color.FromHex("#4f86b8"), "SUNNY"),
-        ["Images/Sunset"] = (Color.FromHex("#b8663a"), "SUNSET"),
-        ["Images/SunnyRain"] = (Color.FromHex("#506a84"), "RAIN"),
-        ["Images/SunnyFog"] = (Color.FromHex("#7c858c"), "FOG"),
-        ["Images/SunnyFogRain"] = (Color.FromHex("#5e6a74"), "RAIN AND FOG"),
-        ["Images/Night"] = (Color.FromHex("#1f2a4a"), "NIGHT"),
-        ["Images/NightRain"] = (Color.FromHex("#223650"), "NIGHT RAIN"),
-        ["Images/NightFog"] = (Color.FromHex("#3c4456"), "NIGHT FOG"),
+        [PicturePaths.Sunny] = (Color.FromHex("#4f86b8"), "SUNNY"),
+        [PicturePaths.Sunset] = (Color.FromHex("#b8663a"), "SUNSET"),
+        [PicturePaths.SunnyRain] = (Color.FromHex("#506a84"), "RAIN"),
+        [PicturePaths.SunnyFog] = (Color.FromHex("#7c858c"), "FOG"),
+        [PicturePaths.SunnyFogRain] = (Color.FromHex("#5e6a74"), "RAIN AND FOG"),
+        [PicturePaths.Night] = (Color.FromHex("#1f2a4a"), "NIGHT"),
+        [PicturePaths.NightRain] = (Color.FromHex("#223650"), "NIGHT RAIN"),
+        [PicturePaths.NightFog] = (Color.FromHex("#3c4456"), "NIGHT FOG"),
     };
 
     private static void MissionPanel(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
     {
-        var panel = ScreenKit.Backdrop(canvas, MyGameManager.MissionPanelName, Color.FromHex("#15171c"), Color.FromHex("#2a0d0b")).SceneObject;
+        var panel = ScreenKit.Backdrop(canvas, InterfaceNames.MissionPanel, Color.FromHex("#15171c"), Color.FromHex("#2a0d0b")).SceneObject;
 
-        var page = UiBuilder.CreateImage(panel, MyGameManager.MissionPageName);
+        var page = UiBuilder.CreateImage(panel, InterfaceNames.MissionPage);
         page.PreserveAspect = true;
         page.RaycastTarget = false;
         page.RectTransform!.Stretch(PageMargins.Left, PageMargins.Bottom, PageMargins.Right, PageMargins.Top);
@@ -45,19 +46,19 @@ public static partial class VillageScreens
         caption.RectTransform!.Stretch(40, 24, 40, 24);
         page.SceneObject.AddComponent(new PictureFallback { EmptyColor = Color.FromHex("#22252b"), Caption = caption, CaptionFor = PageCaption });
 
-        var cont = ScreenKit.PlateButton(panel, MyGameManager.ContinueName, "PLAY", ScreenKit.Moss, null, fontSize: 34);
-        cont.SceneObject.GetComponent<PictureFallback>()!.CaptionFor = p => p == MyGameManager.ReplayPicture ? "REPLAY" : "PLAY";
-        cont.SceneObject.GetComponent<PictureFallback>()!.EmptyColor = ScreenKit.Moss;
+        var cont = ScreenKit.PlateButton(panel, InterfaceNames.Continue, "PLAY", Palette.Moss, null, fontSize: 34);
+        cont.SceneObject.GetComponent<PictureFallback>()!.CaptionFor = p => p == PicturePaths.Replay ? "REPLAY" : "PLAY";
+        cont.SceneObject.GetComponent<PictureFallback>()!.EmptyColor = Palette.Moss;
         cont.SceneObject.AddComponent<UIClick>();
         cont.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(280, 80));
 
-        var title = ScreenKit.Title(panel, MyGameManager.MissionNameText, "", 44);
+        var title = ScreenKit.Title(panel, InterfaceNames.MissionName, "", 44);
         title.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(1040, 64));
 
         Briefing(panel, resources, page.RectTransform!);
 
-        ScreenKit.PlateButton(panel, "Missions", "MISSIONS", ScreenKit.Iron, Handler(camera, t => t.CanvasInputHandlerHome()),
-            resources, "Images/UI/LevelsButton", fontSize: 24).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 44), new Vector2(210, 64));
+        ScreenKit.PlateButton(panel, "Missions", "MISSIONS", Palette.PageIron, Handler(camera, t => t.CanvasInputHandlerHome()),
+            resources, PicturePaths.LevelsButton, fontSize: 24).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 44), new Vector2(210, 64));
 
         panel.SetActive(false);
     }
@@ -70,7 +71,7 @@ public static partial class VillageScreens
     private static void Briefing(SceneObject panel, ResourceRegistry resources, RectTransform page)
     {
         const float width = 1000, height = 64;
-        var strip = UiBuilder.CreateImage(panel, MyGameManager.BriefingName, resources.Load<Sprite>(Content.Pictures.PicturePaths.BriefingStrip), ScreenKit.Iron);
+        var strip = UiBuilder.CreateImage(panel, InterfaceNames.Briefing, resources.Load<Sprite>(Content.Pictures.PicturePaths.BriefingStrip), Palette.PageIron);
         strip.RaycastTarget = false;
         strip.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(width, height), new Vector2(0.5f, 0));
         if (strip.Sprite is not null) strip.Color = Color.White;
@@ -96,14 +97,14 @@ public static partial class VillageScreens
             image.RaycastTarget = false;
             image.PreserveAspect = true;
             image.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
-            var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: ScreenKit.Brass);
+            var label = ScreenKit.Label(cell.SceneObject, "Caption", caption, 14, TextAlignment.LowerLeft, bold: true, color: Palette.Brass);
             label.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 2), new Vector2(w - 76, 20), new Vector2(0, 0));
             var value = ScreenKit.Label(cell.SceneObject, "Value", "", 24, TextAlignment.UpperLeft, bold: true);
             value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 1), new Vector2(w - 76, 30), new Vector2(0, 1));
             made[i] = new MissionBriefing.Cell(image, label, value);
             if (i > 0)
             {
-                var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: ScreenKit.Brass.WithAlpha(0.35f));
+                var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: Palette.Brass.WithAlpha(0.35f));
                 rule.RaycastTarget = false;
                 rule.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2, 36), new Vector2(0.5f, 0.5f));
             }
@@ -116,12 +117,9 @@ public static partial class VillageScreens
         strip.SceneObject.SetActive(false);
     }
 
-    /// <summary>The level selector's button that opens the settings page.</summary>
-    public const string SettingsButtonName = "OpenSettings";
-
     private static void LevelSelector(SceneObject canvas, SceneObject camera, ResourceRegistry resources)
     {
-        var selector = ScreenKit.Backdrop(canvas, MyGameManager.LevelSelectorName, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
+        var selector = ScreenKit.Backdrop(canvas, InterfaceNames.LevelSelector, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
         ScreenKit.Title(selector, "Title", "CHOOSE YOUR MISSION", 44).RectTransform!
             .Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(720, 64));
 
@@ -134,30 +132,30 @@ public static partial class VillageScreens
             LevelButton(selector, camera, resources, n).RectTransform!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(w, h));
         }
 
-        ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", ScreenKit.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
-            resources, "Images/UI/TutorialButton", fontSize: 22).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(220, 60));
-        ScreenKit.PlateButton(selector, "Exit", "EXIT", ScreenKit.Blood, Link(camera, "Exit"), resources, "Images/UI/LinkExit", fontSize: 22)
+        ScreenKit.PlateButton(selector, "HowToPlay", "HOW TO PLAY", Palette.Moss, Handler(camera, t => t.CanvasInputHandlerTutorial()),
+            resources, PicturePaths.TutorialButton, fontSize: 22).RectTransform!.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(220, 60));
+        ScreenKit.PlateButton(selector, LinkTags.Exit, "EXIT", Palette.PageBlood, Link(camera, LinkTags.Exit), resources, PicturePaths.LinkExit, fontSize: 22)
             .RectTransform!.Place(new Vector2(1, 1), new Vector2(-36, -34), new Vector2(120, 56));
         // Across from EXIT: the corners hold what leaves the missions, the bottom row the links.
-        ScreenKit.PlateButton(selector, SettingsButtonName, "SETTINGS", ScreenKit.Iron, OpenSettings(canvas), resources, "Images/UI/SettingsButton", fontSize: 20)
+        ScreenKit.PlateButton(selector, InterfaceNames.OpenSettings, "SETTINGS", Palette.PageIron, OpenSettings(canvas), resources, PicturePaths.SettingsButton, fontSize: 20)
             .RectTransform!.Place(new Vector2(0, 1), new Vector2(36, -34), new Vector2(120, 56));
 
         var links = new (string Tag, string Caption, string Picture)[]
         {
-            ("PlaystoreRating", "RATE", "Images/UI/LinkRate"),
-            ("DownloadApps", "MORE APPS", "Images/UI/LinkApps"),
-            ("Facebook", "FACEBOOK", "Images/UI/LinkFacebook"),
-            ("Twitter", "TWITTER", "Images/UI/LinkTwitter"),
-            ("Instagram", "INSTAGRAM", "Images/UI/LinkInstagram"),
-            ("Youtube", "YOUTUBE", "Images/UI/LinkYoutube"),
-            ("Tovrikweb", "WEB SITE", "Images/UI/LinkWeb"),
+            (LinkTags.Rate, "RATE", PicturePaths.LinkRate),
+            (LinkTags.MoreApps, "MORE APPS", PicturePaths.LinkApps),
+            (LinkTags.Facebook, "FACEBOOK", PicturePaths.LinkFacebook),
+            (LinkTags.Twitter, "TWITTER", PicturePaths.LinkTwitter),
+            (LinkTags.Instagram, "INSTAGRAM", PicturePaths.LinkInstagram),
+            (LinkTags.Youtube, "YOUTUBE", PicturePaths.LinkYoutube),
+            (LinkTags.WebSite, "WEB SITE", PicturePaths.LinkWeb),
         };
         const float lw = 98, lgap = 8;
         for (int i = 0; i < links.Length; i++)
         {
             var (tag, label, picture) = links[i];
             float x = -36 - (links.Length - 1 - i) * (lw + lgap);
-            ScreenKit.PlateButton(selector, "Link" + tag, label, ScreenKit.Iron, Link(camera, tag), resources, picture, fontSize: 15)
+            ScreenKit.PlateButton(selector, "Link" + tag, label, Palette.PageIron, Link(camera, tag), resources, picture, fontSize: 15)
                 .RectTransform!.Place(new Vector2(1, 0), new Vector2(x, 36), new Vector2(lw, 60));
         }
 
@@ -167,7 +165,7 @@ public static partial class VillageScreens
     /// <summary>A level button: its weather picture (set by the game core), its number and its place's name.</summary>
     private static Button LevelButton(SceneObject selector, SceneObject camera, ResourceRegistry resources, int n)
     {
-        string name = MyGameManager.LevelButtonName(n);
+        string name = InterfaceNames.LevelButton(n);
         var button = UiBuilder.CreateButton(selector, name, onClick: Handler(camera, t => t.OnLevelSelectorClicked(name)));
         var obj = button.SceneObject;
         var caption = ScreenKit.Label(obj, "Caption", "", 20, TextAlignment.MiddleCenter, bold: true);
@@ -186,8 +184,8 @@ public static partial class VillageScreens
 
         // The progress marks, shown by the game core: a glowing frame round the next mission (its name included)
         // and a seal on each one cleared. Neither takes presses.
-        Mark(obj, MyGameManager.CurrentMarkName, resources, Content.Pictures.PicturePaths.CurrentTileFrame).RectTransform!.Stretch(-22, -54, -22, -22);
-        Mark(obj, MyGameManager.ClearedMarkName, resources, Content.Pictures.PicturePaths.ClearedSeal).RectTransform!
+        Mark(obj, InterfaceNames.CurrentMark, resources, Content.Pictures.PicturePaths.CurrentTileFrame).RectTransform!.Stretch(-22, -54, -22, -22);
+        Mark(obj, InterfaceNames.ClearedMark, resources, Content.Pictures.PicturePaths.ClearedSeal).RectTransform!
             .Place(new Vector2(1, 0), new Vector2(-26, 48), new Vector2(68, 68), new Vector2(0.5f, 0.5f));
         return button;
     }
@@ -204,19 +202,19 @@ public static partial class VillageScreens
 
     private static (Color Color, string Caption) TileLook(string path)
     {
-        bool locked = path.EndsWith(MyGameManager.LockedSuffix, StringComparison.Ordinal);
-        string open = locked ? path[..^MyGameManager.LockedSuffix.Length] : path;
-        var (color, caption) = WeatherTiles.TryGetValue(open, out var look) ? look : (ScreenKit.Iron, "");
-        return locked ? (Color.Lerp(color, ScreenKit.Ink, 0.6f), "LOCKED\n" + caption) : (color, caption);
+        bool locked = path.EndsWith(PicturePaths.LockSuffix, StringComparison.Ordinal);
+        string open = locked ? path[..^PicturePaths.LockSuffix.Length] : path;
+        var (color, caption) = WeatherTiles.TryGetValue(open, out var look) ? look : (Palette.PageIron, "");
+        return locked ? (Color.Lerp(color, Palette.PageInk, 0.6f), "LOCKED\n" + caption) : (color, caption);
     }
 
     /// <summary>What the mission page says while its picture is missing.</summary>
     private static string? PageCaption(string path)
     {
-        if (path == MyGameManager.TutorialPicture) return TutorialCaption;
-        if (path == MyGameManager.MissionFailedPicture) return "MISSION FAILED\n\nThe town has the upper hand. Regroup and try again.";
-        if (path.StartsWith("Images/MythsOrFacts", StringComparison.Ordinal))
-            return "MYTH OR FACT?\n\nCard " + path["Images/MythsOrFacts".Length..] + " of 10";
+        if (path == PicturePaths.Tutorial) return TutorialCaption;
+        if (path == PicturePaths.MissionFailed) return "MISSION FAILED\n\nThe town has the upper hand. Regroup and try again.";
+        if (path.StartsWith(PicturePaths.MythOrFactPrefix, StringComparison.Ordinal))
+            return "MYTH OR FACT?\n\nCard " + path[PicturePaths.MythOrFactPrefix.Length..] + " of 10";
         for (int i = 0; i < MyGameManager.MissionTable.Length; i++)
             if (MyGameManager.MissionTable[i].Picture == path)
                 return MyGameManager.MissionPlace(i).ToUpperInvariant() + "\n\nMission " + (i + 1);

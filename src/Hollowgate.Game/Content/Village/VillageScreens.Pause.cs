@@ -4,6 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game.Content.Village;
@@ -12,13 +13,13 @@ public static partial class VillageScreens
 {
     private static void PauseOverlay(SceneObject canvas, SceneObject camera)
     {
-        var dim = UiBuilder.CreateImage(canvas, PauseMenu.OverlayName, color: new Color(0.02f, 0.02f, 0.03f, 0.62f));
+        var dim = UiBuilder.CreateImage(canvas, InterfaceNames.PauseOverlay, color: new Color(0.02f, 0.02f, 0.03f, 0.62f));
         dim.RectTransform!.Stretch();
         var overlay = dim.SceneObject;
 
         var card = UiBuilder.CreateImage(overlay, "Card", ScreenKit.Gradient("PauseCard", Color.FromHex("#262a31"), Color.FromHex("#17191d")));
         card.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 340));
-        var rule = UiBuilder.CreateImage(card.SceneObject, "Rule", color: ScreenKit.Blood);
+        var rule = UiBuilder.CreateImage(card.SceneObject, "Rule", color: Palette.PageBlood);
         rule.RaycastTarget = false;
         rule.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(240, 4));
 
@@ -27,11 +28,11 @@ public static partial class VillageScreens
         ScreenKit.Label(card.SceneObject, "Message", "The town holds its breath until you come back.", 20, TextAlignment.MiddleCenter)
             .RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -132), new Vector2(520, 32));
 
-        ScreenKit.PlateButton(card.SceneObject, PauseMenu.ResumeButtonName, "RESUME", ScreenKit.Moss, Pause(camera, p => p.Resume()), fontSize: 24)
+        ScreenKit.PlateButton(card.SceneObject, InterfaceNames.Resume, "RESUME", Palette.Moss, Pause(camera, p => p.Resume()), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(-130, 74), new Vector2(230, 64));
-        ScreenKit.PlateButton(card.SceneObject, PauseMenu.SettingsButtonName, "SETTINGS", ScreenKit.Iron, OpenSettings(canvas), fontSize: 24)
+        ScreenKit.PlateButton(card.SceneObject, InterfaceNames.OpenSettings, "SETTINGS", Palette.PageIron, OpenSettings(canvas), fontSize: 24)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(130, 74), new Vector2(230, 64));
-        ScreenKit.Label(card.SceneObject, "Keys", "P  resume        Escape  leave the game", 16, TextAlignment.MiddleCenter, color: ScreenKit.Brass)
+        ScreenKit.Label(card.SceneObject, "Keys", "P  resume        Escape  leave the game", 16, TextAlignment.MiddleCenter, color: Palette.Brass)
             .RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(520, 24));
 
         overlay.SetActive(false);
@@ -45,5 +46,5 @@ public static partial class VillageScreens
 
     /// <summary>Opens the settings page over whatever page the button is on.</summary>
     private static Action OpenSettings(SceneObject canvas) => () =>
-        canvas.FindChild(SettingsPage.PageName)?.GetComponent<SettingsPage>()?.Open();
+        canvas.FindChild(InterfaceNames.SettingsPage)?.GetComponent<SettingsPage>()?.Open();
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Screens;
 
 namespace Hollowgate.Game.Content.Village;
@@ -49,8 +50,8 @@ public static partial class VillageScreens
 
     private static void Settings(SceneObject canvas)
     {
-        var page = ScreenKit.Backdrop(canvas, SettingsPage.PageName, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
-        var settings = page.AddComponent(new SettingsPage { OnColor = ScreenKit.Moss, OffColor = ScreenKit.Iron });
+        var page = ScreenKit.Backdrop(canvas, InterfaceNames.SettingsPage, Color.FromHex("#101318"), Color.FromHex("#24100e")).SceneObject;
+        var settings = page.AddComponent(new SettingsPage { OnColor = Palette.Moss, OffColor = Palette.PageIron });
         ScreenKit.Title(page, "Title", "SETTINGS", 44).RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(720, 60));
 
         var left = Card(page, "SoundAndDisplay", new Vector2(-318, 12), new Vector2(420, 490));
@@ -78,7 +79,7 @@ public static partial class VillageScreens
         ScreenKit.Label(right, "Kept", "Every change is kept at once, in settings.json beside your saved game.", 14, TextAlignment.LowerLeft)
             .RectTransform!.Place(new Vector2(0, 0), new Vector2(22, 20), new Vector2(270, 40));
 
-        ScreenKit.PlateButton(page, SettingsPage.DoneButtonName, "DONE", ScreenKit.Moss, settings.Close, fontSize: 26)
+        ScreenKit.PlateButton(page, InterfaceNames.Done, "DONE", Palette.Moss, settings.Close, fontSize: 26)
             .RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 60));
         page.SetActive(false);
     }
@@ -93,7 +94,7 @@ public static partial class VillageScreens
     /// <summary>A brass heading across the card at <paramref name="y"/> from its top; moves y below it.</summary>
     private static void Heading(SceneObject card, string name, string caption, ref float y)
     {
-        ScreenKit.Label(card, name, caption, 20, TextAlignment.MiddleLeft, bold: true, color: ScreenKit.Brass)
+        ScreenKit.Label(card, name, caption, 20, TextAlignment.MiddleLeft, bold: true, color: Palette.Brass)
             .RectTransform!.Place(new Vector2(0, 1), new Vector2(22, y), new Vector2(360, 28));
         y -= 38;
     }
@@ -102,18 +103,18 @@ public static partial class VillageScreens
     private static void VolumeRow(SceneObject card, SettingsPage settings, SettingsPage.Volume volume, string caption, ref float y)
     {
         var row = Row(card, volume + "Volume", caption, ref y);
-        ScreenKit.PlateButton(row, "Down", "–", ScreenKit.Iron, () => settings.StepVolume(volume, -1), fontSize: 28)
+        ScreenKit.PlateButton(row, "Down", "–", Palette.PageIron, () => settings.StepVolume(volume, -1), fontSize: 28)
             .RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
         var value = ScreenKit.Label(row, "Value", "", 22, TextAlignment.MiddleCenter, bold: true);
         value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(222, 6), new Vector2(120, 28), new Vector2(0, 0.5f));
         var track = UiBuilder.CreateImage(row, "Track", color: new Color(0, 0, 0, 0.55f));
         track.RaycastTarget = false;
         track.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(226, -15), new Vector2(112, 8), new Vector2(0, 0.5f));
-        var bar = UiBuilder.CreateImage(track.SceneObject, "Bar", color: ScreenKit.Blood);
+        var bar = UiBuilder.CreateImage(track.SceneObject, "Bar", color: Palette.PageBlood);
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.RectTransform!.Stretch();
-        ScreenKit.PlateButton(row, "Up", "+", ScreenKit.Iron, () => settings.StepVolume(volume, +1), fontSize: 28)
+        ScreenKit.PlateButton(row, "Up", "+", Palette.PageIron, () => settings.StepVolume(volume, +1), fontSize: 28)
             .RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(350, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
         settings.Bind(volume, value, bar);
     }
@@ -122,7 +123,7 @@ public static partial class VillageScreens
     private static void SwitchRow(SceneObject card, SettingsPage settings, SettingsPage.Switch which, string caption, string on, string off, ref float y)
     {
         var row = Row(card, which.ToString(), caption, ref y);
-        var plate = ScreenKit.PlateButton(row, "Switch", off, ScreenKit.Iron, () => settings.Toggle(which), fontSize: 20);
+        var plate = ScreenKit.PlateButton(row, "Switch", off, Palette.PageIron, () => settings.Toggle(which), fontSize: 20);
         plate.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(224, 44), new Vector2(0, 0.5f));
         settings.Bind(which, plate.SceneObject.FindChild("Caption")!.GetComponent<Text>()!, plate.GetComponent<Image>()!, on, off);
     }
@@ -146,7 +147,7 @@ public static partial class VillageScreens
         {
             int lines = action.Count(c => c == '\n') + 1;
             float h = lines * LineHeight;
-            ScreenKit.Label(card, group.Heading + ": " + input, input, 14, TextAlignment.UpperLeft, bold: true, color: ScreenKit.Brass)
+            ScreenKit.Label(card, group.Heading + ": " + input, input, 14, TextAlignment.UpperLeft, bold: true, color: Palette.Brass)
                 .RectTransform!.Place(new Vector2(0, 1), new Vector2(x + 2, y), new Vector2(128, h), new Vector2(0, 1));
             ScreenKit.Label(card, group.Heading + ": " + input + " does", action, 14, TextAlignment.UpperLeft)
                 .RectTransform!.Place(new Vector2(0, 1), new Vector2(x + 132, y), new Vector2(158, h), new Vector2(0, 1));

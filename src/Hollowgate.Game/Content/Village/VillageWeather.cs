@@ -12,9 +12,6 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class VillageWeather
 {
-    public const string MinimapFrameName = "MinimapFrame";
-    public const string MinimapZoomName = "MinimapZoom";
-
     /// <summary>The rain's and the fog's layer, which the minimap leaves out: seen from straight above, streaks are only specks and puffs a wash.</summary>
     public const int RainLayer = 10;
 
@@ -97,7 +94,7 @@ public static class VillageWeather
         a.NightRain = a.NightRain with { Sky = StormSky };
         if (scene.Find("/HouseAccessories") is { } props)
             foreach (var halo in props.GetComponentsInChildren<LampHalo>(includeInactive: true))
-                if (halo.SceneObject.Name == VillageWorld.LampLightName) a.StreetLights.Add(halo.SceneObject);
+                if (halo.SceneObject.Name == ObjectNames.LampLight) a.StreetLights.Add(halo.SceneObject);
         a.WetSurfaces.Add(VillageWorld.Road);
         return a;
     }
@@ -217,7 +214,7 @@ public static class VillageWeather
 
     private static Camera MinimapCamera(Scene scene, SceneObject? player)
     {
-        var obj = scene.CreateObject(MyGameManager.MinimapCameraName);
+        var obj = scene.CreateObject(ObjectNames.MinimapCamera);
         var start = VillageLayout.Towns[0].EntryPosition;
         obj.Transform.SetPositionAndRotation(new Vector3(start.X, 150f, start.Z), MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f)));
         var camera = obj.AddComponent(new Camera
@@ -244,12 +241,12 @@ public static class VillageWeather
         view.Place(Vector2.One, new Vector2(-margin, -margin), new Vector2(size, size));
         view.SceneObject.AddComponent(new ViewportImage { Camera = camera });
 
-        var frame = UiBuilder.CreateImage(view.SceneObject, MinimapFrameName, WeatherArt.MinimapFrame());
+        var frame = UiBuilder.CreateImage(view.SceneObject, InterfaceNames.MinimapFrame, WeatherArt.MinimapFrame());
         // Wide enough that the rounded corners still cover the square picture beneath.
         frame.RectTransform!.Stretch(-10f, -10f, -10f, -10f);
         frame.RaycastTarget = false;
 
-        var zoom = UiBuilder.CreateImage(view.SceneObject, MinimapZoomName, WeatherArt.ZoomButton());
+        var zoom = UiBuilder.CreateImage(view.SceneObject, InterfaceNames.MinimapZoom, WeatherArt.ZoomButton());
         zoom.RectTransform!.Place(Vector2.Zero, new Vector2(-14f, -14f), new Vector2(56f, 56f), pivot: Vector2.Zero);
         zoom.SceneObject.AddComponent(new MinimapZoom { MinimapCamera = camera });
     }

@@ -11,13 +11,6 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class VillageWorld
 {
-    public const string DoorTag = "Door";
-    public const string DoorLockTag = "DoorLock";
-
-    /// <summary>The child of each town's accessories that holds the lit glass, pools of light and halos of its working
-    /// street lamps; the weather switches these on at night, and they hide with their town.</summary>
-    public const string LampLightName = "LampLight";
-
     /// <summary>The streets' own material, so that rain can wet them.</summary>
     public static readonly Material Road = new("Road", Color.White) { Texture = GroundArt.Asphalt() };
 
@@ -148,7 +141,7 @@ public static class VillageWorld
     /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and lock.</summary>
     public static SceneObject TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
     {
-        var root = scene.CreateObject("TownHouses");
+        var root = scene.CreateObject(ObjectNames.TownHouses);
         root.AddComponent(new StaticBatch());
         // The leaves that swing open move, so they cannot stand in the towns' static batch.
         var leaves = scene.CreateObject(GateLeavesName);
@@ -222,14 +215,14 @@ public static class VillageWorld
     {
         var rot = Quaternion.CreateFromYawPitchRoll(area.GateYaw, 0, 0);
         var door = scene.CreateObject("GateDoor", town);
-        door.Tag = DoorTag;
+        door.Tag = Tags.Door;
         door.Transform.Position = area.GatePosition;
         door.Transform.Rotation = rot;
         door.AddComponent(new MeshRenderer { Mesh = WallBuilder.GateDoorLeaf(), Material = SharedMaterials.VertexColoured });
         var swing = GateSwing(scene, leaves, town, door);
 
         var lockObj = scene.CreateObject("GateLock", town);
-        lockObj.Tag = DoorLockTag;
+        lockObj.Tag = Tags.DoorLock;
         lockObj.Transform.Position = area.GatePosition - area.GateInward * 0.45f + new Vector3(0, 2.4f, 0);
         // The lock's face (its +Z) looks out at the player.
         lockObj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(area.GateYaw + MathF.PI, 0, 0);
@@ -258,7 +251,7 @@ public static class VillageWorld
     /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees.</summary>
     public static SceneObject HouseAccessories(Scene scene, TownPlan[] plans)
     {
-        var root = scene.CreateObject("HouseAccessories");
+        var root = scene.CreateObject(ObjectNames.HouseAccessories);
         root.AddComponent(new StaticBatch());
         string[] paints = { "#7a2b24", "#2d4a6b", "#5f6a58", "#8b7a4a", "#3f3f44", "#6b4a6b" };
         foreach (var plan in plans)
@@ -327,7 +320,7 @@ public static class VillageWorld
     /// round each, merged into one mesh per material so that a town's lamps cost two draws. Nothing here is solid.</summary>
     private static void LampLights(Scene scene, SceneObject town, List<SceneObject> lamps)
     {
-        var light = scene.CreateObject(LampLightName, town);
+        var light = scene.CreateObject(ObjectNames.LampLight, town);
         var glass = new MeshBuilder();
         var pools = new MeshBuilder();
         var halos = light.AddComponent(new LampHalo { Material = LampGlow });
@@ -346,10 +339,10 @@ public static class VillageWorld
         light.SetActive(false);
     }
 
-    /// <summary>"Border": the outer wall with gate arches, and the inner fences "inner_fence1".."3".</summary>
+    /// <summary>"Border": the outer wall with gate arches, and the inner fences ObjectNames.InnerFence1.."3".</summary>
     public static SceneObject Border(Scene scene)
     {
-        var border = scene.CreateObject("Border");
+        var border = scene.CreateObject(ObjectNames.Border);
         border.AddComponent(new StaticBatch());
         float hx = VillageLayout.HalfX, hz = VillageLayout.HalfZ;
         float gap = WallBuilder.GateWidth / 2 + 2f;
@@ -372,9 +365,9 @@ public static class VillageWorld
         }
         // Fences 1 and 2 part the towns inside the wall; fence 3 parts the approaches outside it, so the
         // player of a one-town mission cannot walk round to another town's gate.
-        Fence(scene, border, "inner_fence1", new Vector3(-45, 0, -hz), new Vector3(-45, 0, hz));
-        Fence(scene, border, "inner_fence2", new Vector3(45, 0, -hz), new Vector3(45, 0, hz));
-        var approaches = scene.CreateObject("inner_fence3", border);
+        Fence(scene, border, ObjectNames.InnerFence1, new Vector3(-45, 0, -hz), new Vector3(-45, 0, hz));
+        Fence(scene, border, ObjectNames.InnerFence2, new Vector3(45, 0, -hz), new Vector3(45, 0, hz));
+        var approaches = scene.CreateObject(ObjectNames.InnerFence3, border);
         float outer = hz + VillageLayout.OutskirtsWidth;
         Fence(scene, approaches, "inner_fence3-west", new Vector3(-45, 0, -outer), new Vector3(-45, 0, -hz - 1f));
         Fence(scene, approaches, "inner_fence3-east", new Vector3(45, 0, -outer), new Vector3(45, 0, -hz - 1f));
@@ -422,7 +415,7 @@ public static class VillageWorld
     {
         foreach (var town in VillageLayout.Towns)
         {
-            var entry = scene.CreateObject("EntryLocationForTown" + town.Number);
+            var entry = scene.CreateObject(ObjectNames.EntryLocationPrefix + town.Number);
             entry.Transform.Position = town.EntryPosition;
             entry.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(town.GateYaw, 0, 0);
         }

@@ -7,6 +7,7 @@ using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
 
@@ -14,15 +15,10 @@ namespace Hollowgate.Game.Content.Village;
 
 public static class VillageZombies
 {
-    public const string ZombiesRoot = "Zombies";
     public const int BlockSize = 4;
 
     /// <summary>Height of the minimap markers: above every roof, under the minimap camera.</summary>
     public const float MarkerHeight = 20f;
-
-    /// <summary>The progress pictures, by the names of the gate's five stages.</summary>
-    public static readonly string[] GateProgressPaths =
-        { "Images/Progress0", "Images/Progress25", "Images/Progress50", "Images/Progress75", "Images/Progress100" };
 
     public static readonly Material MarkerAlive = new("MarkerZombieAlive", Color.FromHex("#e0302a")) { Unlit = true };
     public static readonly Material MarkerKilled = new("MarkerZombieKilled", Color.FromHex("#5a5a5a")) { Unlit = true };
@@ -32,8 +28,8 @@ public static class VillageZombies
     public static void Build(VillageContext ctx)
     {
         var scene = ctx.Scene;
-        var root = scene.CreateObject(ZombiesRoot);
-        var markers = scene.CreateObject(MyGameManager.MarkersName);
+        var root = scene.CreateObject(ObjectNames.Zombies);
+        var markers = scene.CreateObject(ObjectNames.Markers);
         var hitEffect = ZombieEffects.HitEffectTemplate();
         var groans = Enumerable.Range(0, ZombieGroan.VariantCount).Select(v => SoundResources.Load(ctx.Engine, SoundNames.ZombieGroan(v))).Where(c => c is not null).ToArray();
 
@@ -45,7 +41,7 @@ public static class VillageZombies
             for (int i = 0; i < spots.Count; i++)
             {
                 var (position, yaw) = spots[i];
-                var zombie = Zombie(group, MyGameManager.ZombieNamePrefix + (i + 1), position, yaw, rng, hitEffect, groans);
+                var zombie = Zombie(group, ObjectNames.ZombieNamePrefix + (i + 1), position, yaw, rng, hitEffect, groans);
                 Marker(scene, markers, zombie, position);
             }
         }
@@ -59,14 +55,14 @@ public static class VillageZombies
     {
         var build = ZombieLooks.Random(rng);
         var zombie = CharacterBuilder.Build(name, build.Look, withRifle: false);
-        zombie.Tag = DestroyScript.ZombieTag;
+        zombie.Tag = Tags.Zombie;
         zombie.SetParent(group, worldPositionStays: false);
         zombie.Transform.LocalPosition = position;
         zombie.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         zombie.Transform.LocalScale = new Vector3(build.Height);
-        if (zombie.FindChild("Pelvis") is { } pelvis) pelvis.Transform.LocalScale = new Vector3(build.Girth, 1f, MathF.Sqrt(build.Girth));
+        if (zombie.FindChild(RigParts.Pelvis) is { } pelvis) pelvis.Transform.LocalScale = new Vector3(build.Girth, 1f, MathF.Sqrt(build.Girth));
         foreach (var r in zombie.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            r.CastsGroundShadow = r.SceneObject.Name == "Pelvis";
+            r.CastsGroundShadow = r.SceneObject.Name == RigParts.Pelvis;
 
         // Dynamic, so walls, the player and other zombies are felt; held level and upright, the behaviour turns it.
         zombie.AddComponent(new Rigidbody
@@ -91,7 +87,7 @@ public static class VillageZombies
 
     private static void Marker(Scene scene, SceneObject markers, SceneObject zombie, Vector3 position)
     {
-        var marker = scene.CreateObject("Marker" + zombie.Name + "_" + zombie.Parent!.Name, markers);
+        var marker = scene.CreateObject(ObjectNames.ZombieMarker(zombie.Name, zombie.Parent!.Name), markers);
         marker.Layer = VillageScene.MinimapLayer;
         marker.Transform.Position = new Vector3(position.X, MarkerHeight, position.Z);
         marker.AddComponent(new MeshRenderer { Mesh = MarkerDisc.Value, Material = MarkerAlive });
@@ -105,11 +101,11 @@ public static class VillageZombies
         // Reaches down to shoulder height so the soldier's level shot meets the lock, not the door below it.
         lockObj.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 2.2f, 0.45f), Center = new Vector3(0, -0.25f, 0) });
 
-        var door = lockObj.Parent?.Children.FirstOrDefault(c => c.CompareTag(MyGameManager.DoorTag));
+        var door = lockObj.Parent?.Children.FirstOrDefault(c => c.CompareTag(Tags.Door));
         if (door is not null && door.GetComponent<Collider>() is null)
             door.AddComponent(new BoxCollider { Size = new Vector3(WallBuilder.GateWidth, WallBuilder.WallHeight, 0.4f), Center = new Vector3(0, WallBuilder.WallHeight / 2, 0) });
 
-        var sprites = GateProgressPaths.Select(p => ctx.Engine.Resources.Load<Sprite>(p)).ToArray();
+        var sprites = PicturePaths.GateProgress.Select(p => ctx.Engine.Resources.Load<Sprite>(p)).ToArray();
         // Just over the shackle, on the layer only the follow camera sees; the ring grows with the camera's distance.
         var picture = scene.CreateObject("ProgressIndicator", lockObj);
         picture.Layer = VillageScene.MarkerLayer;

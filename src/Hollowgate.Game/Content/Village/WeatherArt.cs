@@ -51,11 +51,11 @@ public static class WeatherArt
             var c = Color.Lerp(iron, Color.FromHex("#c9c2a8"), edge * 0.8f);
             return c.WithAlpha(MathF.Min(1f, -d / 0.01f));
         });
-        return new Sprite("MinimapFrame", tex);
+        return new Sprite(InterfaceNames.MinimapFrame, tex);
     }
 
     /// <summary>A round button with a magnifying glass and a plus: widen the view.</summary>
-    public static Sprite ZoomButton() => new("MinimapZoom", Paint("minimap-zoom", 64, 64, (u, v) =>
+    public static Sprite ZoomButton() => new(InterfaceNames.MinimapZoom, Paint("minimap-zoom", 64, 64, (u, v) =>
     {
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);

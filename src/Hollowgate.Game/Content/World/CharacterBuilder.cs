@@ -34,8 +34,6 @@ public sealed record CharacterLook(Color Shirt, Color Trousers, Color Skin, Colo
 
 public static partial class CharacterBuilder
 {
-    public const string Pelvis = "Pelvis", Torso = "Torso", Head = "Head", ArmL = "ArmL", ArmR = "ArmR", LegL = "LegL", LegR = "LegR";
-
     /// <summary>Where each joint sits in its parent (pelvis in the root; torso and legs in the pelvis; head and arms in
     /// the torso). Poses turn the joints about these points; the soldier's muzzle offset assumes them.</summary>
     public static readonly Vector3 PelvisPivot = new(0, 0.95f, 0), TorsoPivot = new(0, 0.08f, 0), HeadPivot = new(0, 0.64f, 0);
@@ -91,11 +89,11 @@ public static partial class CharacterBuilder
             coarse.Add(obj.AddComponent(new MeshRenderer { Mesh = build(false).Mesh($"{name}-{part}-coarse"), Material = SharedMaterials.Figure }));
             return obj;
         }
-        var pelvis = Joint(root, Pelvis, PelvisPivot, f => BuildPelvis(f, look));
-        var torsoObj = Joint(pelvis, Torso, TorsoPivot, f => BuildTorso(f, look, withRifle));
+        var pelvis = Joint(root, RigParts.Pelvis, PelvisPivot, f => BuildPelvis(f, look));
+        var torsoObj = Joint(pelvis, RigParts.Torso, TorsoPivot, f => BuildTorso(f, look, withRifle));
         torsoObj.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(look.Hunch * 40f, 0, 0));
 
-        var headObj = Joint(torsoObj, Head, HeadPivot, f => BuildHead(f, look));
+        var headObj = Joint(torsoObj, RigParts.Head, HeadPivot, f => BuildHead(f, look));
         if (look.Torn)
         {
             // The dead's eyes glow on their own, deep in dark sockets, so they catch the eye in the dark and the fog.
@@ -104,10 +102,10 @@ public static partial class CharacterBuilder
             eyes.AddComponent(new MeshRenderer { Mesh = GlowingEyes.Value, Material = SharedMaterials.GlowingEyes });
         }
 
-        Joint(torsoObj, ArmL, ArmLPivot, f => BuildArm(f, look, -1, look.SleeveL, rifle: false));
-        Joint(torsoObj, ArmR, ArmRPivot, f => BuildArm(f, look, 1, look.SleeveR, rifle: withRifle));
-        Joint(pelvis, LegL, LegLPivot, f => BuildLeg(f, look, look.TornLegL));
-        Joint(pelvis, LegR, LegRPivot, f => BuildLeg(f, look, look.TornLegR));
+        Joint(torsoObj, RigParts.ArmL, ArmLPivot, f => BuildArm(f, look, -1, look.SleeveL, rifle: false));
+        Joint(torsoObj, RigParts.ArmR, ArmRPivot, f => BuildArm(f, look, 1, look.SleeveR, rifle: withRifle));
+        Joint(pelvis, RigParts.LegL, LegLPivot, f => BuildLeg(f, look, look.TornLegL));
+        Joint(pelvis, RigParts.LegR, LegRPivot, f => BuildLeg(f, look, look.TornLegR));
         root.AddComponent(new LodGroup()).SetLevels(new LodLevel(FineFromScreenHeight, fine.ToArray()), new LodLevel(0f, coarse.ToArray()));
         return root;
     }

@@ -8,11 +8,11 @@ public static class CrossPromotionGames
 
     public static readonly Game[] All =
     [
-        new("Images/Tovrik-CryptCourier", "Crypt Courier",
+        new(PicturePaths.CryptCourier, "Crypt Courier",
             "Deliver parcels through a haunted graveyard before the sun comes up. Dodge restless ghouls and keep your lantern lit. Every package counts!"),
-        new("Images/Tovrik-PumpkinPatchPanic", "Pumpkin Patch Panic",
+        new(PicturePaths.PumpkinPatchPanic, "Pumpkin Patch Panic",
             "Your harvest has come alive and it wants revenge. Swing, dash and set traps to save the farm. Squash them all!"),
-        new("Images/Tovrik-LighthouseKeeper", "Lighthouse Keeper",
+        new(PicturePaths.LighthouseKeeper, "Lighthouse Keeper",
             "A storm rolls in and ships are lost in the dark. Turn the great lamp and guide every crew home. Keep the light burning!"),
     ];
 }

@@ -1,4 +1,4 @@
-// The interface's colours: dark weathered iron, blood red and bone, used by every picture so the
+// The game's colours: dark weathered iron, blood red and bone, used by every picture and every page so the
 // menus, cards and icons read as one set.
 using Hollowgate.Engine.Rendering;
 
@@ -20,4 +20,13 @@ public static class Palette
     public static readonly Color Rust = Color.FromHex("#9a4e27");
     public static readonly Color Amber = Color.FromHex("#f0a944");
     public static readonly Color Rot = Color.FromHex("#9fbf3a");
+
+    // The pages drawn live (labels, plate buttons, backdrops; ScreenKit): a cooler iron and a paler bone than the
+    // painted pictures, so text and plates stand off the artwork behind them.
+    public static readonly Color PageInk = Color.FromHex("#0b0c0f");
+    public static readonly Color PageBone = Color.FromHex("#efe6d2");
+    public static readonly Color PageBlood = Color.FromHex("#8e1b16");
+    public static readonly Color PageIron = Color.FromHex("#34373d");
+    public static readonly Color Moss = Color.FromHex("#3d5a2a");
+    public static readonly Color Brass = Color.FromHex("#c99a3a");
 }
