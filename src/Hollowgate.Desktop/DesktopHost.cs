@@ -40,7 +40,7 @@ internal sealed class DesktopHost : IDisposable
         // The benchmark draws the same zombie selection on every run unless told otherwise.
         int? seed = options.Seed ?? (options.Bench is not null ? BenchSeed : null);
         // A scripted run must play the same whatever the desktop does with its window.
-        bool scripted = options.Frames is not null || options.ReplayPath is not null || options.Bench is not null || options.GalleryDirectory is not null;
+        bool scripted = options.Frames is not null || options.ReplayPath is not null || options.Bench is not null;
         _engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Seed = seed, Muted = options.Mute, PauseOnFocusLoss = !scripted },
             _log, new SystemUrlOpener(_log));
     }
@@ -51,9 +51,7 @@ internal sealed class DesktopHost : IDisposable
         var replay = _options.ReplayPath is { } replayPath ? new InputScriptPlayer(StartupChecks.LoadReplay(replayPath)) : null;
         if (_options.ScreenshotPath is { } shotPath && StartupChecks.ScreenshotProblem(shotPath) is { } shotProblem)
             throw new StartupException(shotProblem);
-        if (_options.GalleryDirectory is { } galleryPath && Engine.Serialization.DataFolder.Problem(galleryPath) is { } galleryProblem)
-            throw new StartupException(galleryProblem);
-        bool playing = _options.Bench is null && _options.GalleryDirectory is null;
+        bool playing = _options.Bench is null;
         string first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (playing)
         {
@@ -70,7 +68,6 @@ internal sealed class DesktopHost : IDisposable
                 _options.ScreenshotPath is { } shot ? () => shotFailed = !WriteScreenshot(shot) : null);
             return result != 0 ? result : shotFailed ? ExitCodes.Environment : 0;
         }
-        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(_engine, gallery);
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(_engine);
         _ui = new UiPainter(_log);
@@ -137,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
         return shotWritten ? 0 : ExitCodes.Environment;
     }
 
-    /// <param name="playing">a game session (not a benchmark or the gallery): it opens where the last one closed and
+    /// <param name="playing">a game session (not a benchmark): it opens where the last one closed and
     /// follows the full-screen setting</param>
     private void OpenWindow(bool playing)
     {
