@@ -5,8 +5,8 @@ using Hollowgate.Testbed.Shots;
 
 namespace Hollowgate.Desktop.Tests;
 
-[Collection(DisplayCollection.Name)]
-public sealed class WeatherGalleryTest(VirtualDisplay display)
+[Collection(PictureDisplayCollection.Name)]
+public sealed class WeatherGalleryTest(PictureDisplay display)
 {
     /// <summary>Mean brightness of a start frame, out of 255: below this the town is murk, above it glare.</summary>
     private const double Darkest = 60, Brightest = 170;
