@@ -38,8 +38,11 @@ internal static class WeatherGallery
         using var game = PreviewGame.Open(Levels[0].Level, "gallery");
         if (game is null) return 1;
         var (engine, scene, log) = (game.Engine, game.Scene, game.Log);
-        Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
-        Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
+        if (weathers)
+        {
+            Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
+            Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
+        }
         bool Save(string name) => Town.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter(log);
