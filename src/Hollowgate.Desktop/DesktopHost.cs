@@ -78,9 +78,7 @@ internal sealed class DesktopHost : GameHost
             throw new StartupException(shotProblem);
         if (_options.RecordPath is { } recordPath && StartupChecks.RecordingProblem(recordPath) is { } recordProblem)
             throw new StartupException(recordProblem);
-        if (_options.GalleryDirectory is { } galleryPath && Hollowgate.Engine.Serialization.DataFolder.Problem(galleryPath) is { } galleryProblem)
-            throw new StartupException(galleryProblem);
-        bool playing = _options.Bench is null && _options.GalleryDirectory is null;
+        bool playing = _options.Bench is null;
         string first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (playing)
         {
@@ -97,7 +95,6 @@ internal sealed class DesktopHost : GameHost
                 _options.ScreenshotPath is { } shot ? () => shotFailed = !WriteScreenshot(shot) : null);
             return result != 0 ? result : shotFailed ? ExitCodes.Environment : 0;
         }
-        if (_options.GalleryDirectory is { } gallery) return Rendering.Testbed.Gallery.Run(Engine, gallery);
         _renderer = new SceneRenderer();
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);

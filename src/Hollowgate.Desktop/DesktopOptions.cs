@@ -18,10 +18,9 @@ public sealed record DesktopOptions
     public string? ReplayPath { get; init; }
     /// <summary>Where the session being played is written as a replay script; null when not recording.</summary>
     public string? RecordPath { get; init; }
-    /// <summary>The scene --bench measures ("level10", "town" or "splash"); null when not benchmarking.</summary>
+    /// <summary>The scene --bench measures ("level10" or "splash"); null when not benchmarking.</summary>
     public string? Bench { get; init; }
     public bool Fast { get; init; }
-    public string? GalleryDirectory { get; init; }
 
     public const string Usage = """
         Usage: Hollowgate [options]
@@ -45,12 +44,9 @@ public sealed record DesktopOptions
           --fast              with --replay or --frames: play as fast as the machine can, not at the display's
                               rate (the game still steps 1/60 s per frame and draws at most 60 of them a second)
           --scene NAME        open the named scene instead of the home screen (for development)
-          --bench [town|splash]  play level 10 (all towns, night fog, every zombie chasing) and print frame
-                              times against a bare baseline; "town" measures the generated test town
-                              instead (--frames N sets the frames measured per series, default 600);
-                              "splash" times each frame of the start until the game scene is ready
-          --gallery DIR       write screenshots of the test town by day, at sunset, at night and in fog, then of
-                              each weather's mission start and a zombie 25 units up the street, to DIR
+          --bench [splash]    play level 10 (all towns, night fog, every zombie chasing) and print frame
+                              times against a bare baseline (--frames N sets the frames measured per series,
+                              default 600); "splash" times each frame of the start until the game scene is ready
         """;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
@@ -82,10 +78,6 @@ public sealed record DesktopOptions
                     o = o with { Bench = bench };
                     break;
                 case "--fast": o = o with { Fast = true }; break;
-                case "--gallery":
-                    if (Value() is not { Length: > 0 } gallery) return (null, "--gallery needs a directory");
-                    o = o with { GalleryDirectory = Path.GetFullPath(gallery) };
-                    break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a directory");
                     o = o with { DataDirectory = Path.GetFullPath(dir) };
@@ -124,8 +116,8 @@ public sealed record DesktopOptions
                     return (null, $"unknown option '{a}'");
             }
         }
-        if (o.RecordPath is not null && (o.ReplayPath is not null || o.Bench is not null || o.GalleryDirectory is not null))
-            return (null, "--record writes a session being played; it cannot go with --replay, --bench or --gallery");
+        if (o.RecordPath is not null && (o.ReplayPath is not null || o.Bench is not null))
+            return (null, "--record writes a session being played; it cannot go with --replay or --bench");
         return (o, null);
     }
 }

@@ -1,14 +1,17 @@
-// Starts the real desktop executable for the process-level tests, with the display the fixture gives.
+// Starts the real desktop executable (or the testbed beside it) for the process-level tests, with the display the
+// fixture gives.
 using System.Diagnostics;
 
 namespace Hollowgate.Desktop.Tests;
 
 internal static class GameProcess
 {
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display)
+    public const string Game = "Hollowgate.dll", Testbed = "Hollowgate.Testbed.dll";
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display, string program = Game)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowgate.dll"));
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) psi.Environment.Remove("DISPLAY");
@@ -18,9 +21,9 @@ internal static class GameProcess
 
     /// <summary>Runs the game to its end; <paramref name="environment"/> may change the variables it starts with.</summary>
     public static async Task<(int Exit, string Out, string Err)> Run(IEnumerable<string> args, string? display,
-        Action<IDictionary<string, string?>>? environment = null, TimeSpan? timeout = null)
+        Action<IDictionary<string, string?>>? environment = null, TimeSpan? timeout = null, string program = Game)
     {
-        var psi = StartInfo(args, display);
+        var psi = StartInfo(args, display, program);
         environment?.Invoke(psi.Environment);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -13,9 +13,9 @@ public sealed class OptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a directory")]
     [InlineData(new[] { "--screenshot", "--mute" }, "--screenshot needs a file path")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG: 'shot.jpg' must end in .png")]
-    [InlineData(new[] { "--gallery", "--bench" }, "--gallery needs a directory")]
+    [InlineData(new[] { "--replay", "--bench" }, "--replay needs a script file")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
-    [InlineData(new[] { "--bench", "moon" }, "--bench takes level10 or town or splash, not 'moon'")]
+    [InlineData(new[] { "--bench", "town" }, "--bench takes level10 or splash, not 'town'")]
     public void Parses_or_explains(string[] args, string? error)
     {
         var (options, message) = DesktopOptions.Parse(args);
@@ -30,7 +30,7 @@ public sealed class OptionsTests
     [Theory]
     [InlineData(new[] { "--bench" }, "level10")]
     [InlineData(new[] { "--bench", "--frames", "5" }, "level10")]
-    [InlineData(new[] { "--bench", "town" }, "town")]
+    [InlineData(new[] { "--bench", "splash" }, "splash")]
     [InlineData(new[] { "--mute" }, null)]
     public void Bench_takes_an_optional_scene(string[] args, string? scene) =>
         Assert.Equal(scene, DesktopOptions.Parse(args).Options!.Bench);

@@ -93,6 +93,8 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
         var (parsed, error) = InputScript.Parse(File.ReadAllText(Path.Combine(Replays, script)));
         Assert.True(parsed is not null, error);
         MyGameManager.ResetForTests();
+        // These runs are the references: painting their pictures once for all of them changes nothing they do.
+        Game.Content.Pictures.PictureLibrary.ShareAcrossEngines = true;
         using var host = new HeadlessHost(GameHost.ScriptedFrameDuration, parsed!.Seed ?? throw new InvalidOperationException($"{script} names no seed"), dir);
         GameSetup.Register(host.Engine);
         // As the window does: the pictures and sounds warm up behind the splash, finishing whenever they do.

@@ -1,22 +1,29 @@
 // Gives the smoke tests a display: the session's own if there is one, otherwise a private Xvfb
-// started for the test run and stopped after it.
+// started for the test run and stopped after it. The picture tests have a server of their own, so that they run beside
+// the window tests without another window over theirs.
 using System.Diagnostics;
 
 namespace Hollowgate.Desktop.Tests;
 
-public sealed class VirtualDisplay : IDisposable
+public class VirtualDisplay : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(ownServer: false)
+    {
+    }
+
+    /// <param name="ownServer">start a private Xvfb even when the session has a display (and use the session's only
+    /// when there is no Xvfb)</param>
+    protected VirtualDisplay(bool ownServer)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        var xvfb = FindOnPath("Xvfb");
+        if (!string.IsNullOrEmpty(existing) && (!ownServer || xvfb is null))
         {
             Display = existing;
             return;
         }
-        var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
             Problem = "no DISPLAY and no Xvfb: install xvfb (apt-get install -y xvfb) or run under a desktop session";
@@ -81,4 +88,13 @@ public sealed class WindowedTheoryAttribute : TheoryAttribute
 public sealed class DisplayCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "display";
+}
+
+public sealed class PictureDisplay() : VirtualDisplay(ownServer: true);
+
+/// <summary>The screenshot tests, on a server of their own beside the display collection's.</summary>
+[CollectionDefinition(Name)]
+public sealed class PictureDisplayCollection : ICollectionFixture<PictureDisplay>
+{
+    public const string Name = "picture display";
 }

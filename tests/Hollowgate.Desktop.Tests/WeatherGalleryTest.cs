@@ -1,12 +1,13 @@
-// Renders every weather's mission start in the real window (the gallery: one process, a few pictures each) and holds
-// each to being playable: neither murky nor washed out, and a zombie 25 units ahead standing out from what is round it.
-using Hollowgate.Desktop.Rendering.Shots;
+// Renders every weather's mission start in the real window (the testbed's weather pictures: one process, a few
+// pictures each) and holds each to being playable: neither murky nor washed out, and a zombie 25 units ahead standing
+// out from what is round it.
+using Hollowgate.Testbed.Shots;
 using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Desktop.Tests;
 
-[Collection(DisplayCollection.Name)]
-public sealed class WeatherGalleryTest(VirtualDisplay display)
+[Collection(PictureDisplayCollection.Name)]
+public sealed class WeatherGalleryTest(PictureDisplay display)
 {
     /// <summary>Mean brightness of a start frame, out of 255: below this the town is murk, above it glare.</summary>
     private const double Darkest = 60, Brightest = 170;
@@ -27,8 +28,8 @@ public sealed class WeatherGalleryTest(VirtualDisplay display)
         var dir = Directory.CreateTempSubdirectory("hollowgate-weather").FullName;
         try
         {
-            var (exit, output, err) = await GameProcess.Run(new[] { "--gallery", dir, "--width", "1280", "--height", "720", "--mute", "--data-dir", Path.Combine(dir, "data") },
-                display.Display, timeout: TimeSpan.FromMinutes(4));
+            var (exit, output, err) = await GameProcess.Run(new[] { "weathers", dir, "--width", "1280", "--height", "720" },
+                display.Display, timeout: TimeSpan.FromMinutes(4), program: GameProcess.Testbed);
             Assert.True(exit == 0, $"exit code {exit}: {err}{output}");
 
             var faults = new List<string>();

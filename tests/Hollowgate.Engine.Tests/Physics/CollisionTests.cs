@@ -93,21 +93,28 @@ public sealed class CollisionTests : IDisposable
     [Fact]
     public void A_compound_body_touching_with_two_colliders_begins_once_and_tells_the_child()
     {
-        _f.Box("Wall", new Vector3(0, 0, 2), new Vector3(10, 10, 1));
+        var wall = _f.Box("Wall", new Vector3(0, 0, 2), new Vector3(10, 10, 1));
         var zombie = _f.Object("Zombie", Vector3.Zero);
         zombie.AddComponent<CapsuleCollider>();
         var rb = zombie.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        var hand = _f.Sphere("Hand", new Vector3(0.5f, 0, 0), 0.4f, zombie);
+        // The hand reaches out towards the wall, ahead of the body.
+        var hand = _f.Sphere("Hand", new Vector3(0, 0, 0.6f), 0.4f, zombie);
         var zombieLog = zombie.AddComponent<CollisionRecorder>();
         var handLog = hand.AddComponent<CollisionRecorder>();
 
+        // Only the hand touches: the body and the hand are told, of the wall.
+        zombie.Transform.Position = new Vector3(0, 0, 0.8f);
+        _f.Steps(10);
+        Assert.Same(wall, Assert.Single(zombieLog.Hits).Other);
+        Assert.Same(wall, Assert.Single(handLog.Hits).Other);
+
+        // Pressed in until the capsule touches as well: the same two objects, so no second collision.
         zombie.Transform.Position = new Vector3(0, 0, 1.2f);
         _f.Steps(10);
-
         Assert.Single(zombieLog.Hits);
-        Assert.True(handLog.Hits.Count <= 1);
+        Assert.Single(handLog.Hits);
 
         // Switching colliders off ends the contact; on again, it begins anew.
         zombie.GetComponent<CapsuleCollider>()!.Enabled = false;

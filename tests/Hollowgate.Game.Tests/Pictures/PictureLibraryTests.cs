@@ -131,7 +131,9 @@ public sealed class PictureLibraryTests
 
         var first = registry.Load<Sprite>(PicturePaths.Play);
         Assert.Same(first, registry.Load<Sprite>(PicturePaths.Play));
-        Assert.True(first!.Texture.IsCompacted, "a picture painted ahead keeps its full pixels");
+        // Painted ahead, every picture waits deflated; one painted only now, on this load, would hold its full pixels.
+        var notAhead = PictureLibrary.Paths.Where(p => registry.Load<Sprite>(p) is not { Texture.IsCompacted: true }).ToList();
+        Assert.True(notAhead.Count == 0, "not painted ahead: " + string.Join(", ", notAhead));
     }
 
     private static (int Colours, double OpaqueShare) Content(Texture t)

@@ -1,5 +1,5 @@
 // A scene the render benchmark measures: what it loaded, one frame of its logic, and what goes over the 3D
-// picture. Implemented by the real level 10 and by the generated test town.
+// picture. Implemented by the real level 10, and by the generated test town in tools/Hollowgate.Testbed.
 using Hollowgate.Engine;
 
 namespace Hollowgate.Desktop.Rendering.Bench;

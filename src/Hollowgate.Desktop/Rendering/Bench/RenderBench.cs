@@ -14,7 +14,7 @@ namespace Hollowgate.Desktop.Rendering.Bench;
 internal static class RenderBench
 {
     /// <summary>The scenes --bench takes; the first is the default.</summary>
-    public static readonly string[] Scenes = { "level10", "town", "splash" };
+    public static readonly string[] Scenes = { "level10", "splash" };
 
     private const int WarmUpFrames = 30;
     private const int Block = 20;
@@ -29,9 +29,13 @@ internal static class RenderBench
     }
 
     /// <summary>Measures the named scene; <paramref name="shot"/>, when given, is called after one more game frame.</summary>
-    public static int Run(GameEngine engine, DebugLog log, string which, int frames, Action? shot = null)
+    public static int Run(GameEngine engine, DebugLog log, string which, int frames, Action? shot = null) =>
+        which == "splash" ? SplashBench.Run(engine, log) : Run(engine, draw => LevelTenBench.Load(engine, log, draw), frames, shot);
+
+    /// <summary>Measures the scene <paramref name="load"/> opens (handed a way to draw its frames, for the ones it sets
+    /// up in); also the test town's bench in tools/Hollowgate.Testbed.</summary>
+    public static int Run(GameEngine engine, Func<Action<IBenchScene>, IBenchScene?> load, int frames, Action? shot = null)
     {
-        if (which == "splash") return SplashBench.Run(engine, log);
         using var renderer = new SceneRenderer();
         void Draw(IBenchScene s)
         {
@@ -41,7 +45,7 @@ internal static class RenderBench
             s.PaintOverlay();
             Raylib.EndDrawing();
         }
-        IBenchScene? scene = which == "town" ? TownBench.Load(engine) : LevelTenBench.Load(engine, log, Draw);
+        IBenchScene? scene = load(Draw);
         if (scene is null) return 1;
         using var owned = scene;
         var baseline = new BaselineDrawer(renderer.Gpu);

@@ -1,5 +1,6 @@
 // The game's pictures by resource path: registers each one as a sprite that is painted the first time
 // it is loaded, so start-up stays fast. Depends on the engine's ResourceRegistry, Sprite and Texture.
+using System.Collections.Concurrent;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 
@@ -51,10 +52,21 @@ public static class PictureLibrary
 
     public static Texture Render(PictureEntry entry, FontSet fonts) => entry.Paint(fonts).ToTexture(entry.Path);
 
+    /// <summary>
+    /// Off in the game, which starts one engine and paints each picture once. A test process starts hundreds of engines;
+    /// with this on they share one painting of each picture (every engine still gets its own sprite and pixels).
+    /// </summary>
+    public static bool ShareAcrossEngines { get; set; }
+
+    private static readonly ConcurrentDictionary<(string Path, FontSet Fonts), Lazy<Texture>> s_painted = new();
+
     // Painting is deterministic, so a picture can drop its pixels once uploaded and paint the same ones if asked again.
     private static Texture Releasable(PictureEntry entry, FontSet fonts)
     {
-        var t = Render(entry, fonts);
-        return new Texture(t.Name, t.Width, t.Height, t.Pixels, () => Render(entry, fonts).Pixels) { Smooth = t.Smooth };
+        bool shared = ShareAcrossEngines;
+        var t = shared ? s_painted.GetOrAdd((entry.Path, fonts), _ => new Lazy<Texture>(() => Render(entry, fonts))).Value : Render(entry, fonts);
+        // A shared painting is copied, so that no engine's texture holds another's pixels.
+        var pixels = shared ? t.Pixels.ToArray() : t.Pixels;
+        return new Texture(t.Name, t.Width, t.Height, pixels, () => Render(entry, fonts).Pixels) { Smooth = t.Smooth };
     }
 }

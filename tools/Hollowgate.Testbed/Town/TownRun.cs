@@ -2,7 +2,7 @@
 using Hollowgate.Engine;
 using Raylib_cs;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal static class TownRun
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal sealed class FogBank : Component, IParticleSource
 {

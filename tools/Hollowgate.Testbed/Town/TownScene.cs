@@ -5,7 +5,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal sealed class TownScene
 {

@@ -1,12 +1,11 @@
 // Writes screenshots of the test town in each look (day, sunset, night, fog) from one viewpoint with the
-// figures held still, plus the day with custom reflections to compare shiny surfaces, then the real game's
-// weathers (Shots/WeatherGallery) and figures (Shots/FigureGallery). Run with --gallery DIR.
+// figures held still, plus the day with custom reflections to compare shiny surfaces (the testbed's "town DIR").
 using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal static class Gallery
 {
@@ -19,12 +18,6 @@ internal static class Gallery
     public static int Run(GameEngine engine, string directory)
     {
         if (TownRun.Load(engine) is not var (town, scene)) return 1;
-        try { Directory.CreateDirectory(directory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"hollowgate: cannot write to {directory}: {e.Message}");
-            return 1;
-        }
         using var renderer = new SceneRenderer();
         Pose(scene);
         var cam = town.MainCamera.Transform;
@@ -39,8 +32,7 @@ internal static class Gallery
                 TownRun.Frame(engine, renderer, () => { cam.Position = Eye; cam.LookAt(LookAt); });
             if (!Save(Path.Combine(directory, name + ".png"), ShotWidth)) return 1;
         }
-        int figures = Shots.FigureGallery.Run(directory);
-        return figures != 0 ? figures : Shots.WeatherGallery.Run(directory);
+        return 0;
     }
 
     /// <summary>Stops the walkers and sets the nearest figures where the camera frames them well.</summary>

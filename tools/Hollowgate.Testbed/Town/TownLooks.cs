@@ -4,7 +4,7 @@ using System.Numerics;
 using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal enum TownLook { Day, Sunset, Night, Fog }
 

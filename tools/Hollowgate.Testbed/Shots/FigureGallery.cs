@@ -1,4 +1,4 @@
-// Screenshots of the figures for --gallery, in the real game scene just inside the first gate: every zombie outfit
+// Screenshots of the figures (the testbed's "figures DIR"), in the real game scene just inside the first gate: every zombie outfit
 // beside the soldier up close, a zombie and the soldier in each of their poses from the side, the line of them at 25
 // and at 55 units (about 20 pixels tall), and the outfits again by night, where the dead's eyes glow. The rigs are
 // built for the pictures and posed by hand; the scene's own zombies are hidden meanwhile.
@@ -10,7 +10,7 @@ using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Content.World;
 using Raylib_cs;
 
-namespace Hollowgate.Desktop.Rendering.Shots;
+namespace Hollowgate.Testbed.Shots;
 
 internal static class FigureGallery
 {
@@ -65,7 +65,7 @@ internal static class FigureGallery
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(scene, engine.Time.Time);
             Raylib.EndDrawing();
-            return Testbed.Gallery.Save(Path.Combine(directory, name + ".png"));
+            return Town.Gallery.Save(Path.Combine(directory, name + ".png"));
         }
 
         // The line-up: the soldier at ease in the middle, the dead either side of him in their idle slouch.

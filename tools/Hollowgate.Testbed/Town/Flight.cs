@@ -3,7 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal sealed class Flight : Component
 {

@@ -2,7 +2,7 @@
 using System.Numerics;
 using Hollowgate.Engine;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal sealed class Wanderer : Component
 {

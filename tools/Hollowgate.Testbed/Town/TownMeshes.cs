@@ -3,7 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Desktop.Rendering.Testbed;
+namespace Hollowgate.Testbed.Town;
 
 internal static class TownMeshes
 {

@@ -4,7 +4,7 @@ using Hollowgate.Engine;
 using Hollowgate.Game;
 using Hollowgate.Game.Content.Preview;
 
-namespace Hollowgate.Desktop.Rendering.Shots;
+namespace Hollowgate.Testbed.Shots;
 
 internal sealed class PreviewGame : IDisposable
 {

@@ -2,7 +2,7 @@
 // one PNG so a whole run of the game can be looked over at a glance.
 using Raylib_cs;
 
-namespace Hollowgate.Desktop.Rendering.Shots;
+namespace Hollowgate.Testbed.Shots;
 
 internal sealed class ContactSheet : IDisposable
 {

@@ -1,7 +1,7 @@
-// Screenshots of the real game in every weather, for --gallery: each weather's mission start at its gate, and a
-// view up the street just inside with a zombie 25 units ahead, drawn once with it and once without (the pair shows
-// which pixels are the zombie). Then a contact sheet: the start of all ten levels, a fight in each weather, and the
-// first-person and overhead views of the first fight. Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
+// Screenshots of the real game in every weather (the testbed's "weathers DIR"): each weather's mission start at its
+// gate, and a view up the street just inside with a zombie 25 units ahead, drawn once with it and once without (the pair
+// shows which pixels are the zombie). Then ("play DIR") a contact sheet: the start of all ten levels, a fight in each
+// weather, and the first-person and overhead views of the first fight. Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
 // progress is never touched. Depends on the game's preview scenes and the UI painter.
 using System.Numerics;
 using Hollowgate.Engine;
@@ -10,7 +10,7 @@ using Hollowgate.Game.Content.Preview;
 using Hollowgate.Game.Content.Village;
 using Raylib_cs;
 
-namespace Hollowgate.Desktop.Rendering.Shots;
+namespace Hollowgate.Testbed.Shots;
 
 internal static class WeatherGallery
 {
@@ -33,14 +33,17 @@ internal static class WeatherGallery
     /// <summary>Frames for the camera to settle and the rain and fog to fill the air after a level is set up.</summary>
     private const int SettleFrames = 90;
 
-    public static int Run(string directory)
+    public static int Run(string directory, bool weathers = true, bool contactSheet = true)
     {
         using var game = PreviewGame.Open(Levels[0].Level, "gallery");
         if (game is null) return 1;
         var (engine, scene, log) = (game.Engine, game.Scene, game.Log);
-        Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
-        Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
-        bool Save(string name) => Testbed.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
+        if (weathers)
+        {
+            Directory.CreateDirectory(Path.Combine(directory, HiddenFolder));
+            Directory.CreateDirectory(Path.Combine(directory, SmallFolder));
+        }
+        bool Save(string name) => Town.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter(log);
         void Draw()
@@ -54,7 +57,7 @@ internal static class WeatherGallery
         void Step(int frames) => game.Step(frames);
         // The preview sets its level up a couple of frames after the scene starts.
         Step(5);
-        foreach (var (level, name) in Levels)
+        foreach (var (level, name) in weathers ? Levels : [])
         {
             WorldPreview.BeginLevel(level);
             Step(SettleFrames);
@@ -71,10 +74,11 @@ internal static class WeatherGallery
             zombie.SetActive(false);
             Draw();
             zombie.SetActive(true);
-            if (!Testbed.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
+            if (!Town.Gallery.Save(Path.Combine(directory, HiddenFolder, shot + "-zombie.png"))) return 1;
         }
 
         // The sheet comes after the weathers' pictures, so its fights (shots, kills) change nothing in them.
+        if (!contactSheet) return 0;
         using var sheet = new ContactSheet();
         for (int level = 1; level <= Missions; level++)
         {

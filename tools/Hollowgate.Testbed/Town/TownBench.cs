@@ -1,9 +1,9 @@
-// The benchmark's generated test town (day look, the camera circling it): heavier in houses and figures than
-// any level, it keeps batching and instancing honest. Depends on the test town in Rendering/Testbed.
-using Hollowgate.Desktop.Rendering.Testbed;
+// The generated test town measured as the game's --bench measures level 10 (day look, the camera circling it):
+// heavier in houses and figures than any level, it keeps batching and instancing honest.
+using Hollowgate.Desktop.Rendering.Bench;
 using Hollowgate.Engine;
 
-namespace Hollowgate.Desktop.Rendering.Bench;
+namespace Hollowgate.Testbed.Town;
 
 internal sealed class TownBench : IBenchScene
 {
