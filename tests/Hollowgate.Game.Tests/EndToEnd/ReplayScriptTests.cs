@@ -12,12 +12,16 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 public sealed class ReplayScriptTests
 {
     /// <summary>A new start of the application on the data directory, with the script playing from its first frame
-    /// (frame by frame, as Play does, so a watcher can look after each one).</summary>
-    private static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null)
+    /// (frame by frame, as Play does, so a watcher can look after each one). As on the desktop, the pictures and sounds
+    /// are being made on worker threads meanwhile; <paramref name="warmUpStarted"/> is handed that work.</summary>
+    internal static HeadlessHost PlayFromStart(string scriptName, int seed, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null,
+        int screenWidth = 1280, int screenHeight = 720, Action<Task>? warmUpStarted = null)
     {
         MyGameManager.ResetForTests();
-        var host = new HeadlessHost(GameSession.Frame, seed, dataDirectory);
+        var host = new HeadlessHost(GameSession.Frame, seed, dataDirectory, screenWidth, screenHeight);
         GameSetup.Register(host.Engine);
+        var warmUp = GameSetup.WarmUp(host.Engine);
+        warmUpStarted?.Invoke(warmUp);
         host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
         Assert.True(script is not null, error);
@@ -30,6 +34,8 @@ public sealed class ReplayScriptTests
         }
         Assert.True(player.Finished, $"{scriptName} did not play to its end");
         host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
+        // Long done by now; waited for so that no painting runs on into the next test.
+        warmUp.Wait();
         return host;
     }
 
