@@ -4,7 +4,7 @@ using System.Diagnostics;
 
 namespace Hollowgate.Desktop.Tests;
 
-internal static class GameProcess
+internal static partial class GameProcess
 {
     public const string Game = "Hollowgate.dll", Testbed = "Hollowgate.Testbed.dll";
 
@@ -38,6 +38,19 @@ internal static class GameProcess
         }
         return (p.ExitCode, await stdout, await stderr);
     }
+
+    /// <summary>Lines only a window writes (its graphics, its sound device, its font, a recording, a signal); a headless
+    /// host or a replay of the same session has none of them.</summary>
+    private static readonly string[] HostLines = ["Graphics: ", "audio: ", "UI font ", "Recording the session to ", "Quit on "];
+
+    /// <summary>What the game logged in the data directory, less each line's wall-clock time and the window's own lines.</summary>
+    public static string[] GameLog(string dataDirectory) =>
+        File.ReadAllLines(Path.Combine(dataDirectory, "hollowgate.log"))
+            .Where(l => Stamp().IsMatch(l)).Select(l => l[24..])
+            .Where(l => !HostLines.Any(h => l.StartsWith(h, StringComparison.Ordinal))).ToArray();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ")]
+    private static partial System.Text.RegularExpressions.Regex Stamp();
 
     public static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -14,9 +14,6 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
 {
     private static readonly (int Width, int Height)[] Shapes = [(640, 360), (640, 480)];
 
-    /// <summary>Lines only a window writes: its graphics, its sound device, its font.</summary>
-    private static readonly string[] HostLines = ["Graphics: ", "audio: ", "UI font "];
-
     private static string Replays => Path.Combine(AppContext.BaseDirectory, "replays");
 
     /// <summary>What a run leaves: the log (less time stamps and the window's own lines) and the save file.</summary>
@@ -113,11 +110,7 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
             ["--replay", Path.Combine(Replays, script), "--mute", "--fast", "--width", $"{shape.Width}", "--height", $"{shape.Height}", "--data-dir", dir],
             display.Display, timeout: TimeSpan.FromMinutes(8));
         Assert.True(exit == 0, $"{script} at {shape.Width}×{shape.Height}: exit code {exit}: {errors}{output}");
-        // Every line of the file carries its wall-clock time; what follows it is what the game logged.
-        var log = File.ReadAllLines(Path.Combine(dir, "hollowgate.log"))
-            .Where(l => Stamp().IsMatch(l)).Select(l => l[24..])
-            .Where(l => !HostLines.Any(h => l.StartsWith(h, StringComparison.Ordinal))).ToArray();
-        return new Outcome(log, SaveOf(dir));
+        return new Outcome(GameProcess.GameLog(dir), SaveOf(dir));
     }
 
     private static Dictionary<int, ClassRecord> Levels(byte[] save)
@@ -145,7 +138,4 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
 
     [GeneratedRegex(@"play (\S+\.txt) on it first")]
     private static partial Regex PlayFirst();
-
-    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ")]
-    private static partial Regex Stamp();
 }

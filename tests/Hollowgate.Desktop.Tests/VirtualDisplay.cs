@@ -55,14 +55,16 @@ public class VirtualDisplay : IDisposable
     /// display fails there instead of skipping.</summary>
     public const string RequiredVariable = "HOLLOWGATE_WINDOWED_TESTS";
 
-    /// <summary>Why the windowed tests cannot run here (no display server and no Xvfb), or null when they can or must.</summary>
-    public static string? SkipReason =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequiredVariable))
-            ? null
-            : "no display and no Xvfb to open the game's window (install xvfb to run it)";
+    /// <summary>Why the windowed tests cannot run here (no display server and no Xvfb, or no <paramref name="tool"/> they
+    /// need), or null when they can or must.</summary>
+    public static string? SkipReason(string? tool = null) =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequiredVariable)) ? null
+        : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("Xvfb") is null
+            ? "no display and no Xvfb to open the game's window (install xvfb to run it)"
+        : tool is not null && FindOnPath(tool) is null ? $"no {tool} to drive the game's window (install {tool} to run it)"
+        : null;
 
-    private static string? FindOnPath(string name) =>
+    internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     public void Dispose()
@@ -75,13 +77,24 @@ public class VirtualDisplay : IDisposable
 /// <summary>A test that opens the game's window: skipped with a one-line reason where no display can be had.</summary>
 public sealed class WindowedFactAttribute : FactAttribute
 {
-    public WindowedFactAttribute() => Skip = VirtualDisplay.SkipReason;
+    /// <summary>A program on the PATH the test drives the window with (xdotool).</summary>
+    public string? Needs { get; set; }
+
+    public override string? Skip
+    {
+        get => base.Skip ?? VirtualDisplay.SkipReason(Needs);
+        set => base.Skip = value;
+    }
 }
 
 /// <summary>A table of cases that open the game's window: skipped like <see cref="WindowedFactAttribute"/>.</summary>
 public sealed class WindowedTheoryAttribute : TheoryAttribute
 {
-    public WindowedTheoryAttribute() => Skip = VirtualDisplay.SkipReason;
+    public override string? Skip
+    {
+        get => base.Skip ?? VirtualDisplay.SkipReason();
+        set => base.Skip = value;
+    }
 }
 
 [CollectionDefinition(Name)]

@@ -60,11 +60,15 @@ public sealed class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void A_resource_that_fails_to_be_made_loads_as_null_and_is_logged_once_with_its_path()
+    public async Task A_resource_that_fails_to_be_made_loads_as_null_and_is_logged_once_with_its_path()
     {
         using var host = new Hosting.HeadlessHost();
         host.Engine.Resources.Register("Images/Broken", () => throw new InvalidOperationException("painter failed"));
 
+        // A warm-up thread that meets the failure first says nothing, so the line does not land wherever that thread
+        // happened to be: it comes from the game's own load.
+        Assert.Null(await Task.Run(() => host.Engine.Resources.Prepare<object>("Images/Broken")));
+        Assert.Empty(host.Log);
         Assert.Null(host.Engine.Resources.Load<object>("Images/Broken"));
         Assert.Null(host.Engine.Resources.Load<object>("Images/Broken"));
 

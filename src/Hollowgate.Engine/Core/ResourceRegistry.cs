@@ -23,6 +23,15 @@ public sealed class ResourceRegistry
 
     public IEnumerable<string> Paths => _entries.Keys;
 
+    /// <summary>Makes the resource ahead of its first load, from any thread, and says nothing if that fails: the game's
+    /// own load reports it, so the log reads the same however far a warm-up had got.</summary>
+    public T? Prepare<T>(string path) where T : class
+    {
+        if (!_entries.TryGetValue(path, out var entry)) return null;
+        try { return entry.Value as T; }
+        catch (Exception) { return null; }
+    }
+
     /// <summary>The resource at the path if it is of the kind asked; otherwise null.</summary>
     public T? Load<T>(string path) where T : class
     {

@@ -16,7 +16,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _engine = engine;
         // Auxiliary contact points cost about a third of a step with bodies on a large ground box; the
         // persistent manifold still builds full contacts over a few steps, and box stacks rest and sleep.
-        _world = new World { EnableAuxiliaryContactPoints = false };
+        // Jitter2's regular solver takes contacts in the order of its broad-phase pair table, whose slots follow
+        // System.HashCode, seeded anew by every process (and, stepped on worker threads, the order the threads finish
+        // in): the same run could come out a little different in another process. The deterministic mode solves
+        // them in an order of their own.
+        _world = new World { EnableAuxiliaryContactPoints = false, SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
         _onMoved = OnObjectMoved;
         _onBeginCollide = OnBeginCollide;

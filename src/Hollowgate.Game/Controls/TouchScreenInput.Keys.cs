@@ -108,8 +108,11 @@ public sealed partial class TouchScreenInput
         HandleInput(finger.Id, KeyFingerOrigin + Offset(d), MoveAction.Drag);
     }
 
-    /// <summary>A full deflection is half the width sideways and a quarter of the height forward; the left record's
-    /// unit limit shortens diagonals.</summary>
-    private Vector3 Offset(Vector2 direction) =>
-        new(direction.X * 0.5f * Engine.Input.ScreenWidth, direction.Y * 0.25f * Engine.Input.ScreenHeight, 0f);
+    /// <summary>A full deflection is a full drag in reference units each way, in this window's pixels; the left
+    /// record's unit limit shortens diagonals.</summary>
+    private Vector3 Offset(Vector2 direction)
+    {
+        float pixels = Engine.Input.ScreenHeight / ReferenceHeight;
+        return new(direction.X * FullSidewaysDrag * pixels, direction.Y * FullForwardDrag * pixels, 0f);
+    }
 }

@@ -52,6 +52,21 @@ public sealed partial class TouchScreenInput : Component
     /// <summary>The left region runs up to this fraction of the screen width; the split belongs to the right.</summary>
     public const float SplitFraction = 0.75f;
 
+    // Drags are measured in reference units, pixels × 720 / the window's height: a pixel of a 1280×720 window and the
+    // same share of any other window's height, so a drag steers alike whatever the window's pixel size. Positions become
+    // units before they are subtracted, so 1280×720 computes exactly what it always did, and a window of half or twice
+    // its size the same bits.
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>Reference units of a drag that is a full deflection sideways (half a 1280×720 window).</summary>
+    public const float FullSidewaysDrag = 640f;
+
+    /// <summary>Reference units of a drag that is a full deflection forward or back (a quarter of its height).</summary>
+    public const float FullForwardDrag = 180f;
+
+    /// <summary>Reference units in one pixel of the present window.</summary>
+    private static float UnitsPerPixel(InputState input) => ReferenceHeight / input.ScreenHeight;
+
     public TouchOrClickData LeftScreenTouch;
     public TouchOrClickData RightScreenTouch;
 
@@ -152,7 +167,7 @@ public sealed partial class TouchScreenInput : Component
     public void HandleInput(int touchID, Vector3 pos, MoveAction action)
     {
         var input = Engine.Input;
-        float w = input.ScreenWidth, h = input.ScreenHeight;
+        float w = input.ScreenWidth, unit = UnitsPerPixel(input);
         bool left = LeftScreenTouch.MouseClicked == MouseClickedInScreen.Left || touchID == LeftScreenTouch.TouchID;
         bool right = RightScreenTouch.MouseClicked == MouseClickedInScreen.Right || touchID == RightScreenTouch.TouchID;
         switch (action)
@@ -175,7 +190,7 @@ public sealed partial class TouchScreenInput : Component
                     if (LeftScreenTouch.StartPoint.Length() <= 0.01f) return;
                     LeftScreenTouch.EndPoint = pos;
                     var start = LeftScreenTouch.StartPoint;
-                    var d = new Vector3((pos.X - start.X) / (0.5f * w), 0f, (pos.Y - start.Y) / (0.25f * h));
+                    var d = new Vector3((pos.X * unit - start.X * unit) / FullSidewaysDrag, 0f, (pos.Y * unit - start.Y * unit) / FullForwardDrag);
                     if (d.Length() > 1f) d = Vector3.Normalize(d);
                     LeftScreenTouch.InputDirection = d;
                 }
@@ -183,7 +198,7 @@ public sealed partial class TouchScreenInput : Component
                 {
                     if (RightScreenTouch.StartPoint.Length() <= 0.01f) return;
                     RightScreenTouch.EndPoint = pos;
-                    RightScreenTouch.InputDirection = new Vector3((pos.X - RightScreenTouch.StartPoint.X) / (0.5f * w), 0f, 0f);
+                    RightScreenTouch.InputDirection = new Vector3((pos.X * unit - RightScreenTouch.StartPoint.X * unit) / FullSidewaysDrag, 0f, 0f);
                 }
                 break;
 

@@ -13,19 +13,26 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 public sealed class ReplayScriptTests
 {
     /// <summary>A new start of the application on the data directory, with the script playing from its first frame and
-    /// the seed its header names (frame by frame, as Play does, so a watcher can look after each one).</summary>
-    private static HeadlessHost PlayFromStart(string scriptName, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null)
+    /// the seed its header names (frame by frame, as Play does, so a watcher can look after each one). As on the
+    /// desktop, the pictures and sounds are being made on worker threads meanwhile; <paramref name="warmUpStarted"/> is
+    /// handed that work.</summary>
+    internal static HeadlessHost PlayFromStart(string scriptName, string dataDirectory, Action<HeadlessHost, int>? everyFrame = null,
+        int screenWidth = 1280, int screenHeight = 720, Action<Task>? warmUpStarted = null)
     {
         var (script, error) = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replays", scriptName)));
         Assert.True(script is not null, error);
         Assert.True(script!.Seed is not null, $"{scriptName} names no seed");
         MyGameManager.ResetForTests();
-        var host = new HeadlessHost(GameSession.Frame, script.Seed!.Value, dataDirectory);
+        var host = new HeadlessHost(GameSession.Frame, script.Seed!.Value, dataDirectory, screenWidth, screenHeight);
         GameSetup.Register(host.Engine);
+        var warmUp = GameSetup.WarmUp(host.Engine);
+        warmUpStarted?.Invoke(warmUp);
         host.Engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         bool finished = host.Play(script, everyFrame: frame => everyFrame?.Invoke(host, frame));
         Assert.True(host.Divergence is null, $"{scriptName}: {host.Divergence}");
         Assert.True(finished, $"{scriptName} did not play to its end");
+        // Long done by now; waited for so that no painting runs on into the next test.
+        warmUp.Wait();
         return host;
     }
 

@@ -44,7 +44,7 @@ public static class PictureLibrary
         {
             if (cancel.IsCancellationRequested) return;
             // Painted ahead, it may never be shown this session: kept deflated (a fifth of the size) until it is.
-            registry.Load<Sprite>(entry.Path)?.Texture.Compact();
+            registry.Prepare<Sprite>(entry.Path)?.Texture.Compact();
         }
     }, cancel);
 

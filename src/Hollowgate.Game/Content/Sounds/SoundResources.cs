@@ -22,7 +22,7 @@ public static class SoundResources
     /// splash screen shows; a clip asked for sooner is simply made by whoever asks first.</summary>
     public static Task WarmUp(ResourceRegistry resources) =>
         Task.Run(() => Parallel.ForEach(SoundLibrary.Names, new ParallelOptions { MaxDegreeOfParallelism = WarmUpThreads },
-            name => resources.Load<AudioClip>(PathOf(name))));
+            name => resources.Prepare<AudioClip>(PathOf(name))));
 
     /// <summary>A long loop is made through several buffers of its whole length: a dozen at once on a big machine would
     /// hold hundreds of megabytes in the air at the peak, while two still finish well within the splash.</summary>
