@@ -22,20 +22,21 @@ public sealed record DesktopOptions
     public string? Bench { get; init; }
     public bool Fast { get; init; }
 
+    /// <summary>The options as --help prints them; the README's Options section is the same text.</summary>
     public const string Usage = """
         Usage: Hollowgate [options]
 
           --help              show this help and exit
           --data-dir DIR      keep the save file and log in DIR (default: the platform's data
                               folder, on Linux $XDG_DATA_HOME/hollowgate)
-          --width N           window width in pixels (default: the last window's, first 1280; at most the
+          --width N           window width in pixels (default: the last window's, at first 1280; at most the
                               monitor's width)
-          --height N          window height in pixels (default: the last window's, first 720; at most the
+          --height N          window height in pixels (default: the last window's, at first 720; at most the
                               monitor's height)
           --fullscreen        start in full screen (F11 or Alt+Enter switches at any time)
           --mute              no sound
           --seed N            fixed random seed, for repeatable play
-          --frames N          run N frames, then exit with code 0
+          --frames N          run N frames (at a fixed 1/60 s each), then exit with code 0
           --screenshot PATH   write a PNG of the last frame to PATH, a .png file (with --frames, or on exit)
           --replay FILE       play the input script FILE (fixed 1/60 s frames, at most 1 MiB, with the seed its
                               header names) and exit when it ends; exit code 3 if the game went another way
@@ -43,10 +44,15 @@ public sealed record DesktopOptions
                               a script that --replay plays back exactly; the game runs 1/60 s frames at 60 fps
           --fast              with --replay or --frames: play as fast as the machine can, not at the display's
                               rate (the game still steps 1/60 s per frame and draws at most 60 of them a second)
-          --scene NAME        open the named scene instead of the home screen (for development)
-          --bench [splash]    play level 10 (all towns, night fog, every zombie chasing) and print frame
-                              times against a bare baseline (--frames N sets the frames measured per series,
-                              default 600); "splash" times each frame of the start until the game scene is ready
+          --scene NAME        open another scene (development): "SceneVillage", or "Preview/<Page>" with one
+                              page up (Tutorial, MythOrFact, LevelSelector, Mission, Failed, CrossPromotion,
+                              Advert, CloseScreen, Paused, Settings), or "Preview/Level<N>" / "Preview/Above<N>"
+                              with level N set up from the player's start or seen from above
+          --bench [splash]    play level 10 (all three towns, night fog, every shown zombie chasing the player)
+                              and print frame times (median, 95th percentile), where a frame goes, draw calls
+                              and the ratio to a bare baseline; "splash" times each frame of the start until
+                              the game scene is ready; --frames N sets the frames measured per series (default
+                              600), --screenshot PATH saves one more game frame
         """;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>

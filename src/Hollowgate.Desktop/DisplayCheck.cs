@@ -128,7 +128,7 @@ internal static class DisplayCheck
                 int count = XScreenCount(handle);
                 return new Screens(count, screen < count ? (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen)) : null);
             }
-            finally { XCloseDisplay(handle); }
+            finally { _ = XCloseDisplay(handle); }
         }
 
         [DllImport(Library)]

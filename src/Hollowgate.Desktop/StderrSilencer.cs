@@ -22,10 +22,10 @@ internal sealed class StderrSilencer : IDisposable
             s._saved = dup(StandardError);
             if (s._saved >= 0 && dup2(devNull, StandardError) < 0)
             {
-                close(s._saved);
+                _ = close(s._saved);
                 s._saved = -1;
             }
-            close(devNull);
+            _ = close(devNull);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -38,8 +38,9 @@ internal sealed class StderrSilencer : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        dup2(_saved, StandardError);
-        close(_saved);
+        // Nothing is left to do if stderr cannot be put back.
+        _ = dup2(_saved, StandardError);
+        _ = close(_saved);
         _saved = -1;
     }
 

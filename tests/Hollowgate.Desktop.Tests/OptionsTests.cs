@@ -16,6 +16,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--replay", "--bench" }, "--replay needs a script file")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
     [InlineData(new[] { "--bench", "town" }, "--bench takes level10 or splash, not 'town'")]
+    [InlineData(new[] { "--record" }, "--record needs a file path")]
+    [InlineData(new[] { "--record", "s.txt", "--replay", "r.txt" }, "--record writes a session being played; it cannot go with --replay or --bench")]
     public void Parses_or_explains(string[] args, string? error)
     {
         var (options, message) = DesktopOptions.Parse(args);
@@ -98,5 +100,16 @@ public sealed class OptionsTests
             Assert.False(File.Exists(Path.Combine(dir, "new", "folder", "shot.png")));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_as_help_prints_them()
+    {
+        static string[] Lines(IEnumerable<string> lines) => lines.Select(l => l.Trim()).Where(l => l.Length > 0).ToArray();
+        var readme = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "README.md"));
+        int start = Array.IndexOf(readme, "## Options");
+        Assert.True(start >= 0, "the README has no Options section");
+        var block = readme.Skip(start + 1).SkipWhile(l => l.Length == 0).TakeWhile(l => l.Length == 0 || l.StartsWith("    ", StringComparison.Ordinal));
+        Assert.Equal(Lines(DesktopOptions.Usage.Split('\n').Skip(1)), Lines(block));
     }
 }

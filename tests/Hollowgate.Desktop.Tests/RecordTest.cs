@@ -117,9 +117,9 @@ public sealed partial class RecordTest(VirtualDisplay display)
             await Run("sleep", "0.1", "mouseup", "1", "sleep", "0.2");
         }
 
-        public Task Key(string key) => Run("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+        public async Task Key(string key) => await Run("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
 
-        private Task Move(float x, float y) =>
+        private async Task Move(float x, float y) => await
             Run("mousemove", "--window", _window, $"{(int)(x * 640)}", $"{(int)((1 - y) * 360)}", "sleep", "0.1");
 
         private async Task<(int Exit, string Out)> Run(params string[] args)

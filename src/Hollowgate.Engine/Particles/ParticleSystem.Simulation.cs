@@ -97,27 +97,27 @@ public sealed partial class ParticleSystem
         switch (Shape)
         {
             case EmissionShape.Sphere:
-            {
-                var dir = RandomDirection(random);
-                return (dir * (MathF.Max(0f, ShapeRadius) * MathF.Cbrt(random.Value())), dir);
-            }
+                {
+                    var dir = RandomDirection(random);
+                    return (dir * (MathF.Max(0f, ShapeRadius) * MathF.Cbrt(random.Value())), dir);
+                }
             case EmissionShape.Box:
-            {
-                var s = ShapeBoxSize;
-                var pos = new Vector3((random.Value() - 0.5f) * s.X, (random.Value() - 0.5f) * s.Y, (random.Value() - 0.5f) * s.Z);
-                return (pos, Vector3.UnitZ);
-            }
+                {
+                    var s = ShapeBoxSize;
+                    var pos = new Vector3((random.Value() - 0.5f) * s.X, (random.Value() - 0.5f) * s.Y, (random.Value() - 0.5f) * s.Z);
+                    return (pos, Vector3.UnitZ);
+                }
             case EmissionShape.Cone:
-            {
-                float r = MathF.Max(0f, ShapeRadius) * MathF.Sqrt(random.Value());
-                float a = random.Range(0f, MathF.Tau);
-                var pos = new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f);
-                float cosMax = MathF.Cos(Math.Clamp(ShapeAngle, 0f, 90f) * MathUtil.Deg2Rad);
-                float cos = 1f - random.Value() * (1f - cosMax);
-                float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-                float phi = random.Range(0f, MathF.Tau);
-                return (pos, new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos));
-            }
+                {
+                    float r = MathF.Max(0f, ShapeRadius) * MathF.Sqrt(random.Value());
+                    float a = random.Range(0f, MathF.Tau);
+                    var pos = new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f);
+                    float cosMax = MathF.Cos(Math.Clamp(ShapeAngle, 0f, 90f) * MathUtil.Deg2Rad);
+                    float cos = 1f - random.Value() * (1f - cosMax);
+                    float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+                    float phi = random.Range(0f, MathF.Tau);
+                    return (pos, new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos));
+                }
             default:
                 return (Vector3.Zero, RandomDirection(random));
         }

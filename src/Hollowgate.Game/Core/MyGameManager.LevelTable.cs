@@ -41,19 +41,19 @@ public sealed partial class MyGameManager
 
     private static GameLevelStatus Row(LevelID id, TownID town, bool locked, int groupSize, int distanceFactor,
         int bullets, int health, int time, WeatherMode weather) => new()
-    {
-        ID = id,
-        Town = town,
-        locked = locked,
-        lastPlayed = 0,
-        LevelsCount = 1,
-        RandomGroupSize = groupSize,
-        DistanceFactor = distanceFactor,
-        BulletsCount = bullets,
-        HealthCount = health,
-        TimeCount = time,
-        Weather = weather,
-    };
+        {
+            ID = id,
+            Town = town,
+            locked = locked,
+            lastPlayed = 0,
+            LevelsCount = 1,
+            RandomGroupSize = groupSize,
+            DistanceFactor = distanceFactor,
+            BulletsCount = bullets,
+            HealthCount = health,
+            TimeCount = time,
+            Weather = weather,
+        };
 
     /// <summary>
     /// With <paramref name="bSkipSetting"/> true, refills the table (same list object) with the built-in records and

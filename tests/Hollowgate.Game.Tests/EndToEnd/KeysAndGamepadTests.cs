@@ -20,15 +20,23 @@ public sealed class KeysAndGamepadTests
         {
             s.Key(move switch
             {
-                Move.Left => Key.Left, Move.Right => Key.Right, Move.Up => Key.Up, Move.Down => Key.Down,
-                Move.Press => Key.Enter, _ => Key.Escape,
+                Move.Left => Key.Left,
+                Move.Right => Key.Right,
+                Move.Up => Key.Up,
+                Move.Down => Key.Down,
+                Move.Press => Key.Enter,
+                _ => Key.Escape,
             });
             return;
         }
         Tap(s, pad, move switch
         {
-            Move.Left => GamepadButton.DpadLeft, Move.Right => GamepadButton.DpadRight, Move.Up => GamepadButton.DpadUp,
-            Move.Down => GamepadButton.DpadDown, Move.Press => GamepadButton.A, _ => GamepadButton.Start,
+            Move.Left => GamepadButton.DpadLeft,
+            Move.Right => GamepadButton.DpadRight,
+            Move.Up => GamepadButton.DpadUp,
+            Move.Down => GamepadButton.DpadDown,
+            Move.Press => GamepadButton.A,
+            _ => GamepadButton.Start,
         });
     }
 

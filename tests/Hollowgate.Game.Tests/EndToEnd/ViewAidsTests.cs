@@ -20,7 +20,7 @@ public sealed class ViewAidsTests
         return s;
     }
 
-    private static IEnumerable<MeshRenderer> Body(GameSession s) => s.Motor.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    private static List<MeshRenderer> Body(GameSession s) => s.Motor.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToList();
 
     [Fact]
     public void First_person_swaps_the_body_for_a_rifle_whose_sight_lies_on_the_line_of_fire_and_back()

@@ -28,6 +28,6 @@ public static class SoundResources
     /// hold hundreds of megabytes in the air at the peak, while two still finish well within the splash.</summary>
     public const int WarmUpThreads = 2;
 
-    /// <summary>The clip at "Audio/<name>", or null when there is none.</summary>
+    /// <summary>The clip at "Audio/&lt;name&gt;", or null when there is none.</summary>
     public static AudioClip? Load(GameEngine engine, string clipName) => engine.Resources.Load<AudioClip>(PathOf(clipName));
 }

@@ -120,35 +120,35 @@ public static class HouseBuilder
         switch (s.Roof_)
         {
             case RoofShape.Gable:
-            {
-                float rise = w * 0.36f;
-                var apexF = new Vector3(0, h + rise, hd);
-                var apexB = new Vector3(0, h + rise, -hd);
-                b.Quad(new(-hw, h, hd), new(-hw, h, -hd), apexB, apexF, s.Roof);
-                b.Quad(new(hw, h, -hd), new(hw, h, hd), apexF, apexB, s.Roof);
-                // Gable ends in wall colour.
-                b.Triangle(new(-w / 2, h, d / 2), new(w / 2, h, d / 2), new(0, h + rise * (w / 2) / hw, d / 2), s.Wall);
-                b.Triangle(new(w / 2, h, -d / 2), new(-w / 2, h, -d / 2), new(0, h + rise * (w / 2) / hw, -d / 2), s.Wall);
-                if (level == 0)
                 {
-                    // A flat ridge cap (its top where the old ridge beam's was, which the house's bounds keep).
-                    b.Box(new Vector3(0, h + rise + 0.05f, 0), new Vector3(0.5f, 0.2f, 2 * hd + 0.1f), s.Roof * 0.75f);
-                    AddRoofBattens(b, s, hw, hd, h, rise);
+                    float rise = w * 0.36f;
+                    var apexF = new Vector3(0, h + rise, hd);
+                    var apexB = new Vector3(0, h + rise, -hd);
+                    b.Quad(new(-hw, h, hd), new(-hw, h, -hd), apexB, apexF, s.Roof);
+                    b.Quad(new(hw, h, -hd), new(hw, h, hd), apexF, apexB, s.Roof);
+                    // Gable ends in wall colour.
+                    b.Triangle(new(-w / 2, h, d / 2), new(w / 2, h, d / 2), new(0, h + rise * (w / 2) / hw, d / 2), s.Wall);
+                    b.Triangle(new(w / 2, h, -d / 2), new(-w / 2, h, -d / 2), new(0, h + rise * (w / 2) / hw, -d / 2), s.Wall);
+                    if (level == 0)
+                    {
+                        // A flat ridge cap (its top where the old ridge beam's was, which the house's bounds keep).
+                        b.Box(new Vector3(0, h + rise + 0.05f, 0), new Vector3(0.5f, 0.2f, 2 * hd + 0.1f), s.Roof * 0.75f);
+                        AddRoofBattens(b, s, hw, hd, h, rise);
+                    }
+                    break;
                 }
-                break;
-            }
             case RoofShape.Hip:
-            {
-                float rise = MathF.Min(w, d) * 0.38f;
-                float ridge = MathF.Max(0.1f, hd - hw * 0.9f);
-                var rf = new Vector3(0, h + rise, ridge);
-                var rb = new Vector3(0, h + rise, -ridge);
-                b.Quad(new(-hw, h, hd), new(-hw, h, -hd), rb, rf, s.Roof);
-                b.Quad(new(hw, h, -hd), new(hw, h, hd), rf, rb, s.Roof);
-                b.Triangle(new(-hw, h, hd), rf, new(hw, h, hd), s.Roof * 0.95f);
-                b.Triangle(new(hw, h, -hd), rb, new(-hw, h, -hd), s.Roof * 0.95f);
-                break;
-            }
+                {
+                    float rise = MathF.Min(w, d) * 0.38f;
+                    float ridge = MathF.Max(0.1f, hd - hw * 0.9f);
+                    var rf = new Vector3(0, h + rise, ridge);
+                    var rb = new Vector3(0, h + rise, -ridge);
+                    b.Quad(new(-hw, h, hd), new(-hw, h, -hd), rb, rf, s.Roof);
+                    b.Quad(new(hw, h, -hd), new(hw, h, hd), rf, rb, s.Roof);
+                    b.Triangle(new(-hw, h, hd), rf, new(hw, h, hd), s.Roof * 0.95f);
+                    b.Triangle(new(hw, h, -hd), rb, new(-hw, h, -hd), s.Roof * 0.95f);
+                    break;
+                }
             case RoofShape.Flat:
                 b.Box(new Vector3(0, h + 0.15f, 0), new Vector3(2 * hw, 0.3f, 2 * hd), s.Roof);
                 if (level < 2)
@@ -161,16 +161,16 @@ public static class HouseBuilder
                 if (level == 0) b.Box(new Vector3(w * 0.2f, h + 0.8f, -d * 0.15f), new Vector3(1.4f, 1f, 1.2f), Color.FromHex("#7c7f80"));
                 break;
             case RoofShape.Shed:
-            {
-                float rise = d * 0.3f;
-                // The roof plane falls from the back (-Z) to the front; the walls follow it up.
-                float top = h + rise * (hd + d / 2) / (2 * hd);
-                b.Quad(new(-hw, h + rise, -hd), new(-hw, h, hd), new(hw, h, hd), new(hw, h + rise, -hd), s.Roof);
-                b.Quad(new(w / 2, h, -d / 2), new(-w / 2, h, -d / 2), new(-w / 2, top, -d / 2), new(w / 2, top, -d / 2), s.Wall);
-                b.Triangle(new(w / 2, h, d / 2), new(w / 2, h, -d / 2), new(w / 2, top, -d / 2), s.Wall);
-                b.Triangle(new(-w / 2, h, -d / 2), new(-w / 2, h, d / 2), new(-w / 2, top, -d / 2), s.Wall);
-                break;
-            }
+                {
+                    float rise = d * 0.3f;
+                    // The roof plane falls from the back (-Z) to the front; the walls follow it up.
+                    float top = h + rise * (hd + d / 2) / (2 * hd);
+                    b.Quad(new(-hw, h + rise, -hd), new(-hw, h, hd), new(hw, h, hd), new(hw, h + rise, -hd), s.Roof);
+                    b.Quad(new(w / 2, h, -d / 2), new(-w / 2, h, -d / 2), new(-w / 2, top, -d / 2), new(w / 2, top, -d / 2), s.Wall);
+                    b.Triangle(new(w / 2, h, d / 2), new(w / 2, h, -d / 2), new(w / 2, top, -d / 2), s.Wall);
+                    b.Triangle(new(-w / 2, h, -d / 2), new(-w / 2, h, d / 2), new(-w / 2, top, -d / 2), s.Wall);
+                    break;
+                }
         }
         // Underside so the overhang does not look paper-thin from below.
         if (s.Roof_ != RoofShape.Flat)

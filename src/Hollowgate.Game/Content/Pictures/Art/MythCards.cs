@@ -125,7 +125,8 @@ public static class MythCards
         Drawing.Lock => p => Icons.Padlock(p, open: false),
         Drawing.Skull => Icons.Skull,
         Drawing.Heart => Icons.Heart,
-        Drawing.Bullets => p => { Icons.Bullet(p, 30, 0.9f); Icons.Bullet(p, 50, 1); Icons.Bullet(p, 70, 0.9f); },
+        Drawing.Bullets => p => { Icons.Bullet(p, 30, 0.9f); Icons.Bullet(p, 50, 1); Icons.Bullet(p, 70, 0.9f); }
+        ,
         Drawing.Fog => Icons.Fog,
         _ => Garlic,
     };

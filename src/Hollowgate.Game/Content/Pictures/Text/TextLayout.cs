@@ -53,7 +53,7 @@ public static class TextLayout
 
     private static bool BrokeInsideWord(string text, IReadOnlyList<string> lines)
     {
-        var words = new HashSet<string>(text.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries));
+        var words = new HashSet<string>(text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
         return lines.SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Any(w => !words.Contains(w));
     }
 }
