@@ -88,8 +88,10 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => box.Y + box.Height - block.Height,
         };
         var color = ToRaylib(c.Color);
-        foreach (var line in block.Lines)
+        // By index: a foreach over the interface would box an enumerator for every text every frame.
+        for (int l = 0; l < block.Lines.Count; l++)
         {
+            var line = block.Lines[l];
             float x = column switch
             {
                 0 => box.X,

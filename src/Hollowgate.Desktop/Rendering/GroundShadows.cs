@@ -139,7 +139,7 @@ internal sealed class GroundShadows : IDisposable
 
     /// <summary>Gathers the drawn parts of each figure that casts: every part of it the camera draws, whether the
     /// part itself is marked or only another part of the same figure is.</summary>
-    private void Collect(IReadOnlyList<RenderItem> items)
+    private void Collect(List<RenderItem> items)
     {
         foreach (var item in items)
         {

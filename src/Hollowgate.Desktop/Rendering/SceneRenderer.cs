@@ -92,13 +92,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The main light is the first enabled light on an active object; with none, only ambient light is left.</summary>
-    private static Light? MainLight(Scene scene)
-    {
-        foreach (var obj in scene.Walk(activeOnly: true))
-            foreach (var c in obj.Components)
-                if (c is Light { Enabled: true, IsDestroyed: false } l) return l;
-        return null;
-    }
+    private static Light? MainLight(Scene scene) => scene.FirstLight;
 
     public void Dispose()
     {

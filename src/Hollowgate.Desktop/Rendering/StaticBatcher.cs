@@ -93,6 +93,8 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         _touched.Clear();
     }
 
+    private readonly List<(int Start, int Count, int Drawn)> _runs = new();
+
     private void DrawRuns(ShaderProgram lit, StaticChunk chunk, Matrix4x4 viewProjection)
     {
         var mesh = gpu.Get(chunk.Merged);
@@ -112,7 +114,9 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
         _starts.Clear();
         _counts.Clear();
-        foreach (var (start, count, _) in Runs(chunk))
+        _runs.Clear();
+        Runs(chunk, _runs);
+        foreach (var (start, count, _) in _runs)
         {
             _starts.Add(start);
             _counts.Add(count);
@@ -138,7 +142,15 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     /// <summary>Ranges of consecutive members to draw; a run goes on through harmless members while the
     /// gap stays short and another drawn member follows.</summary>
-    internal static IEnumerable<(int Start, int Count, int Drawn)> Runs(StaticChunk chunk)
+    internal static List<(int Start, int Count, int Drawn)> Runs(StaticChunk chunk)
+    {
+        var runs = new List<(int Start, int Count, int Drawn)>();
+        Runs(chunk, runs);
+        return runs;
+    }
+
+    /// <summary>The same, added to a list the caller keeps, so that a frame allocates nothing.</summary>
+    internal static void Runs(StaticChunk chunk, List<(int Start, int Count, int Drawn)> into)
     {
         var members = chunk.Members;
         var state = chunk.State;
@@ -163,7 +175,7 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
                 if (k < members.Length && state[k] == MemberState.Draw && gap <= BridgeIndices) { j = k; continue; }
                 break;
             }
-            yield return (start, end - start, drawn);
+            into.Add((start, end - start, drawn));
             i = j;
         }
     }

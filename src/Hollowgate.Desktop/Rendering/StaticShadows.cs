@@ -84,7 +84,7 @@ internal sealed class StaticShadows(GpuCache gpu)
         _light = new Vector3(float.NaN);
     }
 
-    private void Discover(IReadOnlyList<RenderItem> items)
+    private void Discover(List<RenderItem> items)
     {
         foreach (var item in items)
             if (item.Batch is { } marker && _markers.Add(marker)) Collect(marker);

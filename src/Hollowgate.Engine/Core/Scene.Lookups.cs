@@ -106,6 +106,29 @@ public sealed partial class Scene
         for (int i = 0; i < children.Count; i++) GatherCameras(children[i]);
     }
 
+    /// <summary>The first enabled light on an active object, in scene order; found without an iterator, as the renderer
+    /// asks every frame.</summary>
+    public Rendering.Light? FirstLight
+    {
+        get
+        {
+            for (int i = 0; i < _roots.Count; i++)
+                if (FindLight(_roots[i]) is { } light) return light;
+            return null;
+        }
+    }
+
+    private static Rendering.Light? FindLight(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        foreach (var c in obj.Components)
+            if (c is Rendering.Light { Enabled: true, IsDestroyed: false } light) return light;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindLight(children[i]) is { } found) return found;
+        return null;
+    }
+
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
     public Rendering.Camera? MainCamera
     {

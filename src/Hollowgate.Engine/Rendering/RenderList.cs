@@ -34,16 +34,17 @@ public sealed partial class RenderList
     public Matrix4x4 Projection { get; private set; }
 
     /// <summary>Opaque renderers in scene order.</summary>
-    public IReadOnlyList<RenderItem> Opaque => _opaque;
+    // Lists, not interfaces: a foreach over them each frame then takes no boxed enumerator.
+    public List<RenderItem> Opaque => _opaque;
 
     /// <summary>Transparent renderers, farthest first.</summary>
-    public IReadOnlyList<RenderItem> Transparent => _transparent;
+    public List<RenderItem> Transparent => _transparent;
 
     public IReadOnlyList<Billboard> Billboards => _billboards;
 
     /// <summary>Opaque renderers that would be drawn but lie outside the view. Drawing them changes no pixel,
     /// which lets a batching renderer close gaps in merged geometry instead of splitting its draw.</summary>
-    public IReadOnlyList<RenderItem> OutsideView => _outside;
+    public List<RenderItem> OutsideView => _outside;
 
     public RenderListStats Stats => new(_renderers, _layerCulled, _lodHidden, _frustumCulled, _opaque.Count + _transparent.Count, _billboards.Count);
 

@@ -14,7 +14,7 @@ public sealed class Renderables
     private readonly List<(IParticleSource Source, int Layer)> _sources = new();
 
     internal IReadOnlyList<Entry> Entries => _entries;
-    internal IReadOnlyList<(IParticleSource Source, int Layer)> Sources => _sources;
+    internal List<(IParticleSource Source, int Layer)> Sources => _sources;
 
     /// <summary>Identifies this gathering, so that values worked out from it (LOD group bounds) are reused until the next.</summary>
     internal int Stamp { get; private set; }

@@ -8,7 +8,8 @@ public sealed class UiDrawList
 {
     private readonly List<UiDrawCommand> _commands = new();
 
-    public IReadOnlyList<UiDrawCommand> Commands => _commands;
+    // A list, not an interface: the painter's foreach each frame then takes no boxed enumerator.
+    public List<UiDrawCommand> Commands => _commands;
     public int Count => _commands.Count;
 
     /// <summary>Screen size in pixels the list was laid out for.</summary>

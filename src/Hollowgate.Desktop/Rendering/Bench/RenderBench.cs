@@ -24,7 +24,8 @@ internal static class RenderBench
         public string Name { get; } = name;
         public List<double> Times { get; } = new();
         public double Calls, Triangles, Meshes, Instanced, Ranges;
-        public double Logic, Scene, Overlay, Finish, Allocated;
+        public double Logic, Scene, Overlay, Finish, Allocated, AllocatedLogic, AllocatedScene, AllocatedOverlay;
+        public int Gen0;
         public int Frame;
     }
 
@@ -71,13 +72,16 @@ internal static class RenderBench
                 scene.Step(-1);
                 Draw(scene);
             }
+            int gen0Before = GC.CollectionCount(0);
             MeasureRound(game, bare);
+            game.Gen0 = GC.CollectionCount(0) - gen0Before;
             rounds.Add((game, bare, MachineLoad.LoadAverage()));
             if (rounds.Count >= MaxRounds || (rounds.Count >= 2 && Agree(rounds[^2].Game, game) && Agree(rounds[^2].Bare, bare))) break;
         }
 
         void MeasureRound(Series game, Series bare)
         {
+
             while (bare.Frame < frames)
             {
                 for (int b = 0; b < Block && game.Frame < frames; b++, game.Frame++)
@@ -86,16 +90,22 @@ internal static class RenderBench
                     sw.Restart();
                     scene.Step(game.Frame);
                     double logic = sw.Elapsed.TotalMilliseconds;
+                    long afterLogic = GC.GetAllocatedBytesForCurrentThread();
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene.Scene, engine.Time.Time);
                     double drawn = sw.Elapsed.TotalMilliseconds;
+                    long afterScene = GC.GetAllocatedBytesForCurrentThread();
                     scene.PaintOverlay();
                     double painted = sw.Elapsed.TotalMilliseconds;
+                    long afterOverlay = GC.GetAllocatedBytesForCurrentThread();
                     Raylib.EndDrawing();
                     double total = sw.Elapsed.TotalMilliseconds;
                     game.Times.Add(total);
                     game.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                    game.AllocatedLogic += afterLogic - allocatedBefore;
+                    game.AllocatedScene += afterScene - afterLogic;
+                    game.AllocatedOverlay += afterOverlay - afterScene;
                     game.Logic += logic;
                     game.Scene += drawn - logic;
                     game.Overlay += painted - drawn;
@@ -182,7 +192,9 @@ internal static class RenderBench
             if (obj.GetComponent<MeshRenderer>() is { Mesh: { } m }) meshes.Add(m);
         long meshBytes = meshes.Sum(m => (long)m.Vertices.Length * 24 + (m.Colors?.Length ?? 0) * 16L + (m.Uvs?.Length ?? 0) * 8L + m.Indices.Length * 2L);
         Console.WriteLine($"meshes: {meshes.Count} distinct in the scene, {meshes.Sum(m => (long)m.Vertices.Length):N0} vertices, {meshBytes / 1048576.0:F0} MB of their arrays");
-        Console.WriteLine($"garbage: {game.Allocated / g:F0} bytes allocated per game frame on the main thread (logic, render and HUD)");
+        Console.WriteLine($"garbage: {game.Allocated / g:F0} bytes allocated per game frame on the main thread (logic {game.AllocatedLogic / g:F0}, " +
+                          $"render {game.AllocatedScene / g:F0}, HUD {game.AllocatedOverlay / g:F0}), {game.Allocated / g * 3600 / 1024:F0} KB in a 60 s mission; " +
+                          $"{game.Gen0} gen0 collections during the series ({g} game and {bare.Times.Count} baseline frames)");
         double peak = MachineLoad.PeakResidentMb();
         int gen2 = GC.CollectionCount(2);
         // Collected first, so the figure is what is alive, not what the last collection happened to leave.
