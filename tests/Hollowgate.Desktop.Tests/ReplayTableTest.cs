@@ -31,7 +31,8 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
             // The headless runs come first (one game core per process), then every window at once, a few at a time.
             var cases = scripts.Select(s => (Script: s!, Start: StartingFiles(s!, folders))).ToArray();
             var headless = cases.ToDictionary(c => c.Script, c => Headless(c.Script, c.Start, folders));
-            using var slots = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 3));
+            // A window run keeps about two cores busy (the game and the software rasteriser).
+            using var slots = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 2));
             var windows = await Task.WhenAll(cases.SelectMany(c => Shapes.Select(async shape =>
             {
                 await slots.WaitAsync();
