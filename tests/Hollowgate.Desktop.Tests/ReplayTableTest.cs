@@ -28,18 +28,20 @@ public sealed partial class ReplayTableTest(VirtualDisplay display)
         var folders = new List<string>();
         try
         {
-            // The headless runs come first (one game core per process), then every window at once, a few at a time.
+            // Every window starts at once (a few at a time), and the headless references are played meanwhile.
             var cases = scripts.Select(s => (Script: s!, Start: StartingFiles(s!, folders))).ToArray();
-            var headless = cases.ToDictionary(c => c.Script, c => Headless(c.Script, c.Start, folders));
             // A window run keeps about two cores busy (the game and the software rasteriser).
             using var slots = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 2));
-            var windows = await Task.WhenAll(cases.SelectMany(c => Shapes.Select(async shape =>
+            // On the thread pool, so that the windows go on while this thread plays the headless runs.
+            var running = Task.WhenAll(cases.SelectMany(c => Shapes.Select(shape => Task.Run(async () =>
             {
                 await slots.WaitAsync();
                 try { return (c.Script, shape, Outcome: await Window(c.Script, c.Start, shape, folders), Error: (string?)null); }
                 catch (Exception e) when (e is Xunit.Sdk.XunitException or TimeoutException) { return (c.Script, shape, Outcome: new Outcome([], []), Error: e.Message); }
                 finally { slots.Release(); }
-            })));
+            }))));
+            var headless = cases.ToDictionary(c => c.Script, c => Headless(c.Script, c.Start, folders));
+            var windows = await running;
 
             var differences = new List<string>();
             foreach (var (script, shape, outcome, error) in windows)
