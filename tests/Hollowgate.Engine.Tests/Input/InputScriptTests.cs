@@ -1,3 +1,4 @@
+// The script format and the letterbox a replay of another shape plays in.
 using System.Numerics;
 using Hollowgate.Engine.Hosting;
 
@@ -18,12 +19,57 @@ public sealed class InputScriptTests
     [InlineData("0 key A,W down", 0, "line 1: cannot read '0 key A,W down'")]
     [InlineData("0 key f down", 0, "line 1: cannot read '0 key f down'")]
     [InlineData("0", 0, "line 1: an event is missing")]
+    [InlineData("seed 7\nseed 8", 0, "line 2: the seed is given twice")]
+    [InlineData("seed x", 0, "line 1: a seed is one whole number")]
+    [InlineData("0 pad LeftTrigger down", 0, "line 1: cannot read '0 pad LeftTrigger down'")]
+    [InlineData("0 pad stick 0 1.5", 0, "line 1: cannot read '0 pad stick 0 1.5'")]
+    [InlineData("0 screen 0 720", 0, "line 1: cannot read '0 screen 0 720'")]
+    [InlineData("0 pause Player", 0, "line 1: cannot read '0 pause Player'")]
     public void Parses_events_or_names_the_broken_line(string text, int events, string? error)
     {
         var (script, message) = InputScript.Parse(text);
         Assert.Equal(error, message);
         if (error is null) Assert.Equal(events, script!.Events.Count);
     }
+
+    [Fact]
+    public void Every_kind_of_line_reads_back_as_it_was_written()
+    {
+        const string text = """
+            seed -3
+            0.0000 screen 1280 720
+            0.0166 expect Tutorial
+            0.0166 down -1 0.5000 0.1056
+            0.0333 move -1 0.5100 0.1056
+            0.0500 up -1
+            0.0500 key F down
+            0.0666 key F up
+            0.0666 point 0.2500 0.7500
+            0.0833 point none
+            0.0833 scroll -1.5000
+            0.1000 pad on
+            0.1000 pad triggers 0.7000 0.0000
+            0.1000 pad stick -0.5000 1.0000
+            0.1000 pad A down
+            0.1166 pad A up
+            0.1166 pad off
+            0.1333 pause FocusLost
+            0.1333 end
+            """;
+        var (script, error) = InputScript.Parse(text);
+        Assert.True(script is not null, error);
+        Assert.Equal(-3, script!.Seed);
+        Assert.Equal(text.Split('\n').Skip(1), script.Events.Select(InputScript.Format));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(1280, 720, 640, 360, 640, 360)]
+    [InlineData(1280, 720, 640, 480, 640, 360)]
+    [InlineData(1280, 720, 1024, 768, 1024, 576)]
+    [InlineData(800, 600, 1920, 1080, 1440, 1080)]
+    public void A_script_of_another_shape_is_shown_in_the_largest_box_of_its_own(int w, int h, int roomW, int roomH, int boxW, int boxH) =>
+        Assert.Equal((boxW, boxH), GameHost.Fit((w, h), (roomW, roomH)));
 
     [Fact]
     public void Playing_feeds_touch_phases_at_their_times_and_keys_through_the_frames()
