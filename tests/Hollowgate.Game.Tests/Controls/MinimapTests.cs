@@ -5,7 +5,7 @@ using Hollowgate.Engine;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Tests.Core;
-using Hollowgate.Game.Tests.Environment;
+using Hollowgate.Game.Tests.Scenery;
 
 namespace Hollowgate.Game.Tests.Controls;
 

@@ -7,7 +7,7 @@ using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
 
-namespace Hollowgate.Game.Tests.Environment;
+namespace Hollowgate.Game.Tests.Scenery;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class VillageWeatherTests

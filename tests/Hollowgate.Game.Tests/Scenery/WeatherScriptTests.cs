@@ -5,7 +5,7 @@ using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Tests.Core;
 
-namespace Hollowgate.Game.Tests.Environment;
+namespace Hollowgate.Game.Tests.Scenery;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class WeatherScriptTests

@@ -8,7 +8,7 @@ using Hollowgate.Game.Content.Preview;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
 
-namespace Hollowgate.Game.Tests.Environment;
+namespace Hollowgate.Game.Tests.Scenery;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class WeatherMoodTests

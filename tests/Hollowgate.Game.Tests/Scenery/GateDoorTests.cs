@@ -8,7 +8,7 @@ using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Tests.Core;
 using static Hollowgate.Game.GateDoor;
 
-namespace Hollowgate.Game.Tests.Environment;
+namespace Hollowgate.Game.Tests.Scenery;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class GateDoorTests : IDisposable

@@ -7,7 +7,7 @@ using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game.Tests.Environment;
+namespace Hollowgate.Game.Tests.Scenery;
 
 internal sealed class WeatherFixture : IDisposable
 {
