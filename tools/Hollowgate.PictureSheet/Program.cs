@@ -30,11 +30,11 @@ if (entries.Count == 0)
 
 // The first pass pays for JIT compilation and font loading; the second is what a warm game sees.
 var first = new Dictionary<string, double>();
-var rendered = new List<(PictureEntry Entry, Canvas Canvas, double Ms)>();
+var rendered = new List<(PictureEntry Entry, PaintCanvas Canvas, double Ms)>();
 foreach (var e in entries) first[e.Path] = Time(() => e.Paint(fonts).ToTexture(e.Path));
 foreach (var e in entries)
 {
-    Canvas? canvas = null;
+    PaintCanvas? canvas = null;
     double ms = Time(() => canvas = e.Paint(fonts));
     var sw = Stopwatch.StartNew();
     var texture = canvas!.ToTexture(e.Path);

@@ -11,13 +11,13 @@ namespace Hollowgate.Game;
 public sealed class MissionBriefing : Component
 {
     /// <summary>One cell of the strip.</summary>
-    public sealed record Cell(Image Icon, Text Caption, Text Value);
+    public sealed record StripCell(Image Icon, Text Caption, Text Value);
 
-    public Cell? TimeLeft { get; set; }
-    public Cell? Bullets { get; set; }
-    public Cell? Health { get; set; }
-    public Cell? Zombies { get; set; }
-    public Cell? Weather { get; set; }
+    public StripCell? TimeLeft { get; set; }
+    public StripCell? Bullets { get; set; }
+    public StripCell? Health { get; set; }
+    public StripCell? Zombies { get; set; }
+    public StripCell? Weather { get; set; }
 
     /// <summary>The page's picture and its margins (left, bottom, right, top) with the strip up and without it.</summary>
     public RectTransform? Page { get; set; }
@@ -46,7 +46,7 @@ public sealed class MissionBriefing : Component
         }
     }
 
-    private static void Set(Cell? cell, string value, string? caption = null)
+    private static void Set(StripCell? cell, string value, string? caption = null)
     {
         if (cell is null) return;
         cell.Value.Value = value;

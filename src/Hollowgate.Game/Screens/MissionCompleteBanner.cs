@@ -28,7 +28,7 @@ public sealed class MissionCompleteBanner : Component
     private float _shown;
 
     /// <summary>The figures of a won mission, as the banner shows them.</summary>
-    internal readonly record struct Figures(int SecondsLeft, int Shots, int Hits)
+    internal readonly record struct Tally(int SecondsLeft, int Shots, int Hits)
     {
         public string TimeText => MyGameManager.Clock(Math.Max(0, SecondsLeft));
         public string ShotsText => Shots.ToString(CultureInfo.InvariantCulture);
@@ -40,7 +40,7 @@ public sealed class MissionCompleteBanner : Component
             : ((int)Math.Round(100.0 * Math.Min(Hits, Shots) / Shots, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    internal void Show(Figures figures)
+    internal void Show(Tally figures)
     {
         if (TimeLeft is not null) TimeLeft.Value = figures.TimeText;
         if (Shots is not null) Shots.Value = figures.ShotsText;
@@ -119,11 +119,11 @@ public sealed partial class MyGameManager
     private void ResetShotCounts() => (MissionShots, MissionHits) = (0, 0);
 
     /// <summary>The figures of the mission just won: the stopwatch's whole seconds left, the shots and the hits.</summary>
-    internal MissionCompleteBanner.Figures MissionFigures()
+    internal MissionCompleteBanner.Tally MissionFigures()
     {
         float played = Player?.GetComponent<PlayerMotor>()?.gameTimer ?? 0f;
         int left = (int)MathF.Floor((float)GetGameLevelStatusTimeCount() - played);
-        return new MissionCompleteBanner.Figures(left, MissionShots, MissionHits);
+        return new MissionCompleteBanner.Tally(left, MissionShots, MissionHits);
     }
 
     private void DisplayMissionComplete(bool bShow)

@@ -110,7 +110,7 @@ public sealed class FontTests
 
     private static float[] Ink(Font font, string text)
     {
-        var c = new Canvas(320, 56);
+        var c = new PaintCanvas(320, 56);
         c.DrawTextLine(text, 4, 40, new TextStyle(font, 32));
         return c.Pixels.Select(p => p.W).ToArray();
     }

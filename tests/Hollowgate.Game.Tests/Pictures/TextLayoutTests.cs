@@ -38,7 +38,7 @@ public sealed class TextLayoutTests
     {
         var box = new Box(100, 50, 320, 160);
         var style = new TextStyle(FontSet.Default.SerifBold, 60) { Align = align, VerticalAlign = align, MinSize = 12 };
-        var path = Canvas.LayoutText("Towers Of Svaneti are waiting for you", box, style);
+        var path = PaintCanvas.LayoutText("Towers Of Svaneti are waiting for you", box, style);
         var (min, max) = path.Bounds();
 
         Assert.InRange(min.X, box.X - 4, box.Right);

@@ -2,12 +2,12 @@
 // sheet, and the code that paints it.
 namespace Hollowgate.Game.Content.Pictures;
 
-public sealed record PictureEntry(string Path, int Width, int Height, string Group, Action<Canvas, FontSet> Painter)
+public sealed record PictureEntry(string Path, int Width, int Height, string Group, Action<PaintCanvas, FontSet> Painter)
 {
     /// <summary>Paints the picture into a new canvas of its size.</summary>
-    public Canvas Paint(FontSet fonts)
+    public PaintCanvas Paint(FontSet fonts)
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new PaintCanvas(Width, Height);
         Painter(canvas, fonts);
         return canvas;
     }

@@ -85,7 +85,7 @@ public static partial class VillageScreens
             ("Zombies", "ZOMBIES", Content.Pictures.PicturePaths.ZombiesAlive, 192),
             ("Weather", "WEATHER", null, 254),
         };
-        var made = new MissionBriefing.Cell[cells.Length];
+        var made = new MissionBriefing.StripCell[cells.Length];
         float x = 0;
         for (int i = 0; i < cells.Length; i++)
         {
@@ -101,7 +101,7 @@ public static partial class VillageScreens
             label.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 2), new Vector2(w - 76, 20), new Vector2(0, 0));
             var value = ScreenKit.Label(cell.SceneObject, "Value", "", 24, TextAlignment.UpperLeft, bold: true);
             value.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(68, 1), new Vector2(w - 76, 30), new Vector2(0, 1));
-            made[i] = new MissionBriefing.Cell(image, label, value);
+            made[i] = new MissionBriefing.StripCell(image, label, value);
             if (i > 0)
             {
                 var rule = UiBuilder.CreateImage(cell.SceneObject, "Rule", color: Palette.Brass.WithAlpha(0.35f));

@@ -8,7 +8,7 @@ namespace Hollowgate.Game.Content.Pictures;
 public static partial class Landscape
 {
     /// <summary>Paints the town and returns the x of its gate, where the road leads.</summary>
-    private static float Town(Canvas c, float hy, MoodLook look, PictureRandom rng, int town)
+    private static float Town(PaintCanvas c, float hy, MoodLook look, PictureRandom rng, int town)
     {
         float w = c.Width, h = c.Height;
         bool all = town >= 4;

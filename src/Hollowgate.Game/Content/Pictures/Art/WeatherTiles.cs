@@ -33,10 +33,10 @@ public static class WeatherTiles
         }
     }
 
-    private static void Paint(Canvas c, FontSet fonts, (string Label, SkyMood Mood, Action<VectorPath> Icon) tile, string path, bool locked)
+    private static void Paint(PaintCanvas c, FontSet fonts, (string Label, SkyMood Mood, Action<VectorPath> Icon) tile, string path, bool locked)
     {
         float s = Size, border = 9, radius = 28;
-        var scene = new Canvas(Size, Size);
+        var scene = new PaintCanvas(Size, Size);
         // The same scene for the open and the locked face: the seed comes from the open picture's path.
         Landscape.Draw(scene, new LandscapeScene(tile.Mood, 4, (uint)PictureRandom.Hash(path)) { Zombies = 3, Horizon = 0.6f, TitleBand = 0.2f, Props = true });
         var window = CoverageMask.FromPath(new VectorPath().AddRoundRect(border, border, s - 2 * border, s - 2 * border, radius - border * 0.6f), Size, Size);

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
-public static class Noise
+public static class ValueNoise
 {
     public static float Hash(int x, int y, uint seed)
     {

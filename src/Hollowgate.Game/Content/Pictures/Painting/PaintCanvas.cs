@@ -6,9 +6,9 @@ using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
-public sealed partial class Canvas
+public sealed partial class PaintCanvas
 {
-    public Canvas(int width, int height)
+    public PaintCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a size");
         Width = width;
@@ -78,7 +78,7 @@ public sealed partial class Canvas
     }
 
     /// <summary>Draws another canvas with its top-left corner at (x, y).</summary>
-    public void Draw(Canvas src, int x, int y, float opacity = 1, BlendMode mode = BlendMode.Normal)
+    public void Draw(PaintCanvas src, int x, int y, float opacity = 1, BlendMode mode = BlendMode.Normal)
     {
         var ones = new float[src.Width];
         Array.Fill(ones, 1f);
@@ -161,9 +161,9 @@ public sealed partial class Canvas
         return new Texture(name, Width, Height, bytes) { Smooth = smooth };
     }
 
-    public static Canvas FromTexture(Texture texture)
+    public static PaintCanvas FromTexture(Texture texture)
     {
-        var c = new Canvas(texture.Width, texture.Height);
+        var c = new PaintCanvas(texture.Width, texture.Height);
         var b = texture.Pixels;
         for (int i = 0; i < c.Pixels.Length; i++)
         {

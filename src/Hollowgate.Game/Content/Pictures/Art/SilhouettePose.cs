@@ -2,11 +2,11 @@
 // never repeats itself.
 namespace Hollowgate.Game.Content.Pictures;
 
-public readonly record struct ZombiePose(float Lean, float FrontArmDrop, ZombiePose.BackArm Back, float Stride, float HeadTilt, float HeadDrop)
+public readonly record struct SilhouettePose(float Lean, float FrontArmDrop, SilhouettePose.BackArm Back, float Stride, float HeadTilt, float HeadDrop)
 {
     public enum BackArm { Reaching, Hanging, Missing }
 
-    public static ZombiePose Random(PictureRandom rng) => new(
+    public static SilhouettePose Random(PictureRandom rng) => new(
         rng.Range(2, 11),
         rng.Range(-8, 12),
         rng.NextFloat() switch { < 0.55f => BackArm.Reaching, < 0.9f => BackArm.Hanging, _ => BackArm.Missing },

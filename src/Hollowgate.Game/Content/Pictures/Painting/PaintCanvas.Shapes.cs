@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Hollowgate.Game.Content.Pictures;
 
-public sealed partial class Canvas
+public sealed partial class PaintCanvas
 {
     public void FillRect(float x, float y, float w, float h, Paint paint, float opacity = 1, BlendMode mode = BlendMode.Normal) =>
         Fill(new VectorPath().AddRect(x, y, w, h), paint, opacity, mode);

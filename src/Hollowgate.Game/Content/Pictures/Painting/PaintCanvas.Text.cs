@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Hollowgate.Game.Content.Pictures;
 
-public sealed partial class Canvas
+public sealed partial class PaintCanvas
 {
     /// <summary>Draws text inside box and returns the area its letters cover.</summary>
     public Box DrawText(string text, Box box, TextStyle style)

@@ -6,7 +6,7 @@ using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures;
 
-public sealed partial class Canvas
+public sealed partial class PaintCanvas
 {
     /// <summary>Moves every pixel toward its grey value (amount 1 = fully grey) and scales its brightness.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -55,9 +55,9 @@ public sealed partial class Canvas
 
     /// <summary>A smaller copy by area averaging, for thumbnails.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Canvas Scaled(int width, int height)
+    public PaintCanvas Scaled(int width, int height)
     {
-        var dst = new Canvas(width, height);
+        var dst = new PaintCanvas(width, height);
         float sx = (float)Width / width, sy = (float)Height / height;
         for (int y = 0; y < height; y++)
         {
@@ -74,9 +74,9 @@ public sealed partial class Canvas
         return dst;
     }
 
-    public Canvas Clone()
+    public PaintCanvas Clone()
     {
-        var c = new Canvas(Width, Height);
+        var c = new PaintCanvas(Width, Height);
         Pixels.CopyTo(c.Pixels, 0);
         return c;
     }
