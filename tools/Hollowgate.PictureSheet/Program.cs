@@ -2,6 +2,8 @@
 // contact sheet (docs/contact-sheet.png by default). Optional: each picture as its own PNG.
 using System.Diagnostics;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 using Hollowgate.PictureSheet;
 
 string sheetPath = "docs/contact-sheet.png";

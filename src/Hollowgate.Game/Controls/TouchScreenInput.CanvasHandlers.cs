@@ -1,8 +1,9 @@
 // The canvas button handlers hosted by the main camera's TouchScreenInput: each only forwards to the game core.
 // The touch steering and the back key of the same component live in its own file with the controls.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed partial class TouchScreenInput : Component
 {

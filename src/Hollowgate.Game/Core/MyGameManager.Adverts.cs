@@ -1,8 +1,10 @@
 // The advert at each mission's start: a rewarded video through the main camera's AdManager, or one time in
 // three the studio's own cross-promotion panel. Depends on the page access and the shared random generator.
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {
@@ -45,7 +47,7 @@ public sealed partial class MyGameManager
     /// <summary>Closes the cross-promotion panel.</summary>
     public void CloseTovrikAd() => ShowTovrikAd(false);
 
-    private static void SetText(Engine.SceneObject target, string value)
+    private static void SetText(Engine.Core.SceneObject target, string value)
     {
         if (target.GetComponent<Text>() is { } text) text.Value = value;
     }

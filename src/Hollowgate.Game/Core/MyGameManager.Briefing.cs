@@ -2,9 +2,12 @@
 // (the zombies, the weather), read from the level table and the scene's zombie groups. Draws nothing from the
 // shared random generator: the zombies a mission will show are only known as a range until it begins.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,8 +1,10 @@
 // The close screen of the game core, put up by the first back-key press before the next one quits.
 // Depends on the page access.
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,8 +1,9 @@
 // The level selector of the game core: ten buttons showing each level's weather, locked or open, and the
 // choice of a level that opens its mission page. Depends on the level table and the mission panel.
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

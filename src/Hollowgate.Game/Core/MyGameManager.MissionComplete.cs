@@ -1,6 +1,10 @@
 // The won mission's figures: the shots and hits counted while the mission runs (counting only: no draw, no
 // physics), and the MISSION COMPLETE banner put up with them and taken down with the page that follows.
-namespace Hollowgate.Game;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Screens;
+
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

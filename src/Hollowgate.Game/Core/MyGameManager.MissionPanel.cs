@@ -1,10 +1,11 @@
 // The mission page of the game core: the mission's picture and name, or the failed page with its replay button.
 // Depends on the page access (canvas children, pictures) and on the current level record.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,10 +1,12 @@
 // How the page operations of the game core reach the interface: the canvas's direct children by name,
 // pictures by resource path onto image components, and the engine for scenes the flow has not set up.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

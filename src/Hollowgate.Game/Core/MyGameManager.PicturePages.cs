@@ -1,9 +1,10 @@
 // The tutorial and myth-or-fact pages of the game core, put up on the mission panel; the myth-or-fact
 // number runs 1 to 10 and round again, carried in the save file. Depends on the page access.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,9 +1,11 @@
 // What the player is looking at, in one word, for replays to expect and recordings to note: a script written against
 // one advert, page or save that meets another stops there instead of clicking on blindly.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

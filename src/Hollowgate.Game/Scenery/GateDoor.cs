@@ -1,12 +1,15 @@
 // The town gate's lock: each hit advances a five-stage picture, seven hits inside one three-second window
 // open the gate (the lock and the shut door go at once, with a sound and a burst, and the leaves swing open) and start
 // the mission; the first counted hit of a session puts the rule on screen. Depends on the game core.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Sound;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class GateDoor : Component
 {

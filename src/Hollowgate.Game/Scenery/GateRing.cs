@@ -2,10 +2,10 @@
 // camera-facing billboard that stands on this object's position above the lock, grown with the distance to the main
 // camera so that it never covers less than a set share of the view's height. Depends on the main camera.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class GateRing : Component, IParticleSource
 {

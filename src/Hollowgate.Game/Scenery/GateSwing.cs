@@ -2,9 +2,9 @@
 // draws that), then turned on their hinges into the town over about a second once the lock breaks, to lie along the
 // arch's jambs. Only for the eye: the shut door and its collider go in the frame the lock breaks, as they always did.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class GateSwing : Component
 {

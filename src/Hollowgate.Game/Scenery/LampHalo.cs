@@ -1,10 +1,10 @@
 // The soft glows round lit lamps' glass, handed to the renderer as camera-facing billboards while their object is
 // shown. Depends only on the engine's render model.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class LampHalo : Component, IParticleSource
 {

@@ -2,11 +2,11 @@
 // they are on this thickens the renderer's fog to go with them, hazes night and dusk and dims rain at night; it gives
 // the sky the mood of the weather (a dusk, an overcast), lights the street lamps at night and wets the streets in
 // rain. The one writer of the scene's fog settings while it runs; reads the WeatherScript beside it on the main camera.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class WeatherAtmosphere : Component
 {

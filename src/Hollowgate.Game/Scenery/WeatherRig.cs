@@ -1,9 +1,9 @@
 // Keeps the rain and fog emitters, its children, over the ground ahead of the main camera, upright and turned the
 // way the camera looks along the ground; the particles themselves stay where they fell. Depends on the main camera.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class WeatherRig : Component
 {

@@ -1,10 +1,12 @@
 // The weather of the scene, on the main camera's object: rain and fog objects, sky, main light, border lights,
 // reflection source, ambient and the rain sound, for the eight weather modes. Depends on the game core's sound relay.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Player;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Scenery;
 
 public sealed class WeatherScript : Component
 {

@@ -2,11 +2,12 @@
 // caption and a figure. While it is up the page's picture moves up to make room for it; tutorial and myth-or-fact
 // pages, which hide it, keep the whole page. Filled by the game core; depends on the UI components.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class MissionBriefing : Component
 {
@@ -40,7 +41,7 @@ public sealed class MissionBriefing : Component
         Set(Weather, MyGameManager.WeatherName(b.Weather));
         if (Weather is { } weather)
         {
-            var sprite = load(Content.Pictures.BriefingArt.WeatherIcon(b.Weather));
+            var sprite = load(Content.Pictures.Art.BriefingArt.WeatherIcon(b.Weather));
             weather.Icon.Sprite = sprite;
             weather.Icon.Color = sprite is null ? Color.Clear : Color.White;
         }

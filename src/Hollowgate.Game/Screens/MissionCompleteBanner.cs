@@ -4,13 +4,15 @@
 // that follows. Depends on the UI components and the game core's clock.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens.Building;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class MissionCompleteBanner : Component
 {

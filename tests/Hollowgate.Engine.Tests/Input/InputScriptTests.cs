@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.Engine.Tests.Input;
 

@@ -3,6 +3,8 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Tests.Pictures;
 

@@ -2,7 +2,7 @@
 // and blending composes the way a picture expects.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 
 namespace Hollowgate.Game.Tests.Pictures;
 

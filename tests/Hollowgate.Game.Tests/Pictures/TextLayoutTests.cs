@@ -1,6 +1,7 @@
 // Word wrap and alignment: lines never run past their box, no text is lost, and aligned text sits
 // inside the box it was given.
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Tests.Pictures;
 

@@ -1,12 +1,16 @@
 // The gate lock: the progress picture per hit, the fixed three-second windows that forget unfinished hits, and
 // seven hits in one window opening the gate with its sound and burst and starting the mission.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Sound;
 using Hollowgate.Game.Tests.Core;
-using static Hollowgate.Game.GateDoor;
+using static Hollowgate.Game.Scenery.GateDoor;
 
 namespace Hollowgate.Game.Tests.Scenery;
 

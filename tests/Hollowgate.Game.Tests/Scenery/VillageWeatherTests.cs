@@ -1,10 +1,14 @@
 // The weather and minimap as the real "SceneVillage" builds them: every scene value the components expect is there,
 // the minimap sits in the top-right corner seeing the marker layer, and every mode runs on the real scene.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Scenery;

@@ -1,6 +1,8 @@
 // The distance fog that goes with each weather mode, and the scene's own fog coming back on a clear day.
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Scenery;

@@ -1,11 +1,16 @@
 // A small running scene for the weather and the minimap: a main camera carrying the weather, the sound player and the
 // wait handler, a main light, rain and fog emitters, border lights, a player in the game core's sound relay, a minimap.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
 
 namespace Hollowgate.Game.Tests.Scenery;
 

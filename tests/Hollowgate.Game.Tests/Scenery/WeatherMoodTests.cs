@@ -2,10 +2,12 @@
 // night), street lamps lit only at night and streets wet only in rain, all back as they were on a clear day; and in the
 // real village, each town's lamps light at night and hide with their town.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Preview;
-using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Scenery;

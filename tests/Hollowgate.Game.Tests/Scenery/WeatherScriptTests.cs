@@ -1,8 +1,9 @@
 // The weather modes on the small scene: what each mode shows after a clearing, layering without a clearing, what the
 // start hook remembers, and a weather whose scene values are missing. Sounds are read off the main camera's source.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Particles;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Scenery;

@@ -1,5 +1,8 @@
 // One picture the library can make: its resource path, size, the group it is shown in on the contact
 // sheet, and the code that paints it.
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
+
 namespace Hollowgate.Game.Content.Pictures;
 
 public sealed record PictureEntry(string Path, int Width, int Height, string Group, Action<PaintCanvas, FontSet> Painter)

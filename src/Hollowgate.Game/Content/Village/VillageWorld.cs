@@ -2,11 +2,13 @@
 // levels of detail, street props and the lights of the working street lamps, the border wall with its gates, inner
 // fences and the entry points.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 
 namespace Hollowgate.Game.Content.Village;
 

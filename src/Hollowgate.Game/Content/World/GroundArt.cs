@@ -3,7 +3,7 @@
 // dirt. Each wraps seamlessly; the ground lays it out in world units, and its colours vary on a far larger scale
 // than one tile, so the repeat does not show.
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 
 namespace Hollowgate.Game.Content.World;
 

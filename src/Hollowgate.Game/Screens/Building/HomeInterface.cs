@@ -1,12 +1,13 @@
 // The splash layout over the home scene's view: the title, a line under it, the loading bar with its
 // percentage, and the optional close screen shown by the first back-key press.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Home;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game.Content.Home;
+namespace Hollowgate.Game.Screens.Building;
 
 public static class HomeInterface
 {

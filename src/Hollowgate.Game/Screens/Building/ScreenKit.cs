@@ -1,12 +1,12 @@
 // The look shared by the menu pages of both scenes: labels with a shadow, shaded backdrops, and plate buttons
 // whose picture (by resource path) may be missing, in which case a colour and a caption stand in.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Art;
 
-namespace Hollowgate.Game.Content.Screens;
+namespace Hollowgate.Game.Screens.Building;
 
 public static class ScreenKit
 {

@@ -1,13 +1,15 @@
 // The cross-promotion panel and the close screen of "SceneVillage": pages that lie over whatever is up,
 // each closed by its own button.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game.Content.Village;
+namespace Hollowgate.Game.Screens.Building;
 
 public static partial class VillageScreens
 {

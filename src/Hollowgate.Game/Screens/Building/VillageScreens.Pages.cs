@@ -1,13 +1,15 @@
 // The mission panel (mission, failed, tutorial and myth-or-fact faces) and the level selector of "SceneVillage",
 // laid out on the 1280×720 reference for any landscape window; pictures stand in by colour and caption when missing.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game.Content.Village;
+namespace Hollowgate.Game.Screens.Building;
 
 public static partial class VillageScreens
 {

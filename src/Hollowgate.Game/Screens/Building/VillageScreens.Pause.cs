@@ -1,13 +1,13 @@
 // The PAUSED screen of "SceneVillage": a dimmed view of the held mission under a card with RESUME and SETTINGS.
 // It takes every press, so nothing behind it steers or fires; PauseMenu on the main camera puts it up and down.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game.Content.Village;
+namespace Hollowgate.Game.Screens.Building;
 
 public static partial class VillageScreens
 {

@@ -1,13 +1,15 @@
 // The settings page of "SceneVillage": sound and display settings on the left, every control of keyboard, mouse and
 // gamepad on the right, DONE at the bottom. SettingsPage keeps the read-outs true; the list says what the keys do.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game.Content.Village;
+namespace Hollowgate.Game.Screens.Building;
 
 public static partial class VillageScreens
 {

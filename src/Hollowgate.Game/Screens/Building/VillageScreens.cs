@@ -1,9 +1,10 @@
 // Builds the pages of "SceneVillage" under the canvas (mission panel, level selector, cross-promotion panel, pause
 // screen, settings, close screen) and the screen components on the main camera, and binds the page buttons to their handlers.
-using Hollowgate.Engine;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
 
-namespace Hollowgate.Game.Content.Village;
+namespace Hollowgate.Game.Screens.Building;
 
 public static partial class VillageScreens
 {

@@ -1,8 +1,9 @@
 // Figure silhouettes: shambling zombies and the player's soldier, designed 100 units tall with the feet
 // at the origin, placed and sized on the picture through the path's transform.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class Figures
 {

@@ -3,8 +3,9 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using System.Runtime.CompilerServices;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class Landscape
 {

@@ -2,8 +2,9 @@
 // and a gatehouse; the first town has a church, the second a windmill and water tower, the third tall
 // stone towers, and all three together make one long skyline.
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class Landscape
 {

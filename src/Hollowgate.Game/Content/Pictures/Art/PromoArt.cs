@@ -2,8 +2,10 @@
 // a haunted graveyard, a farm overrun by angry pumpkins, and a lighthouse in a storm.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class PromoArt
 {

@@ -1,6 +1,8 @@
 // How one zombie silhouette stands: lean, arms, stride and head. Drawn at random per figure so a crowd
 // never repeats itself.
-namespace Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public readonly record struct SilhouettePose(float Lean, float FrontArmDrop, SilhouettePose.BackArm Back, float Stride, float HeadTilt, float HeadDrop)
 {

@@ -1,7 +1,7 @@
 // Fractal noise computed on a coarse grid over a picture and sampled with bilinear filtering.
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed class NoiseField
 {

@@ -1,7 +1,7 @@
 // One-call shapes on the canvas, for art code that paints a single shape at a time.
 using System.Numerics;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed partial class PaintCanvas
 {

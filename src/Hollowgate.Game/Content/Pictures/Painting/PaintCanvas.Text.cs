@@ -1,7 +1,8 @@
 // Text on the canvas: wrapped and aligned in a box, with an optional outline and soft drop shadow.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed partial class PaintCanvas
 {

@@ -2,7 +2,7 @@
 // clouds and fog cost a few thousand noise evaluations instead of one per pixel.
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public static class ValueNoise
 {
