@@ -1,5 +1,6 @@
-// The two rules the source tree keeps so that a name says where its code is: a file's namespace is its project and
-// folder, and no two types in src/ share a name (nested types, read with their class, aside).
+// The rules the source tree keeps so that a name says where its code is: a file's namespace is its project and
+// folder, every part of a partial class sits in one folder, and no two types in src/ share a name (nested types, read
+// with their class, aside).
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Hollowgate.Engine.Core;
@@ -29,6 +30,19 @@ public sealed partial class SourceTreeTests
     }
 
     [Fact]
+    public void Every_part_of_a_partial_class_is_in_one_folder()
+    {
+        string src = Path.Combine(RepositoryRoot(), "src");
+        var spread = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => PartialType().Matches(File.ReadAllText(file)).Select(m => (Name: m.Groups[1].Value, Folder: Path.GetDirectoryName(file)!)))
+            .GroupBy(p => p.Name)
+            .Where(g => g.Select(p => p.Folder).Distinct().Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(p => Path.GetRelativePath(src, p.Folder)).Distinct())}")
+            .ToList();
+        Assert.True(spread.Count == 0, string.Join("\n", spread));
+    }
+
+    [Fact]
     public void No_two_types_share_a_name()
     {
         var assemblies = new[] { typeof(GameEngine).Assembly, typeof(GameSetup).Assembly, typeof(DesktopOptions).Assembly };
@@ -53,4 +67,8 @@ public sealed partial class SourceTreeTests
 
     [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
+
+    // Top-level only: a nested partial is placed by its outer class.
+    [GeneratedRegex(@"^(?:public |internal )?(?:static |sealed |abstract )*partial (?:class|struct|record(?: struct| class)?|interface) (\w+)", RegexOptions.Multiline)]
+    private static partial Regex PartialType();
 }
