@@ -3,6 +3,7 @@
 using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Benchmarks;
 
@@ -55,7 +56,7 @@ public sealed class AllocBenchmark : IBenchmark
     private static readonly Renderables Drawn = new();
 
     // What the desktop renderer asks of the engine each frame: the cameras, the first light, what to draw.
-    private static void FrameAsRendered(Engine.Hosting.HeadlessHost host, Engine.Scene scene)
+    private static void FrameAsRendered(Engine.Hosting.HeadlessHost host, Engine.Core.Scene scene)
     {
         host.Step();
         _ = scene.Cameras;

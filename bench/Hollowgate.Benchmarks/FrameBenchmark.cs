@@ -1,7 +1,7 @@
 // One engine frame of a scene with 5,000 nested objects and 1,000 components that move their transform
 // every frame tick. Runs the real loop through the headless host.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 
 namespace Hollowgate.Benchmarks;

@@ -1,7 +1,7 @@
 // Hostile saves: the game's loader fed mutated (bit flips, inserted and deleted bytes, swapped spans), truncated and
 // crafted NRBF files. Targets: no exception, every load under 100 ms, and a game in a playable state after each.
 using System.Diagnostics;
-using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Benchmarks;
 

@@ -2,7 +2,7 @@
 // (huge counts and lengths, deep nesting, a megabyte of garbage). Built from the game's own save format and writer.
 using System.Text;
 using Hollowgate.Engine.Serialization;
-using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Benchmarks;
 

@@ -1,10 +1,12 @@
 // Cost of one frame of game logic (every component, routines and physics) on the real scene during play:
 // level 10's population with every shown zombie chasing, then 1,000 zombies. Targets: under 1 ms and under 5 ms.
 using System.Diagnostics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.Benchmarks;
 

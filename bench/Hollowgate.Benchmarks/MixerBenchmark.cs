@@ -1,8 +1,8 @@
 // Cost of the audio mixer: 16 voices mixed into a stereo stream, reported per second of audio produced.
 // Runs the engine headless; voices mix clips at the mixer's rate and at half of it (resampled).
 using System.Diagnostics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 
 namespace Hollowgate.Benchmarks;

@@ -2,7 +2,7 @@
 // cost of 10,000 ray casts there. Drives the engine's physics API only, as the game does.
 using System.Diagnostics;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 

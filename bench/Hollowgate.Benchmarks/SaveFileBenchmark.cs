@@ -1,7 +1,7 @@
 // Cost of writing and reading save.dat as the game does it (temporary file, flush to disk, rename; safe decoder),
 // against a 1 ms target each, with the encoding alone for comparison. Optional argument: the directory to write in.
 using Hollowgate.Engine.Serialization;
-using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Benchmarks;
 

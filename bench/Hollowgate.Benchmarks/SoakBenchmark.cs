@@ -1,8 +1,7 @@
 // Endurance: many missions in one run of the real scenes, checking after each that nothing threw, nothing was
 // logged as an error, no shot's effect was left behind, and that the object count and managed memory stay flat.
 using System.Diagnostics;
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Platform;
 
 namespace Hollowgate.Benchmarks;
 

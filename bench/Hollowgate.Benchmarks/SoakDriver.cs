@@ -1,11 +1,19 @@
 // Plays the real game headless as a restless player would: real buttons tapped, W/A/S/D held at random, the fire
 // button pressed at random, each mission ended by a win (every zombie shot) or a loss (time or zombies run out).
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Benchmarks;
 

@@ -1,6 +1,6 @@
 // Feeds the engine's AudioMixer to the sound card through one raylib audio stream, topped up every frame.
 // Without a device (or when muted) it runs silent and moves the mixer on by game time, so sounds still end.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Raylib_cs;
 
 namespace Hollowgate.Desktop;

@@ -1,8 +1,10 @@
 // The desktop application: opens the Raylib window, runs the engine loop at the display rate,
 // feeds input, draws the scene and writes the requested screenshot. Raylib state lives here only.
 using Hollowgate.Desktop.Rendering;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Raylib_cs;
 
 namespace Hollowgate.Desktop;
@@ -55,7 +57,7 @@ internal sealed class DesktopHost : GameHost
     {
         // A folder named on the command line that cannot keep a save is a mistake to say at once; the default one
         // is the game's own, so there the session plays and warns on screen instead.
-        if (options.DataDirectory is { } given && Game.MyGameManager.SavingProblem(given) is { } problem)
+        if (options.DataDirectory is { } given && Game.Core.MyGameManager.SavingProblem(given) is { } problem)
             throw new StartupException($"--data-dir {given} cannot keep the game's progress: {problem}", ExitCodes.Environment);
         var replay = options.ReplayPath is { } replayPath ? StartupChecks.LoadReplay(replayPath) : null;
         string dataDir = options.DataDirectory ?? DataDirectories.Default();
@@ -176,7 +178,7 @@ internal sealed class DesktopHost : GameHost
     protected override void BeforeEngineFrame()
     {
         // Enter with Alt is the window's, so the mapper keeps it from the game; it is read here instead.
-        if (WindowMode.ToggleRequested(Engine.Input.GetKeyDown(Hollowgate.Engine.Key.F11), Raylib.IsKeyPressed(KeyboardKey.Enter), WindowMode.AltHeld))
+        if (WindowMode.ToggleRequested(Engine.Input.GetKeyDown(Hollowgate.Engine.Input.Key.F11), Raylib.IsKeyPressed(KeyboardKey.Enter), WindowMode.AltHeld))
             ToggleFullscreen();
         _window!.Remember();
     }

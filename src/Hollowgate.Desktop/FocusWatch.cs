@@ -1,6 +1,6 @@
 // Tells the moment the window stops being the player's: it loses the focus or is minimised. Only the change
 // counts, so a window that never had the focus (a display without a window manager) never pauses the game.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Desktop;
 

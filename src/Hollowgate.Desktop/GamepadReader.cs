@@ -1,7 +1,7 @@
 // The first gamepad Raylib sees (index 0 to 3) as the engine's pad, polled every frame, so a pad plugged in during
 // play works at once and one pulled out lets go of all it held. Sticks come with y turned upward, triggers as 0 to 1.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Raylib_cs;
 using RaylibPad = Raylib_cs.GamepadButton;
 
@@ -11,15 +11,15 @@ internal sealed class GamepadReader : IGamepadDevice
 {
     private const int MaxPads = 4;
 
-    private static readonly (RaylibPad Raylib, Engine.GamepadButton Engine)[] ButtonMap =
+    private static readonly (RaylibPad Raylib, Engine.Input.GamepadButton Engine)[] ButtonMap =
     {
-        (RaylibPad.RightFaceDown, Engine.GamepadButton.A), (RaylibPad.RightFaceRight, Engine.GamepadButton.B),
-        (RaylibPad.RightFaceLeft, Engine.GamepadButton.X), (RaylibPad.RightFaceUp, Engine.GamepadButton.Y),
-        (RaylibPad.LeftTrigger1, Engine.GamepadButton.LeftShoulder), (RaylibPad.RightTrigger1, Engine.GamepadButton.RightShoulder),
-        (RaylibPad.MiddleLeft, Engine.GamepadButton.Back), (RaylibPad.MiddleRight, Engine.GamepadButton.Start),
-        (RaylibPad.LeftFaceUp, Engine.GamepadButton.DpadUp), (RaylibPad.LeftFaceDown, Engine.GamepadButton.DpadDown),
-        (RaylibPad.LeftFaceLeft, Engine.GamepadButton.DpadLeft), (RaylibPad.LeftFaceRight, Engine.GamepadButton.DpadRight),
-        (RaylibPad.LeftThumb, Engine.GamepadButton.LeftStick), (RaylibPad.RightThumb, Engine.GamepadButton.RightStick),
+        (RaylibPad.RightFaceDown, Engine.Input.GamepadButton.A), (RaylibPad.RightFaceRight, Engine.Input.GamepadButton.B),
+        (RaylibPad.RightFaceLeft, Engine.Input.GamepadButton.X), (RaylibPad.RightFaceUp, Engine.Input.GamepadButton.Y),
+        (RaylibPad.LeftTrigger1, Engine.Input.GamepadButton.LeftShoulder), (RaylibPad.RightTrigger1, Engine.Input.GamepadButton.RightShoulder),
+        (RaylibPad.MiddleLeft, Engine.Input.GamepadButton.Back), (RaylibPad.MiddleRight, Engine.Input.GamepadButton.Start),
+        (RaylibPad.LeftFaceUp, Engine.Input.GamepadButton.DpadUp), (RaylibPad.LeftFaceDown, Engine.Input.GamepadButton.DpadDown),
+        (RaylibPad.LeftFaceLeft, Engine.Input.GamepadButton.DpadLeft), (RaylibPad.LeftFaceRight, Engine.Input.GamepadButton.DpadRight),
+        (RaylibPad.LeftThumb, Engine.Input.GamepadButton.LeftStick), (RaylibPad.RightThumb, Engine.Input.GamepadButton.RightStick),
     };
 
     /// <summary>Off while the window is not focused: the pad then holds nothing, as the keyboard does.</summary>

@@ -1,7 +1,7 @@
 // Turns Raylib's mouse, touch, keyboard and gamepad state into the engine's frame input: the mouse is finger -1,
 // positions have their origin at the bottom-left, keys report went-down and went-up.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Raylib_cs;
 
 namespace Hollowgate.Desktop;

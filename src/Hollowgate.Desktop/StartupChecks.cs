@@ -1,7 +1,7 @@
 // What can be found wrong with the command line's files before the window opens, so that a run does not fail at
 // its end (a screenshot with nowhere to go) or hang at its start (a replay that is a device or a FIFO).
 using System.Text;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Serialization;
 
 namespace Hollowgate.Desktop;

@@ -1,9 +1,9 @@
 // Paints the engine's user-interface draw list over the 3D frame: textured and plain quads, and texts laid out by
 // the game's InterfaceText in the shipped fonts. Depends on Raylib; call Paint between BeginDrawing and EndDrawing.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Text;
 using Raylib_cs;
 using EngineColor = Hollowgate.Engine.Rendering.Color;
 using EngineTexture = Hollowgate.Engine.Rendering.Texture;

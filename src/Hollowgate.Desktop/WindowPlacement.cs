@@ -2,7 +2,7 @@
 // place. Reading never fails: a missing file gives nothing quietly, a broken one nothing and one log line. Written
 // through AtomicFile, so a crash mid-write leaves the last good file.
 using System.Text.Json;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Serialization;
 
 namespace Hollowgate.Desktop;

@@ -1,5 +1,7 @@
 // Registers the game's scenes and resources with an engine, says when it may pause, and names the scene it opens on.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.Game;
 

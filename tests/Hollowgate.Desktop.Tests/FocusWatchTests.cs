@@ -1,5 +1,4 @@
 // The window's focus and minimised state, frame by frame, and when they ask the game to pause.
-using Hollowgate.Engine;
 
 namespace Hollowgate.Desktop.Tests;
 

@@ -3,9 +3,10 @@
 // window size or pace plays it. The window's clicks land on the buttons of the drawn interface.
 using System.Formats.Nrbf;
 using System.Text.RegularExpressions;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Desktop.Tests;
 

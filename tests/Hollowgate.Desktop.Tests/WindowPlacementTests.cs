@@ -1,6 +1,6 @@
 // window.json and the choices made from it: what a file gives (a broken one nothing, and why), what is written back,
 // the size a start opens at, whether a remembered corner is still on a monitor, and the keys that switch full screen.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Desktop.Tests;

@@ -1,6 +1,7 @@
 // Screen rays and screen points of a camera: the centre looks along forward, camera right is screen right,
 // and a ray through a pixel projects back onto it. Uses detached camera objects; no host needed.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.Tests.Support;
 

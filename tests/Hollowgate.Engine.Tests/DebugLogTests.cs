@@ -1,5 +1,7 @@
 // The log file a player sends in: the last session's file kept beside this one, every line stamped with its time, a
 // caught exception's stack trace under its line, and nothing written through a link planted at the log's path.
+using Hollowgate.Engine.Platform;
+
 namespace Hollowgate.Engine.Tests;
 
 public sealed class DebugLogTests : IDisposable

@@ -1,5 +1,6 @@
 // Destruction at the end of the frame, delayed destruction, and which routines end when objects go away or switch off.
 // Steps a headless host; Probe journals show which hooks ran.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

@@ -1,5 +1,7 @@
 // The shared random generator: ranges and repeatability from a seed.
 // Plain GameRandom instances; the seeds are fixed so results never depend on the run.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Tests;
 
 public class GameRandomTests

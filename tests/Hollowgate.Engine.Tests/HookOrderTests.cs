@@ -1,5 +1,6 @@
 // Order of the lifecycle hooks and routines within and across frames, including objects that join late.
 // Steps a headless host; Probe journals record the order hooks ran in.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

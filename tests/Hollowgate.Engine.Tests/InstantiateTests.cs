@@ -1,6 +1,7 @@
 // Copying an object tree: components and their values come along, references into the tree are remapped
 // to the copy, references outside it are shared, the template is left as it was. Uses a headless host.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

@@ -1,5 +1,6 @@
 // Finding objects by name, root path, tag and component kind, and the camera list.
 // A small town fixture in a running headless scene, with Marker labels to tell objects apart.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.Tests.Support;
 

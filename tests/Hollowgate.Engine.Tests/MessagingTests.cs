@@ -1,5 +1,6 @@
 // Send-by-name: every component with the named method gets the call; none having it is not an error.
 // Receivers live in a running headless scene so failures reach its log.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

@@ -2,8 +2,11 @@
 // resume picks up on the same clock reading, physics remainder and sound sample.
 using System.Numerics;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Tests.Audio;
 using Hollowgate.Engine.Tests.Physics;
 using Hollowgate.Engine.Tests.Support;

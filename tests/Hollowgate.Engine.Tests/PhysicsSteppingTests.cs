@@ -1,5 +1,6 @@
 // How many fixed physics steps a frame runs: the plan itself, and the engine's loop using it.
 // No physics world is needed: physics ticks are counted on a component.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

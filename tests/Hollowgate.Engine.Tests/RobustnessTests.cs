@@ -1,5 +1,6 @@
 // Faults that must not take the loop down: a broken recipe, a scene switch from inside a routine,
 // a broken clock reading, and routines asked of switched-off objects.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

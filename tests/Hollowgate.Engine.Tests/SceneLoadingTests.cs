@@ -1,5 +1,6 @@
 // Loading scenes by name: progress while the recipe builds, held-back activation, replacing the open scene.
 // The headless host runs one recipe slice per frame, so progress is checked frame by frame.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

@@ -1,6 +1,7 @@
 // World poses through the hierarchy, reparenting, Euler angles and LookAt in the left-handed world
 // (+X right, +Y up, +Z forward). Detached objects only; transforms need no running scene.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Tests.Support;
 
 namespace Hollowgate.Engine.Tests;

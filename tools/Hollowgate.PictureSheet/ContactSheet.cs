@@ -2,6 +2,9 @@
 // checkerboard that shows where a picture is transparent.
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.PictureSheet;
 
@@ -9,10 +12,10 @@ internal static class ContactSheet
 {
     private const int SheetWidth = 1440, Margin = 20, Gap = 12, LabelHeight = 16, HeaderHeight = 34;
 
-    public static Canvas Compose(IReadOnlyList<(PictureEntry Entry, Canvas Canvas)> pictures, FontSet fonts)
+    public static PaintCanvas Compose(IReadOnlyList<(PictureEntry Entry, PaintCanvas Canvas)> pictures, FontSet fonts)
     {
         var groups = pictures.GroupBy(p => p.Entry.Group).ToList();
-        var placements = new List<(Canvas Thumb, string Label, int X, int Y)>();
+        var placements = new List<(PaintCanvas Thumb, string Label, int X, int Y)>();
         var headers = new List<(string Text, int Y)>();
         int y = Margin + 44;
         foreach (var group in groups)
@@ -40,7 +43,7 @@ internal static class ContactSheet
             y += rowHeight + LabelHeight + Gap;
         }
 
-        var sheet = new Canvas(SheetWidth, y + Margin);
+        var sheet = new PaintCanvas(SheetWidth, y + Margin);
         sheet.Clear(Color.FromHex("#141214"));
         var title = new TextStyle(fonts.SerifBold, 30) { Fill = Palette.Bone };
         sheet.DrawTextLine("Hollowgate \u2014 every picture", Margin, Margin + 28, title);
@@ -56,7 +59,7 @@ internal static class ContactSheet
         return sheet;
     }
 
-    private static void Checker(Canvas c, int x, int y, int w, int h)
+    private static void Checker(PaintCanvas c, int x, int y, int w, int h)
     {
         var dark = new VectorPath();
         for (int cy = 0; cy < h; cy += 8)

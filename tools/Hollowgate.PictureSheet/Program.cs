@@ -2,6 +2,8 @@
 // contact sheet (docs/contact-sheet.png by default). Optional: each picture as its own PNG.
 using System.Diagnostics;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 using Hollowgate.PictureSheet;
 
 string sheetPath = "docs/contact-sheet.png";
@@ -30,11 +32,11 @@ if (entries.Count == 0)
 
 // The first pass pays for JIT compilation and font loading; the second is what a warm game sees.
 var first = new Dictionary<string, double>();
-var rendered = new List<(PictureEntry Entry, Canvas Canvas, double Ms)>();
+var rendered = new List<(PictureEntry Entry, PaintCanvas Canvas, double Ms)>();
 foreach (var e in entries) first[e.Path] = Time(() => e.Paint(fonts).ToTexture(e.Path));
 foreach (var e in entries)
 {
-    Canvas? canvas = null;
+    PaintCanvas? canvas = null;
     double ms = Time(() => canvas = e.Paint(fonts));
     var sw = Stopwatch.StartNew();
     var texture = canvas!.ToTexture(e.Path);

@@ -1,10 +1,13 @@
 // The mission as the soldier fights it: the gate's lock shot open, the shown zombies, whether one can be hit from
 // here, a shot at one (turned to where it will be, checked with the gun's own line of fire), and walks along paths.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
-using Hollowgate.Game;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.ReplayBot;
 

@@ -1,7 +1,7 @@
 // Where the soldier can walk: the static world's colliders at body height laid onto a half-unit grid, grown by
 // the body's radius and a margin, and shortest paths across it. Taken from the running scene when asked for.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 
 namespace Hollowgate.ReplayBot;

@@ -1,10 +1,13 @@
 // The game's pages as a player meets them: waits for a page or button to be up, then taps it with the mouse
 // (pressed in one frame, released a few frames later, as a click), and closes whichever advert a mission shows.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.ReplayBot;
 

@@ -1,9 +1,12 @@
 // The check of a written script: a new start of the application plays it from the first frame, as --replay and
 // the replay tests do, and must end where the recording ended, in the outcome the replay is for.
 using System.Globalization;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
-using Hollowgate.Game;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.ReplayBot;
 

@@ -4,8 +4,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.ReplayBot;
 

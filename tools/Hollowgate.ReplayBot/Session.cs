@@ -2,6 +2,7 @@
 // a fresh game core, the home scene requested, and nothing stepped yet.
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.ReplayBot;
 

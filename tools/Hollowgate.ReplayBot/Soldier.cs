@@ -1,8 +1,11 @@
 // The soldier as the bot plays him: turned by a short drag in the left region, walked by a held drag, and
 // firing with F (down, then up two frames later: a shot leaves on the release). Reads the game state to aim.
 using System.Numerics;
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.ReplayBot;
 

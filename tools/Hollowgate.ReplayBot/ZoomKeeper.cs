@@ -1,8 +1,9 @@
 // Keeps the follow camera near its own distance while the bot steers, as a player would: a drag that leans sideways
 // zooms the camera a step a frame, so while the zoom is off, the arrow keys step it back (one step a press). Keys,
 // not the pad's buttons: a finger put down on the pad would end the drag that steers.
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.ReplayBot;
 

@@ -1,7 +1,8 @@
 // Development tools kept out of the game's executable: the generated test town (a second world, heavier than any
 // level, for the renderer's bench and for comparing looks) and screenshots of the real game (its figures, its
 // weathers and a contact sheet of play). Each command opens a window of its own, so it needs a display as the game does.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Testbed.Shots;
 using Hollowgate.Testbed.Town;
 using Raylib_cs;

@@ -1,7 +1,7 @@
 // Draws particle billboards: camera-facing quads, or streaks stretched along their velocity (rain, sparks),
 // alpha-blended ones far to near and additive ones after them, with fog. Uses Raylib's immediate batch.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 using static Hollowgate.Desktop.Rendering.RaylibConvert;

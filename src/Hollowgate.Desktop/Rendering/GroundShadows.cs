@@ -3,7 +3,7 @@
 // static world's shadows come baked from StaticShadows. Everything goes into the frame's alpha, cleared first (the
 // darker wins where shadows overlap), which then darkens the picture once in a single pass over the viewport.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;

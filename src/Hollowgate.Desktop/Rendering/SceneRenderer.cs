@@ -1,7 +1,7 @@
 // Draws the engine's render model: for each enabled camera in depth order, the render list the engine
 // builds for it, into the camera's viewport: opaque renderers (static ones merged, repeated ones instanced),
 // ground shadows, the sky, transparent renderers and particle billboards. Passes are in SceneRenderer.Camera.cs.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 

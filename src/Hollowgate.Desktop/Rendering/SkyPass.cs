@@ -1,7 +1,7 @@
 // Draws a sky material's look behind everything a perspective camera drew: a full-viewport pass just in
 // front of the far plane, so only pixels no surface covered pay for it.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 

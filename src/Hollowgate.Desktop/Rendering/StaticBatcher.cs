@@ -5,7 +5,7 @@
 // a chunk's ranges go out as one multi-draw call where the driver offers it.
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 using static Hollowgate.Desktop.Rendering.RaylibConvert;

@@ -4,7 +4,7 @@
 // outlines are worked out once per light and only put together again when a town or a gate shows or hides. The
 // meshes are cut into cells, so that a camera draws only those it sees.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using BoundingBox = Hollowgate.Engine.Rendering.BoundingBox;
 using EngineColor = Hollowgate.Engine.Rendering.Color;

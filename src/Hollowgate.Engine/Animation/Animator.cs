@@ -1,6 +1,7 @@
 // Animation controller of a character: named integer parameters with defaults, and states chosen from them
 // by a transition table. The renderer reads the current state and its normalized time to pose the model.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Animation;
 

@@ -1,5 +1,7 @@
 // Mixes every live AudioSource into an interleaved buffer on demand, with a master volume, a volume per sound
 // category, a mute switch, a pause and a soft limiter. The output device (or a test) pulls samples; main thread only.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Audio;
 
 public sealed class AudioMixer

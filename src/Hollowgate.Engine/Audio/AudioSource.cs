@@ -1,6 +1,7 @@
 // A sound emitter on a scene object: its own clip (play, loop, pause) and any number of one-shots mixed over it.
 // Registers with the engine's AudioMixer while active and enabled; switched off or destroyed, it falls silent.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Audio;
 

@@ -1,6 +1,7 @@
 // The player's settings for this run of the engine: read from settings.json when the engine is made, changed by the
 // settings page, written back at each change and announced to whoever applies them (the mixer, the desktop host).
 using System.Text.Json;
+using Hollowgate.Engine.Platform;
 
 namespace Hollowgate.Engine.Configuration;
 

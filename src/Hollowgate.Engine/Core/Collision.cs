@@ -1,7 +1,7 @@
 // What a collision-begin hook is told: the other object, and where the bodies touched.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class Collision
 {

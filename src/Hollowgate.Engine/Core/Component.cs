@@ -1,6 +1,6 @@
 // Base of every behaviour attached to a scene object, with the lifecycle hooks the engine calls.
 // Hook contracts are on each method; all run on the main thread and an exception in one is logged, not spread.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public abstract class Component
 {

@@ -1,8 +1,10 @@
 // The engine: one object per running game, owning the clock, input, random, resources, scenes, routines,
 // physics, the log, the pause and the player's settings. Frame() runs one frame in the fixed order documented below.
 using Hollowgate.Engine.Configuration;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class EngineOptions
 {

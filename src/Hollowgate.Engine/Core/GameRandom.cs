@@ -1,5 +1,5 @@
 // The one shared random generator, seedable so that play and tests repeat exactly.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class GameRandom
 {

@@ -1,5 +1,5 @@
 // The game's clock: frame duration, fixed physics step, time since start. Only the engine advances it.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class GameTime
 {

@@ -2,7 +2,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 internal static class HookScanner
 {

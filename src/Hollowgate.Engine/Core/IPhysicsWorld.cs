@@ -1,5 +1,5 @@
 // What the frame loop needs of a physics world: step it by the fixed step; it raises collision hooks itself.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public interface IPhysicsWorld
 {

@@ -5,7 +5,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed partial class Scene
 {

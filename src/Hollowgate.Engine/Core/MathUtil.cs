@@ -1,7 +1,7 @@
 // Small vector and rotation helpers shared by engine and game: Euler angles in degrees, look rotations, easing.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public static class MathUtil
 {

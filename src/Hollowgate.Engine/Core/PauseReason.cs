@@ -1,5 +1,5 @@
 // Why the game was paused: the player asked, or the window stopped being looked at.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public enum PauseReason
 {

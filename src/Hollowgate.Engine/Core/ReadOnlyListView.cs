@@ -2,7 +2,7 @@
 // Used for an object's children and components, which per-frame code walks for every object.
 using System.Collections;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public readonly struct ReadOnlyListView<T> : IReadOnlyList<T>
 {

@@ -2,8 +2,9 @@
 // made lazily on first use; a missing path gives null, silently, and one that fails to be made gives null and one
 // error line.
 using System.Collections.Concurrent;
+using Hollowgate.Engine.Platform;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class ResourceRegistry
 {

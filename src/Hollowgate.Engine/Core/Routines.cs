@@ -1,6 +1,6 @@
 // Timed routines on the game clock: wait seconds of game time or one frame, resumed between the frame
 // and late ticks; routines due in the same frame resume in the order they were started.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public static class Wait
 {

@@ -1,6 +1,6 @@
 // The running scene's hook registries: which components tick, which still need their start,
 // and the end-of-frame destroy queue.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed partial class Scene
 {

@@ -1,6 +1,6 @@
 // Finding objects in a scene: by name, by root path, by tag, by component kind; cameras.
 // Only active objects are found by name, path and tag; children are always visited in order.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed partial class Scene
 {

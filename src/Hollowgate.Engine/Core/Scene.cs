@@ -2,7 +2,7 @@
 // Built detached by a scene recipe, then run by the engine; lookups live in Scene.Lookups.cs.
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed partial class Scene
 {

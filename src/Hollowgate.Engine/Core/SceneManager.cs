@@ -1,6 +1,6 @@
 // Scenes by name. A scene recipe builds a detached scene in steps and yields its progress, so that
 // loading can run a slice per frame, report real progress and wait for activation.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 /// <summary>Builds a scene into the given empty scene, yielding progress between 0 and 1 after each slice of work.</summary>
 public delegate IEnumerable<float> SceneRecipe(GameEngine engine, Scene scene);

@@ -1,6 +1,6 @@
 // A node of the scene: name, tag, layer, active flag, transform, ordered children and components.
 // Lifecycle hooks are driven from here when the object joins a running scene or changes its active state.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class SceneObject
 {

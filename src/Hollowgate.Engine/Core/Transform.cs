@@ -2,7 +2,7 @@
 // Depends on SceneObject for the hierarchy; world matrices are recomputed lazily when an ancestor moves.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Core;
 
 public sealed class Transform
 {

@@ -1,6 +1,9 @@
 // The one frame loop every host runs: input (from the devices, a script being replayed, or the devices through a
 // recorder), the engine's frame, then sound and drawing. Hosts differ only in where input, the clock, drawing and sound
 // come from and go to, so a headless test and the window step the same world frame by frame.
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+
 namespace Hollowgate.Engine.Hosting;
 
 public abstract class GameHost : IDisposable

@@ -1,6 +1,9 @@
 // Runs the real engine loop without a window: a fixed frame duration, a seeded random generator, an
 // in-memory log and a private data directory. Tests build or load a scene and step frames.
 using System.Numerics;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 
 namespace Hollowgate.Engine.Hosting;
 
@@ -43,7 +46,7 @@ public sealed class HeadlessHost : GameHost
     public void PressKey(Key key) => OnNextFrame(i => i.PressKey(key));
     public void ReleaseKey(Key key) => OnNextFrame(i => i.ReleaseKey(key));
     public void Touch(int finger, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
-        OnNextFrame(i => i.AddTouch(new Engine.Touch(finger, position, delta, phase)));
+        OnNextFrame(i => i.AddTouch(new Touch(finger, position, delta, phase)));
 
     /// <summary>The gamepad polled at the start of every frame, as the desktop polls a real one; none by default.</summary>
     public IGamepadDevice? Gamepad { get; set; }

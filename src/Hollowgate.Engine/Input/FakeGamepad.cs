@@ -2,7 +2,7 @@
 // and a headless host polls it each frame as the desktop polls a real pad.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public sealed class FakeGamepad : IGamepadDevice
 {

@@ -2,7 +2,7 @@
 // frame, the left stick and the two triggers. A host's device writes it each frame; the game only reads it.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public sealed class GamepadState
 {

@@ -2,8 +2,9 @@
 // scratch input) becomes script lines, and the game is fed those lines read back, exactly as a replay of the file
 // feeds them. Recording and playback therefore cannot differ, whatever the rounding of the file's numbers.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public sealed class InputRecorder : IDisposable
 {

@@ -19,8 +19,9 @@
 // '#' starts a comment. The mouse is finger -1.
 using System.Globalization;
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public enum InputScriptAction
 {

@@ -2,7 +2,7 @@
 // Fingers held between events report stationary, as a real screen would.
 using System.Numerics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public sealed class InputScriptPlayer
 {

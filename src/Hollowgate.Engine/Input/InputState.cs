@@ -1,8 +1,9 @@
 // The frame's input as the host saw it: touches (origin bottom-left, in pixels), keys pressed, released
 // and held, a gamepad, and the screen size. The desktop presents the mouse as finger id -1.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

@@ -1,5 +1,7 @@
 // A value drawn at random between two bounds each time it is used (a constant when both are equal).
 // Depends on the engine's shared GameRandom so that seeded runs repeat exactly.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Particles;
 
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,6 +1,7 @@
 // One live particle as the renderer sees it: position and velocity in the system's simulation space,
 // size, colour, and its age against its lifetime (for fading or shrinking as the renderer likes).
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Particles;

@@ -1,5 +1,6 @@
 // How the Desktop draws the particle system on the same object: its material (replaceable at run time,
 // as weather swaps fog looks) and whether particles face the camera or stretch along their motion.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Particles;

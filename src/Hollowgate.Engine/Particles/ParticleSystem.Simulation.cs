@@ -1,6 +1,7 @@
 // The particle system's tick: age and move live particles, then emit by rate and bursts from the shape.
 // All randomness comes from the engine's GameRandom, so a seeded run draws the same particles.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Particles;
 

@@ -1,6 +1,7 @@
 // A particle emitter: what each new particle starts with, how fast and where particles are emitted, and the
 // play cycle. Simulated in the frame tick on the engine's GameRandom; drawn by Desktop via ParticleRenderer.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Particles;

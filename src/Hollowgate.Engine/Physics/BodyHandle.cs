@@ -1,6 +1,7 @@
 // The engine's record of one Jitter2 body: the object whose transform it follows, the Rigidbody that
 // drives it (none for a static body) and the colliders whose shapes it carries.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2.Dynamics;
 
 namespace Hollowgate.Engine.Physics;

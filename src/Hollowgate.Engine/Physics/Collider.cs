@@ -1,6 +1,7 @@
 // Base of the box, sphere and capsule colliders: a shape on the nearest rigid body at or above its object,
 // or on a static body of its own. Depends on PhysicsWorld, which builds and places the Jitter2 shapes.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Hollowgate.Engine.Physics;

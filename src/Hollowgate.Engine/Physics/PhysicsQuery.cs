@@ -1,5 +1,6 @@
 // Ray casts for components: reach the running engine's physics world without holding it.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Physics;

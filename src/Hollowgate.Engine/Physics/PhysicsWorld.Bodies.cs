@@ -1,6 +1,7 @@
 // Which Jitter2 body each collider's shape lives on: bodies for rigid bodies, static bodies for the rest,
 // compound shapes for child colliders. Resolved lazily (before a step or a query) so enable order does not matter.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 

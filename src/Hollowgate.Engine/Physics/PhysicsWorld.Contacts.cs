@@ -3,6 +3,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Hollowgate.Engine.Core;
 using Jitter2.Dynamics;
 
 namespace Hollowgate.Engine.Physics;

@@ -1,6 +1,7 @@
 // Keeping bodies and transforms in step: moves made by components go into the bodies before a step,
 // and the simulated poses come back out after it without counting as moves. Also drag and speed limits.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;

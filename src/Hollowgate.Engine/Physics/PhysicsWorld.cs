@@ -1,6 +1,7 @@
 // The running engine's physics: a Jitter2 world whose bodies follow the scene's rigid bodies and colliders.
 // Each fixed step syncs moved transforms in, steps, writes poses back and delivers collision-begin hooks.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2;
 
 namespace Hollowgate.Engine.Physics;

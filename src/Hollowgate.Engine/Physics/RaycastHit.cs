@@ -1,5 +1,6 @@
 // What a ray cast reports about the nearest collider it met.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Physics;
 

@@ -1,6 +1,7 @@
 // A simulated body on its scene object: velocity, drag, mass, per-axis locks, kinematic or dynamic.
 // Values set before the object joins a running scene are kept and handed to the body when it is made.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Jitter2.Dynamics;
 
 namespace Hollowgate.Engine.Physics;

@@ -2,7 +2,7 @@
 // the headless host records it.
 using System.Diagnostics;
 
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Platform;
 
 public interface IUrlOpener
 {

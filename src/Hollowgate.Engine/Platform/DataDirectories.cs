@@ -1,7 +1,7 @@
 // Where the game keeps its save, settings and log when no --data-dir is given: the platform's own place for an
 // application's data. The choice is a function of the platform, the environment and the home folder, so that it can
 // be tested for every platform on any one; Default() feeds it this machine's.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Platform;
 
 public enum DataPlatform { Linux, Windows, MacOS }
 

@@ -1,5 +1,5 @@
 // The debug log: plain and error lines, to a file and, in tests, to memory. Players never see it.
-namespace Hollowgate.Engine;
+namespace Hollowgate.Engine.Platform;
 
 public enum LogLevel { Info, Error }
 

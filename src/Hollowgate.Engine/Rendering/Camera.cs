@@ -1,6 +1,7 @@
 // A camera: perspective or orthographic view from its object along +Z, into a viewport rectangle of the
 // screen, seeing the layers in its culling mask. Cameras draw in ascending depth.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Rendering;
 

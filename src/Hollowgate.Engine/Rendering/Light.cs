@@ -1,4 +1,6 @@
 // A directional light: it shines along its object's forward axis with a colour and intensity.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Rendering;
 
 public enum LightKind { Directional }

@@ -1,5 +1,7 @@
 // Level-of-detail group: two to four levels of renderers, of which one is drawn per camera, chosen by how
 // tall the group looks on screen or forced to a fixed level. The render list reads it; see RenderList.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class LodGroup : Component

@@ -1,5 +1,7 @@
 // One level of a level-of-detail group: the renderers drawn at that level and the smallest screen
 // height (a fraction of the view) at which it is still chosen. Depends on MeshRenderer and SceneObject.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class LodLevel

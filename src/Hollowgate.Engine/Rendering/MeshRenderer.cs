@@ -1,5 +1,7 @@
 // Draws a mesh with a material at its object's transform, on the object's layer.
 // Renderers inside a LodGroup are drawn only at their level; see RenderList for what gets drawn.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class MeshRenderer : Component

@@ -1,6 +1,7 @@
 // Level-of-detail choice for one render list: each group's level is chosen once per camera, from the
 // fraction of the view height its bounds cover, unless the group is forced to a level.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Rendering;
 

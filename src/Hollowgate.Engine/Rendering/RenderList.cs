@@ -2,6 +2,7 @@
 // on layers the camera sees, at the level their LOD group shows, inside the view; plus particle billboards.
 // The desktop renderer draws exactly this list; RenderList.Lod.cs chooses level-of-detail levels.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Rendering;
 

@@ -2,6 +2,7 @@
 // list: enabled renderers with a mesh on active objects (world matrix, bounds, static-batch marker) and
 // enabled particle sources. Depends on the scene graph only.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.Rendering;
 

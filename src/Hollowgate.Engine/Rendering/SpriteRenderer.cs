@@ -1,5 +1,7 @@
 // A picture drawn in the world at its object's position, facing the camera or along the object's
 // forward axis; used for signs and indicators that hang in the scene.
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Rendering;
 
 public sealed class SpriteRenderer : Component

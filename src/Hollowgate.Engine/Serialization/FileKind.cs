@@ -50,15 +50,15 @@ public static class FileKinds
     // flags and the mode on every platform, unlike libc's struct stat. Only those two fields are read; the rest of
     // the record lands in the padding.
     [StructLayout(LayoutKind.Sequential, Size = 512)]
-    private struct Status
+    private struct NativeStat
     {
         public int Flags;
         public int Mode;
     }
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out Status status);
+    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeStat status);
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat")]
-    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out Status status);
+    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeStat status);
 }

@@ -1,5 +1,6 @@
 // A pressable control: raises OnClick when a press is lifted over it, and tints its graphic while
 // hovered, pressed or switched off. Depends on UiEventSystem for the pointer events.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

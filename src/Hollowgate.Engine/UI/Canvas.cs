@@ -1,6 +1,7 @@
 // The root of a user-interface tree drawn over the 3D view, with its draw order and the scaler that keeps
 // a layout made for the reference resolution right at any window size. Registers with the engine's UI.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.UI;
 

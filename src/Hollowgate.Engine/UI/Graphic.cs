@@ -1,5 +1,6 @@
 // Base of everything a canvas draws: a colour, whether it catches the pointer, and the rect transform
 // on the same object that places it. Depends on RectTransform for layout.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

@@ -1,6 +1,7 @@
 // What a pointer handler is told: which pointer, where it is and was pressed, how far it moved since
 // the last event, and the objects under it. One instance per held pointer, updated as it moves.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

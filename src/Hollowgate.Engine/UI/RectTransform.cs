@@ -1,6 +1,7 @@
 // The rectangle of a user-interface object: anchors in its parent's rectangle, a pivot, a size and an
 // anchored position, in canvas units. Depends on the nearest ancestor rect transform or the root canvas.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.UI;
 

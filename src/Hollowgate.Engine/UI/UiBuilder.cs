@@ -1,5 +1,6 @@
 // Shorthands for building user-interface trees in code: a canvas, and rectangles, images, texts and
 // buttons under a parent. Each new object gets a rect transform; objects may be outside any scene.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

@@ -1,5 +1,6 @@
 // One thing to paint, already laid out: a box in screen pixels with the origin at the top-left (as
 // drawing libraries expect), a colour, and what to put there. Built by the engine, read by the desktop.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

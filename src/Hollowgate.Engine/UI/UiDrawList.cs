@@ -1,5 +1,6 @@
 // The flattened user interface of a frame: every visible graphic of the enabled root canvases, in the
 // order to paint them (lower sort order first, parents before children, earlier siblings first).
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

@@ -1,5 +1,7 @@
 // A list of callbacks raised together, such as a button's click.
 // Plain delegates; a listener's exception goes to the debug log when one is given.
+using Hollowgate.Engine.Platform;
+
 namespace Hollowgate.Engine.UI;
 
 public sealed class UiEvent

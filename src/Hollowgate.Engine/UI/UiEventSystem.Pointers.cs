@@ -2,6 +2,8 @@
 // the pointer, drags and the release go to the object the press began on, and a release over that same
 // object is a click. Handlers are found on the target or the nearest parent that has one.
 using System.Numerics;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.Engine.UI;
 

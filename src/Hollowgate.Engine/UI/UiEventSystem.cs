@@ -1,6 +1,7 @@
 // The engine's user interface: the enabled root canvases, what lies under a screen point, and the
 // frame's draw list. Pointer routing is in UiEventSystem.Pointers.cs; one instance per engine.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Engine.UI;
 

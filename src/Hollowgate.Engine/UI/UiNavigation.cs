@@ -2,6 +2,8 @@
 // the gamepad's D-pad to the nearest button that way, Enter or the pad's A to press it as a mouse tap would. A ring
 // is drawn round the focused button while the keys are in use; the pointer hides it. One instance per engine UI.
 using System.Numerics;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.UI;

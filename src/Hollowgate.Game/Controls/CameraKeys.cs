@@ -1,9 +1,10 @@
 // Desktop keys for the camera views that the pad keeps hidden: C (or the gamepad's Y) switches first and third
 // person as the eye button would, V (or X) goes to the overhead view and back to the normal one. Depends on
 // CameraMotor on this object.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class CameraKeys : Component
 {

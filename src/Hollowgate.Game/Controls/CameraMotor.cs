@@ -4,10 +4,11 @@
 // world never stands between the camera and the player: the camera comes in front of whatever would hide him.
 // Depends on the engine core and its ray casts.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class CameraMotor : Component
 {

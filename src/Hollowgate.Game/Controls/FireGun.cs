@@ -3,10 +3,12 @@
 // reach it (never through a page). Depends on PlayerMotor and the label's canvas text.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Player;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class FireGun : Component, IPointerDownHandler, IPointerUpHandler
 {

@@ -2,11 +2,12 @@
 // stand in the view), the held rifle bobs with his steps and kicks with each shot, and the sight marks where a shot
 // fired now would land, red when that is a zombie or the lock.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Player;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class FirstPersonView : Component
 {

@@ -2,7 +2,7 @@
 // and a rotation made of such an angle. Depends on System.Numerics only.
 using System.Numerics;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 internal static class Heading
 {

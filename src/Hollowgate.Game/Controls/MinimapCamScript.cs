@@ -2,10 +2,13 @@
 // close and a wide view while keeping the markers' size on screen, and tints the background by the weather.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class MinimapCamScript : Component
 {

@@ -1,10 +1,11 @@
 // The minimap's zoom button: a release widens the view, and the wait handler sets it back 0.3 s later.
 // Depends on MinimapCamScript on the minimap camera's object and WaitHandler on the main camera's object.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class MinimapZoom : Component, IPointerDownHandler, IPointerUpHandler
 {

@@ -1,10 +1,11 @@
 // In the overhead view the soldier is a few pixels of olive on olive ground, more so zoomed out: a bright ring with a
 // chevron for his heading lies on the ground round him, growing with the zoom so it keeps its size on screen.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class OverheadMark : Component
 {

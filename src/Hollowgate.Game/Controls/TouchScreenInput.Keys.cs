@@ -2,9 +2,9 @@
 // the left region whose drag is the keys' direction at full deflection; the stick is another, its drag as far as it
 // is tilted past a dead zone. Both go through HandleInput, so every rule of the left record applies to them.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed partial class TouchScreenInput
 {

@@ -2,12 +2,14 @@
 // the right quarter, and watches the back key (Escape, or B or Start on the gamepad). Sits on the main camera's
 // object; depends on the engine's input, camera and ray casts. The page button handlers live in their own partial file.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed partial class TouchScreenInput : Component
 {

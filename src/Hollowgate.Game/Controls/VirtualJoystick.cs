@@ -2,10 +2,10 @@
 // knob follows the finger within the background and the stick holds a direction of length at most 1.
 // Depends on the engine's canvas images, rect transforms and pointer events.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {

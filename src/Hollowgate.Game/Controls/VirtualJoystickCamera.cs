@@ -2,10 +2,11 @@
 // while held with a factor that grows by a tenth a frame, top asks for the overhead view. Buttons are told apart
 // by the name of the object under the finger. The gamepad's shoulder buttons hold left and right as a finger would.
 // Depends on CameraMotor on the main camera.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Controls;
 
 public sealed class VirtualJoystickCamera : Component, IPointerDownHandler, IPointerUpHandler
 {

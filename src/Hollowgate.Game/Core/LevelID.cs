@@ -1,6 +1,6 @@
 // The ten missions by number; the number is also the level's position in the level table.
 // Stored in the save file as its 32-bit value.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public enum LevelID
 {

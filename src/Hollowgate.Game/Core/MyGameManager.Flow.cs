@@ -1,10 +1,13 @@
 // The life of a mission: set-up when the game scene starts, continue from a page, begin a level, the mission clock,
 // win or loss, and the page that follows 1.5 s later. Depends on the level table, save file, world and zombie set-up.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

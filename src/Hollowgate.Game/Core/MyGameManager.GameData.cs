@@ -1,6 +1,6 @@
 // The record stored in the save file: format version, the whole level table, current level, next myth-or-fact.
 // Filled from the live state by SaveDataToFile and read back by LoadDataFromFile.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,6 +1,6 @@
 // One row of the level table: a level's town, lock, zombie pattern, sensing, budgets' bases and weather.
 // Written into the save file field by field in the order below.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,6 +1,6 @@
 // The level table as built, the accessors of the current level, the derived bullet and time budgets,
 // unlocking the next level and the master-control switch. Works on the state declared in MyGameManager.cs.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,10 +1,11 @@
 // Reading and writing save.dat in the engine's data directory: resume a usable save, set an unusable one aside
 // and start afresh, leave one that cannot be read alone (and save nothing over it), and replace the file
 // atomically so a failed write never costs the previous save.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Serialization;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,10 +1,10 @@
 // How the game core, a plain object, reaches the running scene: the engine it was set up in, lookups by name,
 // path and main camera, the shared random generator and the on-screen counters. Depends on the engine core and UI.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

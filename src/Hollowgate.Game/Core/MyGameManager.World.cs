@@ -1,9 +1,13 @@
 // Level world set-up: zombie divisor and inner fences, the player's start, health, which towns with their gates and
 // accessories are on, house detail and weather. Works on named scene objects; calls the player, weather and minimap.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,9 +1,11 @@
 // The zombie population of a mission: hide every zombie, show a random selection in the level's towns, wake or freeze
 // each with its sensing distance and minimap marker, and write the alive, dead and bullet counters.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Zombies;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed partial class MyGameManager
 {

@@ -1,6 +1,6 @@
 // The one game-state object: level table, current level, save file and mission flags, reached through GameManager.
 // A plain object, not a component; its concerns live in partial files (LevelTable, SaveFile, and the mission flow).
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 /// <remarks>
 /// State shared between the partial files is declared here and only here. Who writes what:

@@ -2,9 +2,9 @@
 // from decoded records, checking every member's presence and type. Depends on the engine's Serialization folder.
 using System.Formats.Nrbf;
 using Hollowgate.Engine.Serialization;
-using static Hollowgate.Game.MyGameManager;
+using static Hollowgate.Game.Core.MyGameManager;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 /// <remarks>
 /// Root: class "Hollowgate.Game.MyGameManager+GameData" of library <see cref="Library"/> with members version
@@ -19,6 +19,7 @@ namespace Hollowgate.Game;
 internal static class SaveFileFormat
 {
     public const string Library = "Hollowgate.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+    // The type names the file carries, fixed by the file and not by the namespace the class now lives in.
     public const string GameDataType = "Hollowgate.Game.MyGameManager+GameData";
     public const string LevelStatusType = "Hollowgate.Game.MyGameManager+GameLevelStatus";
     public const string ListDefinition = "System.Collections.Generic.List`1";

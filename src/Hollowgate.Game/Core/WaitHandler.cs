@@ -1,8 +1,9 @@
 // Deferred actions of the game core, which is a plain object and cannot wait: each request starts one timed routine
 // on this component (on the main camera's object) that waits on the game clock, calls GameManager once, and ends.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Player;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public sealed class WaitHandler : Component
 {

@@ -1,6 +1,6 @@
 // The eight weather settings a level can name; the weather component applies them, the level table stores them.
 // Stored in the save file as its 32-bit value.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core;
 
 public enum WeatherMode
 {

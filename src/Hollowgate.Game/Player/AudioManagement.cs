@@ -1,9 +1,10 @@
 // The one sound-effect player of the game scene, beside an audio source on the main camera's object: sounds are
 // asked for by number and fired as overlapping one-shots on that source; None silences it. Depends on engine audio.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class AudioManagement : Component
 {

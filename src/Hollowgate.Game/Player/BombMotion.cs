@@ -1,9 +1,9 @@
 // The flying object of a shot: carried from the muzzle along the player's facing in fixed steps and destroyed
 // once it is more than 50 units from its start. It decides nothing; the shot's ray does. Depends on the engine core.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class BombMotion : Component
 {

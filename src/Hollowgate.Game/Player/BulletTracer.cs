@@ -1,10 +1,10 @@
 // The visible part of a bullet object: a short glowing streak behind it, drawn as a stretched billboard, that
 // starts at the muzzle and goes out where the shot's ray ended. Depends on BombMotion on the same object.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class BulletTracer : Component, IParticleSource
 {

@@ -1,10 +1,10 @@
 // A glowing shape that lives for a moment and shrinks away: the fire of a muzzle flash, the glint of a hit.
 // Switches off the mesh renderer on its own object; the object itself is destroyed by whoever made the effect.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class EffectFlash : Component
 {

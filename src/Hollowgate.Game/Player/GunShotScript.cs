@@ -1,8 +1,9 @@
 // Ends a "Bomb"-tagged object at its first contact; an object with any other tag is left alone.
 // Nothing looks it up: it acts only where content attaches it. Depends on the engine's collision hook.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class GunShotScript : Component
 {

@@ -1,8 +1,9 @@
 // Writes the player's movement mode into the integer animation parameter "state" of the soldier's animator.
 // A plain object made by PlayerMotor's start hook; depends on the engine's Animator.
 using Hollowgate.Engine.Animation;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class PlayerAnimatorController
 {

@@ -1,13 +1,17 @@
 // Firing: the shown shot (firing pose, bullet object, muzzle flash, gun sound) and the ray from the muzzle that
 // decides it, plus the end of the game core's sound relay. Depends on BombMotion, GateDoor and DestroyScript.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
-using MovementMode = Hollowgate.Game.PlayerAnimatorController.MovementMode;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Zombies;
+using MovementMode = Hollowgate.Game.Player.PlayerAnimatorController.MovementMode;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed partial class PlayerMotor
 {

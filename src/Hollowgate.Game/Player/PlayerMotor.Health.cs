@@ -1,10 +1,12 @@
 // The player's health: attacks cost health units by the level, three bars show full, half or empty, the third
 // emptied loses the mission, and a red flicker over the screen warns. Depends on the game core and AudioManagement.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Sound;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed partial class PlayerMotor
 {

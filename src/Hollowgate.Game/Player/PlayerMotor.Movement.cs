@@ -1,10 +1,12 @@
 // The player's movement from the left touch region: camera-relative velocity, heading, keeping upright, the
 // sideways command to the follow camera, and footsteps. Depends on TouchScreenInput, CameraMotor and AudioManagement.
 using System.Numerics;
-using Hollowgate.Engine;
-using MovementMode = Hollowgate.Game.PlayerAnimatorController.MovementMode;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Controls;
+using MovementMode = Hollowgate.Game.Player.PlayerAnimatorController.MovementMode;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed partial class PlayerMotor
 {

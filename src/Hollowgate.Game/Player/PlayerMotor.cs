@@ -2,14 +2,17 @@
 // soldier from the left touch region, fires on F, runs the mission clock, the periodic step and the minimap marker.
 // Movement, firing and health live in the partial files beside this one; depends on the controls and the game core.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed partial class PlayerMotor : Component
 {

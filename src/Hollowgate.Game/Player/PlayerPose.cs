@@ -2,11 +2,12 @@
 // cycle paced by the speed, the rifle raised with a recoil kick while firing, eased from pose to pose. Depends on the
 // rig's part names (CharacterBuilder), the Animator's current state, the body's velocity and PlayerMotor's shot count.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public sealed class PlayerPose : Component
 {

@@ -2,8 +2,9 @@
 // across the chest, aiming along the rifle at the shoulder, and the kick of a shot on top. Pure functions of the
 // state, the speed and the clocks; PlayerPose eases the rig toward them.
 using System.Numerics;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Player;
 
 public static class SoldierPoses
 {

@@ -1,9 +1,11 @@
 // Talks to the advertising service for the game scene: starts it with the game's id, shows the rewarded
 // video when the service has it ready, and logs how each advert ended. Depends on Engine.Advertising.
-using Hollowgate.Engine;
-using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform;
+using Hollowgate.Engine.Platform.Advertising;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class AdManager : Component, IAdvertisingListener
 {

@@ -2,12 +2,12 @@
 // games with a countdown, a skip button after a few seconds and a close button at the end. Built on its own canvas.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
-using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform.Advertising;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class AdvertOverlay : Component
 {
@@ -66,11 +66,11 @@ public sealed class AdvertOverlay : Component
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         _picture = picture.RectTransform!.Stretch();
-        _light = UiBuilder.CreateImage(card.SceneObject, "Light", Content.Screens.ScreenKit.RadialGlow("AdvertLight"), new Color(1f, 0.85f, 0.55f, 0.5f));
+        _light = UiBuilder.CreateImage(card.SceneObject, "Light", Building.ScreenKit.RadialGlow("AdvertLight"), new Color(1f, 0.85f, 0.55f, 0.5f));
         _light.RaycastTarget = false;
         _light.RectTransform!.Place(new Vector2(0.72f, 0.62f), Vector2.Zero, new Vector2(360, 360), new Vector2(0.5f, 0.5f));
         // Motes of light drifting up: soft round glows, never flat squares.
-        var mote = Content.Screens.ScreenKit.RadialGlow("AdvertMote");
+        var mote = Building.ScreenKit.RadialGlow("AdvertMote");
         for (int i = 0; i < 16; i++)
         {
             var image = UiBuilder.CreateImage(card.SceneObject, "Mote", mote, new Color(1f, 0.9f, 0.7f, 0.75f));
@@ -83,7 +83,7 @@ public sealed class AdvertOverlay : Component
         _glint.RaycastTarget = false;
         _glint.RectTransform!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(GlintWidth, CardHeight), new Vector2(0.5f, 0.5f));
         // Darkens the foot of the picture under the title, fading in rather than starting at a line.
-        var shade = UiBuilder.CreateImage(card.SceneObject, "Shade", Content.Screens.ScreenKit.Gradient("AdvertShade", new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.7f)));
+        var shade = UiBuilder.CreateImage(card.SceneObject, "Shade", Building.ScreenKit.Gradient("AdvertShade", new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.7f)));
         shade.RaycastTarget = false;
         shade.RectTransform!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardWidth, 240), new Vector2(0.5f, 0));
 

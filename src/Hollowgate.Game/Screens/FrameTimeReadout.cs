@@ -1,10 +1,10 @@
 // The frame-time readout at the top of the screen, shown while the player's settings ask for it: the mean time the
 // host gave each frame over the last half second, and the frames per second that makes. Runs while paused too.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class FrameTimeReadout : Component
 {

@@ -2,13 +2,14 @@
 // the soldier for a few seconds, saying how many hits in how long open it. Built and timed like the save warning.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens.Building;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class GateHint : Component
 {

@@ -1,10 +1,11 @@
 // The home scene's splash: the home sound, a zombie scream every 2.51 s, and the game scene loading in the
 // background from the first frame, switched in once 5.5 s are up and the load allows. Depends on engine scenes and audio.
 using System.Globalization;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class HomeScreen : Component
 {

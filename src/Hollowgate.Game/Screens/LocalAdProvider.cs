@@ -1,9 +1,10 @@
 // An advertising service that needs no network: ready shortly after it starts, it plays a full-screen
 // rewarded "video" of one of the studio's own games and reports finished, skipped or failed to its listeners.
-using Hollowgate.Engine;
-using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform.Advertising;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class LocalAdProvider : Component, IAdvertisingService
 {

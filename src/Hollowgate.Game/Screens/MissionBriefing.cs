@@ -2,22 +2,23 @@
 // caption and a figure. While it is up the page's picture moves up to make room for it; tutorial and myth-or-fact
 // pages, which hide it, keep the whole page. Filled by the game core; depends on the UI components.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class MissionBriefing : Component
 {
     /// <summary>One cell of the strip.</summary>
-    public sealed record Cell(Image Icon, Text Caption, Text Value);
+    public sealed record StripCell(Image Icon, Text Caption, Text Value);
 
-    public Cell? TimeLeft { get; set; }
-    public Cell? Bullets { get; set; }
-    public Cell? Health { get; set; }
-    public Cell? Zombies { get; set; }
-    public Cell? Weather { get; set; }
+    public StripCell? TimeLeft { get; set; }
+    public StripCell? Bullets { get; set; }
+    public StripCell? Health { get; set; }
+    public StripCell? Zombies { get; set; }
+    public StripCell? Weather { get; set; }
 
     /// <summary>The page's picture and its margins (left, bottom, right, top) with the strip up and without it.</summary>
     public RectTransform? Page { get; set; }
@@ -40,13 +41,13 @@ public sealed class MissionBriefing : Component
         Set(Weather, MyGameManager.WeatherName(b.Weather));
         if (Weather is { } weather)
         {
-            var sprite = load(Content.Pictures.BriefingArt.WeatherIcon(b.Weather));
+            var sprite = load(Content.Pictures.Art.BriefingArt.WeatherIcon(b.Weather));
             weather.Icon.Sprite = sprite;
             weather.Icon.Color = sprite is null ? Color.Clear : Color.White;
         }
     }
 
-    private static void Set(Cell? cell, string value, string? caption = null)
+    private static void Set(StripCell? cell, string value, string? caption = null)
     {
         if (cell is null) return;
         cell.Value.Value = value;

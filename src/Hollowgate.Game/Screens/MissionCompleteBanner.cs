@@ -4,13 +4,15 @@
 // that follows. Depends on the UI components and the game core's clock.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Pictures;
-using Hollowgate.Game.Content.Screens;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens.Building;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class MissionCompleteBanner : Component
 {
@@ -28,7 +30,7 @@ public sealed class MissionCompleteBanner : Component
     private float _shown;
 
     /// <summary>The figures of a won mission, as the banner shows them.</summary>
-    internal readonly record struct Figures(int SecondsLeft, int Shots, int Hits)
+    internal readonly record struct Tally(int SecondsLeft, int Shots, int Hits)
     {
         public string TimeText => MyGameManager.Clock(Math.Max(0, SecondsLeft));
         public string ShotsText => Shots.ToString(CultureInfo.InvariantCulture);
@@ -40,7 +42,7 @@ public sealed class MissionCompleteBanner : Component
             : ((int)Math.Round(100.0 * Math.Min(Hits, Shots) / Shots, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    internal void Show(Figures figures)
+    internal void Show(Tally figures)
     {
         if (TimeLeft is not null) TimeLeft.Value = figures.TimeText;
         if (Shots is not null) Shots.Value = figures.ShotsText;
@@ -95,43 +97,5 @@ public sealed class MissionCompleteBanner : Component
         var banner = root.SceneObject.AddComponent(new MissionCompleteBanner { TimeLeft = texts[0], Shots = texts[1], Hits = texts[2], Accuracy = texts[3], Plate = plate.RectTransform });
         root.SceneObject.SetActive(false);
         return banner;
-    }
-}
-
-public sealed partial class MyGameManager
-{
-    /// <summary>Shots fired since the gate opened, and of those the ones that felled a zombie.</summary>
-    internal int MissionShots { get; private set; }
-    internal int MissionHits { get; private set; }
-
-    /// <summary>A shot leaves the rifle; counted while the mission runs, before its ray decides anything.</summary>
-    internal void CountShot()
-    {
-        if (GameActive) MissionShots++;
-    }
-
-    /// <summary>A bullet felled a zombie.</summary>
-    internal void CountHit()
-    {
-        if (GameActive) MissionHits++;
-    }
-
-    private void ResetShotCounts() => (MissionShots, MissionHits) = (0, 0);
-
-    /// <summary>The figures of the mission just won: the stopwatch's whole seconds left, the shots and the hits.</summary>
-    internal MissionCompleteBanner.Figures MissionFigures()
-    {
-        float played = Player?.GetComponent<PlayerMotor>()?.gameTimer ?? 0f;
-        int left = (int)MathF.Floor((float)GetGameLevelStatusTimeCount() - played);
-        return new MissionCompleteBanner.Figures(left, MissionShots, MissionHits);
-    }
-
-    private void DisplayMissionComplete(bool bShow)
-    {
-        foreach (var banner in CanvasChildren(InterfaceNames.MissionComplete))
-        {
-            if (bShow && banner.GetComponent<MissionCompleteBanner>() is { } shown) shown.Show(MissionFigures());
-            else banner.SetActive(false);
-        }
     }
 }

@@ -1,9 +1,13 @@
 // The pause of "SceneVillage": P, or the window going out of sight, holds the mission still under the PAUSED screen
 // (RESUME, SETTINGS); P or RESUME go on where it stopped. Sits on the main camera beside TouchScreenInput, which
 // gets the back key handed on while paused. Depends on the engine's pause and the pages of the game core.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class PauseMenu : Component
 {

@@ -1,10 +1,10 @@
 // Keeps a page picture readable while its resource is missing: a plain colour and a caption stand in,
 // and both step aside once a picture is there. Set by the game core whenever it puts a picture up.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class PictureFallback : Component
 {

@@ -1,8 +1,10 @@
 // The link buttons (store rating, the studio's other apps, its social pages and web site, exit) and the
 // answer to the back key's quit command: save and show the close screen, then save and quit. Depends on the game core.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class RatingDownloadControl : Component
 {

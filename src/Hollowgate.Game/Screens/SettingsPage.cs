@@ -1,12 +1,12 @@
 // The settings page: master, effects and ambience volume in steps of ten, full screen or window, vsync and the
 // frame-time readout; each press is saved at once through the engine's settings. It opens over the level selector
 // or the pause screen, and DONE closes it onto whichever it came from. Depends on Engine.Configuration.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Configuration;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class SettingsPage : Component
 {

@@ -1,6 +1,6 @@
 // Build settings of the studio's outward face: the advertising service's game id and the parts of every
 // outbound link. The one place to change them; nothing here comes from outside input.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public static class StudioSettings
 {

@@ -1,7 +1,7 @@
 // A notice that stands on screen for a while after it is shown, then steps aside by itself.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class TimedNotice : Component
 {

@@ -1,9 +1,11 @@
 // The continue button's own handler: the release of a press that began on its object continues the game.
 // Depends on the engine's pointer events and the game core's ChangeLevel.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Sound;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Screens;
 
 public sealed class UIClick : Component, IPointerUpHandler
 {

@@ -1,10 +1,10 @@
 // The interface's own sounds on a plain (unplaced) source: a click for every button pressed, a soft tick as a gate's
 // lock gives, a sting when a health bar is lost. Listens to the engine's button clicks; others ask by cue.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Sound;
 
 public sealed class InterfaceSounds : Component
 {

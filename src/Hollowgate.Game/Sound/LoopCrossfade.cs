@@ -2,7 +2,7 @@
 // in over the same time, so a change of page or mission never cuts. Plain helper, stepped by its owner each frame.
 using Hollowgate.Engine.Audio;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Sound;
 
 public sealed class LoopCrossfade
 {

@@ -1,8 +1,10 @@
 // Whether a page covers the town (the mission panel, the level selector, the close screen or an advert), read from
 // the canvas as the player sees it. Shared by the sound components; changes nothing.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Sound;
 
 public static class PlayState
 {

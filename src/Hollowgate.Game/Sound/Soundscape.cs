@@ -1,10 +1,12 @@
 // What plays under the game: the menu theme while a page is up, and in a mission a tense bed for its time of day and
 // an ambience for its weather (wind by day, night wind and crickets, fog's hush), each crossfaded as things change.
 // Reads the weather and the pages, decides nothing for play and draws no random numbers. Depends on engine audio.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Scenery;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Sound;
 
 public sealed class Soundscape : Component
 {

@@ -1,6 +1,6 @@
 // One pose of a zombie rig as joint angles in degrees (pitch forward is positive for the torso, negative raises a
 // limb forward) and the pelvis drop in units; poses blend field by field. Plain data for ZombiePose.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public readonly record struct BodyPose(
     float PelvisDrop = 0f,

@@ -2,13 +2,16 @@
 // hit effects cleared a second later, and contacts that attack the player or turn the zombie away from obstacles.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.UI;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using static Hollowgate.Game.Player.AudioManagement;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public sealed class DestroyScript : Component
 {

@@ -2,11 +2,13 @@
 // and the steps that move it: one frame's worth of its speed per decision, turned to face the player, kept upright,
 // and kept a little apart from the other zombies and the soldier.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using static Hollowgate.Game.Player.AudioManagement;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public sealed partial class MovementScript
 {

@@ -1,13 +1,16 @@
 // A zombie's behaviour: ten decisions a second from the game state, the distance to the player and its "state"
 // parameter; freezing, returning to its authored place and its sensing factor. Decisions and moves: MovementScript.Decisions.cs.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using static Hollowgate.Game.Player.AudioManagement;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public sealed partial class MovementScript : Component
 {

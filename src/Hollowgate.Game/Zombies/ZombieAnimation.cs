@@ -2,8 +2,9 @@
 // five states, with the forward root motion that lets walking and running zombies really cover ground.
 using System.Numerics;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public static class ZombieAnimation
 {

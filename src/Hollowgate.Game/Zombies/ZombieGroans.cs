@@ -1,10 +1,12 @@
 // Idle groans of one zombie on its own spatial audio source, so the mix places each voice by its distance to the
 // listener; silent once shot, while no listener hears the scene and while play is stopped. Draws its pauses from a generator of its own.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public sealed class ZombieGroans : Component
 {

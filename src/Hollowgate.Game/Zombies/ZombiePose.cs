@@ -1,10 +1,11 @@
 // Poses a zombie rig (Pelvis → Torso → Head/ArmL/ArmR, Pelvis → LegL/LegR) from its animator's state every late tick,
 // easing from the pose it had into a new state's. Depends on the Animator and the poses of ZombiePoses.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Core.Contract;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Zombies;
 
 public sealed class ZombiePose : Component
 {

@@ -1,7 +1,9 @@
 // The zombie's pose for each animation state at a time into it: idle sway, shambling walk with the arms out, a
 // charging run bent low, an attack clubbing down from over the head, and the hit that throws it back and drops it
 // flat. Pure functions of time and a phase.
-namespace Hollowgate.Game;
+using Hollowgate.Game.Core.Contract;
+
+namespace Hollowgate.Game.Zombies;
 
 public static class ZombiePoses
 {

@@ -2,7 +2,7 @@
 // for a camera cover exactly the members it picked, bridging only short gaps of off-screen members.
 using System.Numerics;
 using Hollowgate.Desktop.Rendering;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Desktop.Tests.Rendering;

@@ -2,7 +2,7 @@
 // shade round its foot with or without sun, and takes both away when it hides (a town that is not in the mission).
 using System.Numerics;
 using Hollowgate.Desktop.Rendering;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Desktop.Tests.Rendering;

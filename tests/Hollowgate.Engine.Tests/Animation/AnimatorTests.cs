@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 
 namespace Hollowgate.Engine.Tests.Animation;

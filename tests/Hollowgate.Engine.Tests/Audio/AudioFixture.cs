@@ -1,5 +1,6 @@
 // A running headless scene with one audio source, and helpers to read the engine mixer's stereo output.
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 
 namespace Hollowgate.Engine.Tests.Audio;

@@ -3,6 +3,7 @@
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Configuration;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Tests.Audio;
 using Hollowgate.Tests.Shared;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.Engine.Tests.Input;
 

@@ -1,6 +1,8 @@
 // The script format and the letterbox a replay of another shape plays in.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.Engine.Tests.Input;
 

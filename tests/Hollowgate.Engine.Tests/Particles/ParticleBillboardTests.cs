@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;

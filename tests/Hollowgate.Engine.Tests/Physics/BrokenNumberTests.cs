@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 
 namespace Hollowgate.Engine.Tests.Physics;
 

@@ -1,6 +1,7 @@
 // Collision-begin hooks: once per new contact on both objects, for falling bodies, transforms moved into
 // walls, kinematic pairs, compound bodies, failing hooks and triggers; a scene change empties the world.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 
 namespace Hollowgate.Engine.Tests.Physics;

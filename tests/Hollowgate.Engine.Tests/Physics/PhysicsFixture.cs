@@ -1,6 +1,7 @@
 // A running headless engine with one empty scene, shorthands for building physics objects in it, and a
 // component that records the collision-begin hooks its object receives.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 

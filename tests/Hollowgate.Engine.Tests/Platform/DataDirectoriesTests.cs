@@ -1,5 +1,7 @@
 // The data folder each platform gets, from its environment and home folder, decided by that platform's path rules
 // whatever machine the tests run on.
+using Hollowgate.Engine.Platform;
+
 namespace Hollowgate.Engine.Tests.Platform;
 
 public sealed class DataDirectoriesTests

@@ -1,4 +1,6 @@
 // The link opener hands the system opener only plain web addresses, in their canonical form.
+using Hollowgate.Engine.Platform;
+
 namespace Hollowgate.Engine.Tests.Platform;
 
 public sealed class UrlOpenerTests

@@ -1,6 +1,7 @@
 // Which particle billboards a camera's render list keeps: those whose quad can reach the view, a streak by its whole
 // length, and none wholly past the cull distance.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Tests.Rendering;

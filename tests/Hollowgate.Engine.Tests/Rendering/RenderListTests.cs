@@ -1,6 +1,7 @@
 // What a camera's render list holds: forced and automatic level of detail, culling layers, disabled
 // renderers and inactive objects, the view frustum, particle sources and static-batch markers.
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Engine.Tests.Rendering;

@@ -1,5 +1,7 @@
 // A component that writes every hook it receives into a shared journal, so tests can assert on order.
 // Optional callbacks let a test act from inside a hook (spawn, disable, throw).
+using Hollowgate.Engine.Core;
+
 namespace Hollowgate.Engine.Tests.Support;
 
 public sealed class Probe : Component

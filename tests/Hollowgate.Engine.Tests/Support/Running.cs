@@ -1,6 +1,8 @@
 // Starts a headless host with an empty running scene; tests then build their objects inside it.
 // Also reads the error lines of the host's in-memory log.
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Platform;
 
 namespace Hollowgate.Engine.Tests.Support;
 

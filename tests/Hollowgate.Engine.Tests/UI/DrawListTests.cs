@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
 
 namespace Hollowgate.Engine.Tests.UI;

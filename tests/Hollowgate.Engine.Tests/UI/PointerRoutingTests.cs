@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 

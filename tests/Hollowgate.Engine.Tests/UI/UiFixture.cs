@@ -1,7 +1,9 @@
 // A running scene with one canvas on a headless host of a chosen screen size, plus a handler that
 // records every pointer event it gets as "kind name pointer".
 using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
 
 namespace Hollowgate.Engine.Tests.UI;

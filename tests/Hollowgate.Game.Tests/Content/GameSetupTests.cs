@@ -3,6 +3,8 @@
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Home;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Content;
@@ -41,6 +43,6 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal(Hollowgate.Game.Content.Village.VillageScene.Name, host.Scene!.Name);
         Assert.True(seen.Count >= 5, $"the bar took only {seen.Count} values");
         Assert.Contains(1f, seen);
-        Assert.DoesNotContain(host.Log, l => l.Level == Hollowgate.Engine.LogLevel.Error);
+        Assert.DoesNotContain(host.Log, l => l.Level == Hollowgate.Engine.Platform.LogLevel.Error);
     }
 }

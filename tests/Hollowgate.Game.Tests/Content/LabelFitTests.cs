@@ -2,12 +2,16 @@
 // sets it (InterfaceText, the shipped fonts, the painter's wrapping) must fit its rectangle at its font size: with the
 // text it starts with and with each text the game puts there later. Checked at the window shapes players use.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Home;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Text;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Content;

@@ -2,6 +2,7 @@
 // from a fresh game core; for the tests that hold the real scene to what the code expects.
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Game.Tests.Content;
 

@@ -2,9 +2,9 @@
 // picture path the game code looks up is there, built by the scene's own recipe. The contract's types are walked
 // by reflection, so a name added to them is held to the scene without a line here.
 using System.Reflection;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
@@ -12,7 +12,14 @@ using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.Content;
 

@@ -1,12 +1,14 @@
 // The splash as a player sees it through its few seconds: at 4:3, 16:9 and full HD the moon's whole disc stays in the
 // window and clear of the title and its line, and a narrower window shows as much of the town across as a wide one.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Home;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Text;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Content;

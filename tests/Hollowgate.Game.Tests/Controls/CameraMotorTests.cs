@@ -1,9 +1,12 @@
 // The follow camera's commands: zoom limits and the offset they rewrite, the first-person slide's wrap-around,
 // first-person placement, leaving first person, the overhead view, and the arrow keys once per press.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Tests.Controls;
 

@@ -1,11 +1,15 @@
 // The minimap on the small scene: its tint per weather mode, following and turning with the player at its own
 // height, and the zoom button with the wait handler's reset, including the marker scale over many zooms.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
-using Hollowgate.Game.Tests.Environment;
+using Hollowgate.Game.Tests.Scenery;
 
 namespace Hollowgate.Game.Tests.Controls;
 

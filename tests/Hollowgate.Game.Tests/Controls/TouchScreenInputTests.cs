@@ -2,12 +2,15 @@
 // scaling and the unit limit, a press on a menu object clearing the left record, the mouse's hold, the back key,
 // and W, A, S, D as a finger in the left region.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using static Hollowgate.Game.TouchScreenInput;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using static Hollowgate.Game.Controls.TouchScreenInput;
 
 namespace Hollowgate.Game.Tests.Controls;
 

@@ -2,8 +2,10 @@
 // button slides once a frame with a factor of 1.1^k up to about 21.11 that a release resets, and a press between
 // the buttons holds the pad with no button.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Tests.Player;
 

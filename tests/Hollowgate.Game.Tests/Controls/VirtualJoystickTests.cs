@@ -1,9 +1,11 @@
 // The movement stick through real pointer events: the direction and knob on a corner-pivoted background, a drag
 // far outside it, the centred pivot the mapping does not allow for, and the release.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
 
 namespace Hollowgate.Game.Tests.Controls;
 

@@ -1,7 +1,8 @@
 // Builds save files the way another writer would lay out the same classes: the .NET binary formatter's enum records,
 // other namespaces and library names, a list whose _items has spare null slots. Depends on the engine's NRBF writer.
 using Hollowgate.Engine.Serialization;
-using static Hollowgate.Game.MyGameManager;
+using Hollowgate.Game.Core;
+using static Hollowgate.Game.Core.MyGameManager;
 
 namespace Hollowgate.Game.Tests.Core;
 

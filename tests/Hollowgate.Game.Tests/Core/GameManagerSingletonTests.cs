@@ -1,5 +1,7 @@
 // The shared instance: one object for every caller, and a reset that gives tests a freshly constructed one.
 // Runs in the serial GameManager collection.
+using Hollowgate.Game.Core;
+
 namespace Hollowgate.Game.Tests.Core;
 
 [Collection(GameManagerCollection.Name)]

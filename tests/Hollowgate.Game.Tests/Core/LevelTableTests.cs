@@ -1,5 +1,7 @@
 // The built level table, the budgets derived from it, unlocking, rebuilding and the master control.
 // Each test works on its own MyGameManager instance, never the shared one.
+using Hollowgate.Game.Core;
+
 namespace Hollowgate.Game.Tests.Core;
 
 public class LevelTableTests

@@ -1,12 +1,18 @@
 // A small game scene built in code with every object the mission flow looks up, run by a headless host with
 // quarter-second frames, and the game core set up on it. Sounds are read back from the engine mixer.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Player.AudioManagement;
 
 namespace Hollowgate.Game.Tests.Core;
 

@@ -1,6 +1,8 @@
 // The mission flow driven frame by frame: first pages and continue, the stopwatch, winning and losing with the
 // level-over step before the result sound, the begin sound, and a main camera without its wait handler.
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using static Hollowgate.Game.Player.AudioManagement;
 
 namespace Hollowgate.Game.Tests.Core;
 

@@ -1,5 +1,7 @@
 // Saves laid out by other writers of the same classes load as a resumed game: no namespace or another one, any
 // library name, enums as value__ records, spare null slots in the list. Refusals stay in SaveFileHostileTests.
+using Hollowgate.Game.Core;
+
 namespace Hollowgate.Game.Tests.Core;
 
 public sealed class SaveFileForeignTests : IDisposable

@@ -1,7 +1,8 @@
 // Broken, foreign, edited and hostile save files: each gives a new game without a crash, and the file is kept
 // aside as save.dat.broken rather than silently overwritten. Builds its files from the real format's parts.
 using Hollowgate.Engine.Serialization;
-using static Hollowgate.Game.MyGameManager;
+using Hollowgate.Game.Core;
+using static Hollowgate.Game.Core.MyGameManager;
 
 namespace Hollowgate.Game.Tests.Core;
 

@@ -2,6 +2,7 @@
 // saved over it; unusable files are set aside without replacing earlier ones; a FIFO is never waited on; a folder
 // that cannot be written is found at the load, not at the first lost save.
 using Hollowgate.Engine.Serialization;
+using Hollowgate.Game.Core;
 using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Game.Tests.Core;

@@ -1,6 +1,7 @@
 // Writing and reading save.dat: what a resumed game gets back, the file's NRBF layout, failed writes, the master control.
 // Works on fresh MyGameManager instances in a private directory; hostile files are in SaveFileHostileTests.
 using System.Formats.Nrbf;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Game.Tests.Core;
 

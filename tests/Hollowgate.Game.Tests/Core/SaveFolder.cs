@@ -1,6 +1,7 @@
 // A private data directory for one test, with managers pointed at it and a few ways to inspect the files there.
 // Depends on MyGameManager's internal seams (fresh instance, UseDataDirectory, LoadDataFromFile).
-using Hollowgate.Engine;
+using Hollowgate.Engine.Platform;
+using Hollowgate.Game.Core;
 
 namespace Hollowgate.Game.Tests.Core;
 

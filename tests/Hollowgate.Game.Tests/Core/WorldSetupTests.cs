@@ -2,6 +2,8 @@
 // and the pinned house detail, on the small built scene; lookups that miss change nothing else.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Tests.Core;
 

@@ -1,7 +1,10 @@
 // Which zombies a mission shows, by level pattern and town divisor, with their markers, flags and counters; and the
 // sensing factor each shown zombie gets. Runs on the built scene with the engine's seeded random generator.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.Core;
 

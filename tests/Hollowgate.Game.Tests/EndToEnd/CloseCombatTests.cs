@@ -2,10 +2,14 @@
 // point-blank to the end of the range, obstacles the soldier leans on stopping them, a zombie attacking him killed by
 // one press, far zombies that stay put with their markers, and a follow camera that keeps the soldier in view.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
 

@@ -1,8 +1,13 @@
 // The back key in the middle of a mission on the shipped scene: the close screen takes over with whatever steered let
 // go, KEEP PLAYING gives the soldier back to the player, and nothing held through the back key walks or fires by itself.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

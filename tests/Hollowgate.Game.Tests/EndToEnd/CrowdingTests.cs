@@ -4,6 +4,7 @@
 using System.Numerics;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
 

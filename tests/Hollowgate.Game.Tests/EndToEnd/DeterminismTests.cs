@@ -1,9 +1,9 @@
 // A run is a function of its seed and its input script alone: played again while every core is busy and the pictures
 // and sounds are still being made on worker threads, or in a window of another pixel size, a replay keeps its log and
 // writes the same save, byte for byte.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Particles;
+using Hollowgate.Game.Core;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

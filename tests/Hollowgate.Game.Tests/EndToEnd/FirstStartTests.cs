@@ -1,8 +1,10 @@
 // A first start played through as a player would, and the next start on the same data directory; plus the ends of
 // the last mission and of a lost one. Real home and game scenes in a headless host, serial with the game core.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Serialization;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

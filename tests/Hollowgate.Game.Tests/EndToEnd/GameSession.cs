@@ -1,10 +1,18 @@
 // The whole game in a headless host: the real home and game scenes, driven by presses on the real buttons and
 // by keys, as a player would. A new session on the same data directory stands for a new start of the application.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
 

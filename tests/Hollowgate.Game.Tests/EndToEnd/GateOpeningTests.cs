@@ -2,9 +2,13 @@
 // the lock's rule on screen for a few seconds, once; the seventh quick hit opens the gate in the frame it lands, and
 // the leaves then swing open over about a second to lie along the jambs, and shut again when the town is shown anew.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -3,8 +3,12 @@
 // in play the pad does what the fire button, the stick, the camera pad and the view keys do.
 using System.Globalization;
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -1,6 +1,8 @@
 // What follows the last mission's win (the level selector) and a lost mission (the failed page, whose replay
 // sets the same mission up again). Real scenes in a headless host, every level opened by the developer switch.
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -2,8 +2,10 @@
 // stopwatch's time left and the shots since the gate opened with how many felled a zombie, and goes with the next
 // mission's page; the level selector then shows the won mission cleared and the next one framed.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

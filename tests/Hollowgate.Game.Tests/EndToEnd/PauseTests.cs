@@ -1,7 +1,10 @@
 // The pause on the shipped scene, by the P key and the buttons of the PAUSED screen: a held mission keeps its clock,
 // zombies and soldier exactly still, goes on without a jump, and the screen's buttons, the back key and P do what they say.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

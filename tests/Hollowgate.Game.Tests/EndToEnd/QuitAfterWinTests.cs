@@ -2,7 +2,9 @@
 // falls, before the next mission is unlocked on screen, and the next start finds it unlocked in the file. A win is
 // on disk the moment it is won, so an exit that saves nothing (a kill, a crash, the selector's Exit) keeps it too.
 using System.Formats.Nrbf;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

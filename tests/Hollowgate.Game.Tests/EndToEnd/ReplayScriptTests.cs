@@ -1,10 +1,17 @@
 // The replay scripts kept in the repository, played from the application's first frame in a headless host on the
 // real scenes, exactly as the desktop's --replay option plays them; each must still reach the state it was written for.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -1,10 +1,10 @@
 // The settings page on the shipped scene, pressed as a player would: opened from the level selector, its steppers
 // and switches change what the mixer and the host get and what settings.json holds, and DONE goes back.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Configuration;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Sounds;
-using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -3,6 +3,11 @@
 using Hollowgate.Engine.Audio;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game.Content.Sounds;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Sound;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;
@@ -147,7 +152,7 @@ public sealed class SoundMixTests
         Assert.Single(musics, m => m.IsPlaying && m.Clip == music && m.Volume == 1f);
         Assert.Single(ambiences, a => a.IsPlaying && a.Clip == ambience && a.Volume == 1f);
 
-        s.Key(Engine.Key.Escape); // the close screen is a page: back to the theme, the town falls quiet
+        s.Key(Engine.Input.Key.Escape); // the close screen is a page: back to the theme, the town falls quiet
         s.Host.StepSeconds(Soundscape.MusicFadeSeconds + 0.1f);
         Assert.Same(scape.clipMenuMusic, scape.WantedMusic);
         Assert.DoesNotContain(ambiences, a => a.IsPlaying);

@@ -1,7 +1,9 @@
 // A start whose save cannot be read: the player is told once, up top, that progress will not be saved, the close
 // screen does not promise otherwise, and the file is exactly as it was when the session ends.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

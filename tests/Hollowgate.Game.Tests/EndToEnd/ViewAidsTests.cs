@@ -1,10 +1,12 @@
 // What each view gives the player to aim and find himself by, on the shipped scene through the camera keys: the
 // first-person rifle and sight, the overhead ring, and play controls that leave the middle of the view free.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.EndToEnd;

@@ -3,6 +3,8 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Tests.Pictures;
 
@@ -110,7 +112,7 @@ public sealed class FontTests
 
     private static float[] Ink(Font font, string text)
     {
-        var c = new Canvas(320, 56);
+        var c = new PaintCanvas(320, 56);
         c.DrawTextLine(text, 4, 40, new TextStyle(font, 32));
         return c.Pixels.Select(p => p.W).ToArray();
     }

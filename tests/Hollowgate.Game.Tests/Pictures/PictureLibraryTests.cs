@@ -1,8 +1,10 @@
 // Every picture the game loads by path exists, is painted at a sensible size with real content, and
 // comes out the same every time.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Tests.Pictures;
 

@@ -1,6 +1,7 @@
 // The PNG writer's output decodes back to the same pixels, whichever row filter it chose.
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 using Hollowgate.Tests.Shared;
 
 namespace Hollowgate.Game.Tests.Pictures;

@@ -2,7 +2,7 @@
 // and blending composes the way a picture expects.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 
 namespace Hollowgate.Game.Tests.Pictures;
 
@@ -42,7 +42,7 @@ public sealed class RasterizerTests
     [Fact]
     public void Half_covered_colour_blends_over_the_background_and_survives_the_texture()
     {
-        var c = new Canvas(4, 1);
+        var c = new PaintCanvas(4, 1);
         c.Clear(Color.White);
         c.FillRect(0, 0, 2.5f, 1, Color.Black);
         c.FillRect(3, 0, 1, 1, Color.Red, opacity: 0.5f);
@@ -57,7 +57,7 @@ public sealed class RasterizerTests
     [Fact]
     public void Transparent_canvas_stays_transparent_where_nothing_is_painted()
     {
-        var c = new Canvas(16, 16);
+        var c = new PaintCanvas(16, 16);
         c.FillCircle(4, 4, 3, Color.FromHex("#80402080"));
         var t = c.ToTexture("t");
         Assert.Equal(0, t.Pixels[(15 * 16 + 15) * 4 + 3]);

@@ -1,6 +1,7 @@
 // Word wrap and alignment: lines never run past their box, no text is lost, and aligned text sits
 // inside the box it was given.
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Tests.Pictures;
 
@@ -38,7 +39,7 @@ public sealed class TextLayoutTests
     {
         var box = new Box(100, 50, 320, 160);
         var style = new TextStyle(FontSet.Default.SerifBold, 60) { Align = align, VerticalAlign = align, MinSize = 12 };
-        var path = Canvas.LayoutText("Towers Of Svaneti are waiting for you", box, style);
+        var path = PaintCanvas.LayoutText("Towers Of Svaneti are waiting for you", box, style);
         var (min, max) = path.Bounds();
 
         Assert.InRange(min.X, box.X - 4, box.Right);

@@ -1,10 +1,11 @@
 // The sound-effect player: each number plays its own clip as an overlapping one-shot at the asked volume, None
 // silences the source, and Background, unknown numbers and empty clip fields play nothing. Read from the mixer.
 using System.Reflection;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Player;
+using static Hollowgate.Game.Player.AudioManagement;
 
 namespace Hollowgate.Game.Tests.Player;
 

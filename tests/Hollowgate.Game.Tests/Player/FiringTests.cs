@@ -2,9 +2,13 @@
 // on a gate lock), the fire button counts down and stops at 0 while F fires regardless, and two shots in one
 // frame make two of everything; the periodic step clears the muzzle flashes.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Player;

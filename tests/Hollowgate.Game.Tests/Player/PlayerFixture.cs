@@ -2,15 +2,20 @@
 // but no town, run by a headless host at 64 frames a second. Health pictures are registered under their paths,
 // and sounds are counted as voices on the main camera's source. Touches the game core: use the serial collection.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.Game.Tests.Player;
 
@@ -58,7 +63,7 @@ internal sealed class PlayerFixture : IDisposable
     public TouchScreenInput Touches => Camera.GetComponent<TouchScreenInput>()!;
     public Rigidbody Body => Player.GetComponent<Rigidbody>()!;
     public int State => Player.GetComponent<Animator>()!.GetInteger(AnimatorParameters.State);
-    public float Heading => Hollowgate.Game.Heading.AngleDegrees(Player.Transform.Rotation);
+    public float Heading => Hollowgate.Game.Controls.Heading.AngleDegrees(Player.Transform.Rotation);
 
     /// <summary>Sounds started on the main camera's source and still sounding (clips here last a minute).</summary>
     public int Voices => Sounds.sourceAudio!.VoiceCount;

@@ -2,6 +2,8 @@
 // empty to the lost mission, the red flicker after an attack, and the attacked sound's gap.
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Player;

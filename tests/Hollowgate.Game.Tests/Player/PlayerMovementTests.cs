@@ -1,7 +1,9 @@
 // The player controller driven by real touches: overhead and camera-relative steering, heading, speed, WalkFactor
 // and footstep timing, stopping on release, first-person turning, and the mission clock that runs only in play.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Player;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Player;

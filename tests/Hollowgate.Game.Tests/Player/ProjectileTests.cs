@@ -1,9 +1,11 @@
 // The bullet object's flight and end: 2 units a frame below 100 frames a second, gone past 50 units, never moved
 // or destroyed when no shot set it up, turned by the shot on top of its template; and the "Bomb" tag's contact end.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.Game.Tests.Player;
 

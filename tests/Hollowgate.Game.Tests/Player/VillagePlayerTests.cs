@@ -1,11 +1,16 @@
 // The player part of the real "SceneVillage": what the zombies, the minimap and the game core find by name, and a
 // short walk and shot in the loaded scene without an error line.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Player;

@@ -1,8 +1,10 @@
 // The advert at each mission's start: the one-in-three cross-promotion panel over many seeded starts, what
 // AdManager asks of the service and logs for each outcome, and the local provider's rewarded video end to end.
-using Hollowgate.Engine;
-using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Platform;
+using Hollowgate.Engine.Platform.Advertising;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;

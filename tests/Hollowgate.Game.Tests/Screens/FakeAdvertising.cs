@@ -1,7 +1,7 @@
 // An advertising service for tests: ready or not as told, recording every call in order, and able to send
 // any notification to its listeners.
-using Hollowgate.Engine;
-using Hollowgate.Engine.Advertising;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform.Advertising;
 
 namespace Hollowgate.Game.Tests.Screens;
 

@@ -1,9 +1,14 @@
 // The home splash: 5.5 s with the game scene held back however fast it loads, the loading lines, the back key,
 // the home sound and the screams; a small home scene and a game scene of chosen slices at 60 frames a second.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;

@@ -2,6 +2,9 @@
 // it hands over to and from the mission panel and the tutorial. Serial GameManager collection, screens fixture.
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;

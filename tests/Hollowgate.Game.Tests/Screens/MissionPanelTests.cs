@@ -2,6 +2,9 @@
 // picture and the two continue handlers. Runs in the serial GameManager collection on the screens fixture.
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;
@@ -76,7 +79,7 @@ public sealed class MissionPanelTests
     [Fact]
     public void Every_Mission_under_the_canvas_is_shown_and_filled()
     {
-        Engine.SceneObject? second = null;
+        Engine.Core.SceneObject? second = null;
         using var f = new ScreensFixture(fx =>
         {
             var copy = UiBuilder.CreateRect(fx.Canvas, Mission).SceneObject;

@@ -1,6 +1,8 @@
 // The first page of the game scene (tutorial for a new game, myth-or-fact for a resumed one) and the
 // myth-or-fact number as it comes from, wraps and goes back into the save file. Serial GameManager collection.
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;

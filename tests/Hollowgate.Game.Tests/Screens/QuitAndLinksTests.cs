@@ -1,6 +1,9 @@
 // The quit command of the back key (save and close screen, then save and quit), the exit button, and the
 // addresses the link buttons open. Serial GameManager collection, screens fixture with its recording opener.
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 using Hollowgate.Game.Tests.Core;
 
 namespace Hollowgate.Game.Tests.Screens;

@@ -1,11 +1,16 @@
 // A small game scene with the real pages of "SceneVillage" under its canvas and the screen components on
 // its main camera, every page picture registered as a sprite named by its path, and the game core set up on it.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens.Building;
 
 namespace Hollowgate.Game.Tests.Screens;
 

@@ -1,10 +1,11 @@
 // The balance of the mix: beds and score sit well under the gunshot, and the loudest moment the game can make
 // (a crowd running at the soldier while he fires) is turned down, never flattened against full scale.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Game.Content.Sounds;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Player;
+using static Hollowgate.Game.Player.AudioManagement;
 
 namespace Hollowgate.Game.Tests.Sounds;
 

@@ -2,11 +2,13 @@
 // the ground and stays there, one shown again stands at once; root motion makes a runner chase a little slower than
 // the player can run; groans come while it is up and stop once it is shot.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core.Contract;
 using Hollowgate.Game.Tests.Core;
-using static Hollowgate.Game.MovementScript;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Zombies.MovementScript;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

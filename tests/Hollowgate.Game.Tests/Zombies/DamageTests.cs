@@ -1,10 +1,11 @@
 // A zombie's damage and death: one hit kills and moves the counters (winning on the last one), nothing else counts,
 // the hit effect is cleared a second later, contacts attack the player only in play, and bumps turn the zombie away.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Game.Tests.Core;
-using static Hollowgate.Game.MovementScript;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Zombies.MovementScript;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

@@ -3,7 +3,8 @@
 using System.Numerics;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Game.Tests.Core;
-using static Hollowgate.Game.MovementScript;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Zombies.MovementScript;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

@@ -2,12 +2,15 @@
 // zombies come in outfits that differ, dressing them draws nothing more from the village's random, and each
 // state's pose has a silhouette of its own (where the hands and head are) that reads even when small.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 using Hollowgate.Game.Tests.Content;
 using Hollowgate.Game.Tests.Core;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

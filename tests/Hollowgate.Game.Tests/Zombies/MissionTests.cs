@@ -1,15 +1,21 @@
 // A whole mission on a small built scene, played as the player would: shoot the gate's lock open, turn to each zombie
 // still standing and shoot it, win, and 1.5 s later the next level is open and current with the success sound.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
-using static Hollowgate.Game.MovementScript;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Zombies.MovementScript;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

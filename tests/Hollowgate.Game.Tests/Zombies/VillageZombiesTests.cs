@@ -1,13 +1,16 @@
 // The zombies, markers and gate locks of the real "SceneVillage": names, tags, components and scene values the game
 // code looks up, blocks of four standing together, markers seen only by the minimap, and a quiet first half minute.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 using Hollowgate.Game.Tests.Core;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

@@ -2,14 +2,19 @@
 // player "Soldier_demo", the alive and dead counters, the group "/Zombies/Town1" and "Markers". Frames of 1/16 s, so
 // once the scene has run its first frame a zombie decides on every second frame.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using static Hollowgate.Game.AudioManagement;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Zombies;
+using static Hollowgate.Game.Player.AudioManagement;
 
 namespace Hollowgate.Game.Tests.Zombies;
 

@@ -3,14 +3,14 @@
 // senses him (or, when one that is coming is stuck behind something, until it has a straight run at him); while one
 // comes he stands, turned to it, and fires when it will be within reach at the shot. Ends on level 2's mission page.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.ReplayBot.Brains;
 
 internal static class CloseFight
 {
     /// <summary>Centre to centre, flat: within this a zombie attacks where it stands, its body on the soldier's.</summary>
-    public const float PointBlank = Hollowgate.Game.MovementScript.ReachDistance;
+    public const float PointBlank = Hollowgate.Game.Zombies.MovementScript.ReachDistance;
 
     /// <summary>Frames from F going down to the shot (the release two frames later).</summary>
     private const int FramesToShot = 3;

@@ -1,7 +1,8 @@
 // The back key during the advert video: in to level 1's mission page, its continue, then Escape while the video runs,
 // KEEP PLAYING on the close screen, the video dismissed, and the mission won as on a first start.
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Input;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.ReplayBot.Brains;
 

@@ -1,6 +1,6 @@
 // Up level 1's main street: in, the gate's lock shot open, then W held so the soldier walks through the gate and up
 // the street between the houses, the follow camera behind him. Ends in play.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Input;
 
 namespace Hollowgate.ReplayBot.Brains;
 

@@ -3,11 +3,15 @@
 // and at 55 units (about 20 pixels tall), and the outfits again by night, where the dead's eyes glow. The rigs are
 // built for the pictures and posed by hand; the scene's own zombies are hidden meanwhile.
 using System.Numerics;
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Preview;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Zombies;
 using Raylib_cs;
 
 namespace Hollowgate.Testbed.Shots;

@@ -1,6 +1,7 @@
 // The real game scene in an engine of its own for the galleries: a throwaway save folder (a player's progress is never
 // touched), the preview scene of a level loaded a fixed share per frame, and the folder removed afterwards.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Game;
 using Hollowgate.Game.Content.Preview;
 

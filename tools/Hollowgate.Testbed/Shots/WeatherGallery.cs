@@ -4,10 +4,13 @@
 // weather, and the first-person and overhead views of the first fight. Runs "SceneVillage" in an engine of its own with a throwaway save, so a player's
 // progress is never touched. Depends on the game's preview scenes and the UI painter.
 using System.Numerics;
-using Hollowgate.Engine;
-using Hollowgate.Game;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Preview;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 using Raylib_cs;
 
 namespace Hollowgate.Testbed.Shots;

@@ -1,7 +1,7 @@
 // Camera motion of the test town: a fixed pose, or a slow circle round the town looking at its middle.
 // The pose is a function of time alone, so the bench can replay it without running the game.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Testbed.Town;
 

@@ -1,6 +1,6 @@
 // Drifting banks of ground fog as large soft billboards round a centre. A stand-in particle source.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Testbed.Town;

@@ -1,7 +1,7 @@
 // Writes screenshots of the test town in each look (day, sunset, night, fog) from one viewpoint with the
 // figures held still, plus the day with custom reflections to compare shiny surfaces (the testbed's "town DIR").
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
 

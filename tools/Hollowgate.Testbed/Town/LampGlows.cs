@@ -1,6 +1,6 @@
 // Soft halos round the street lamps' bulbs, for the night look. A stand-in particle source.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Testbed.Town;

@@ -1,6 +1,6 @@
 // Keeps a top-down camera over a target at its own height, turned with the target's heading.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Testbed.Town;
 

@@ -1,7 +1,7 @@
 // Rain around a target (the camera): drops fall through a box that follows it and wrap round, drawn as
 // streaks along their velocity. A stand-in particle source until the engine's particle systems are wired.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Testbed.Town;

@@ -1,7 +1,7 @@
 // The generated test town measured as the game's --bench measures level 10 (day look, the camera circling it):
 // heavier in houses and figures than any level, it keeps batching and instancing honest.
 using Hollowgate.Desktop.Rendering.Bench;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Testbed.Town;
 

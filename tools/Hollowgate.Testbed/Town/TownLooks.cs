@@ -1,7 +1,7 @@
 // The four looks of the test town as the weather would set them: clear day, sunset with the main light off,
 // night (night sky, moonlight, custom reflections, rain) and fog. Sky looks are materials, not code paths.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Testbed.Town;

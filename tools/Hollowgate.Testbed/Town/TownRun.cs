@@ -1,5 +1,5 @@
 // Loads the test town into an engine and steps frames with a fixed duration, for the bench and the gallery.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Raylib_cs;
 
 namespace Hollowgate.Testbed.Town;

@@ -2,7 +2,7 @@
 // levels of detail, 100 walking figures, some 2,000 props, a main camera and a minimap camera.
 // Everything that does not move sits under one static-batch root. Depends on the engine only.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Testbed.Town;

@@ -1,6 +1,6 @@
 // Walks a figure round a small loop at its own pace: the bench scene's stand-in for game logic.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Testbed.Town;
 

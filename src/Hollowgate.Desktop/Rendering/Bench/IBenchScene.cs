@@ -1,6 +1,6 @@
 // A scene the render benchmark measures: what it loaded, one frame of its logic, and what goes over the 3D
 // picture. Implemented by the real level 10, and by the generated test town in tools/Hollowgate.Testbed.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Desktop.Rendering.Bench;
 

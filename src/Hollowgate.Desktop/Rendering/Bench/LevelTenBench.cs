@@ -2,9 +2,14 @@
 // night fog), the mission running, and every shown zombie close enough to sense the player and chase it.
 // Depends on the game's preview scenes, its game core and the UI painter; each frame is a player's frame.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Game;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Desktop.Rendering.Bench;
 

@@ -4,7 +4,7 @@
 // agree, each printed with the machine's load. Prints the median and 95th-percentile frame times, where the game's
 // frame goes, draw calls and the ratio to the baseline.
 using System.Diagnostics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Platform;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;

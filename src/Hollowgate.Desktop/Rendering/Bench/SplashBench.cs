@@ -2,9 +2,11 @@
 // with the pictures and sounds made in the background as the real start makes them. Reports each frame's wall time
 // (how many missed 60 fps), the gen2 collections it took and the peak resident memory. Depends on the game's setup.
 using System.Diagnostics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Platform;
 using Hollowgate.Game;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Screens;
 using Raylib_cs;
 
 namespace Hollowgate.Desktop.Rendering.Bench;

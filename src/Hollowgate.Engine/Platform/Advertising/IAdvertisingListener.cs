@@ -1,6 +1,6 @@
 // The notifications an advertising service sends back: a placement is ready, an advert started,
 // something went wrong, an advert finished with its result. Called on the main thread.
-namespace Hollowgate.Engine.Advertising;
+namespace Hollowgate.Engine.Platform.Advertising;
 
 public interface IAdvertisingListener
 {

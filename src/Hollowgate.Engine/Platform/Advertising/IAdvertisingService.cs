@@ -1,6 +1,6 @@
 // What the game asks of an advertising service: start it with the game's id, ask whether a placement is
 // ready, show it, and hear back through listeners. Providers (local or a real network) implement this.
-namespace Hollowgate.Engine.Advertising;
+namespace Hollowgate.Engine.Platform.Advertising;
 
 public interface IAdvertisingService
 {

@@ -1,6 +1,6 @@
 // How a shown advert ended, as the advertising service reports it to its listeners.
 // Part of the advertising interface; depends on nothing.
-namespace Hollowgate.Engine.Advertising;
+namespace Hollowgate.Engine.Platform.Advertising;
 
 public enum ShowResult
 {

@@ -2,9 +2,11 @@
 // flash and the spark of a shot on metal. Each is a particle burst with a brief glowing shape; instantiate a
 // copy and destroy it when done. Depends on the engine's particles and meshes.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.Game.Content.Effects;
 

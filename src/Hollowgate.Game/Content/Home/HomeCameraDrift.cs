@@ -2,7 +2,7 @@
 // the width of the view a wide window sees on a narrower one, so the moon and the gate's wings stay in the picture.
 // Game time only; depends on the engine transform, the screen size and the camera beside it.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Game.Content.Home;

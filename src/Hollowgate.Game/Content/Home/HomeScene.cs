@@ -1,13 +1,15 @@
 // The recipe of the home scene, the application's first: a town gate at dusk behind the title, a loading bar
 // that follows the game scene's real load, and the home object with HomeScreen, its sound and the quit receiver.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
-using Hollowgate.Game.Content.Screens;
 using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Screens.Building;
 
 namespace Hollowgate.Game.Content.Home;
 

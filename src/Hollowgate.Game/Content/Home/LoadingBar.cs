@@ -1,8 +1,9 @@
 // Shows the game scene's real load on the splash: the bar fills with the built share of the scene and the
 // label gives it in percent. Depends on HomeScreen's load operation.
 using System.Globalization;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.Game.Content.Home;
 

@@ -1,8 +1,10 @@
 // The game's pictures by resource path: registers each one as a sprite that is painted the first time
 // it is loaded, so start-up stays fast. Depends on the engine's ResourceRegistry, Sprite and Texture.
 using System.Collections.Concurrent;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Content.Pictures;
 

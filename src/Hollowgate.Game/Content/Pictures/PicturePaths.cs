@@ -1,4 +1,6 @@
 // Every resource path of the game's pictures, in one place for the code that loads them.
+using Hollowgate.Game.Controls;
+
 namespace Hollowgate.Game.Content.Pictures;
 
 public static class PicturePaths

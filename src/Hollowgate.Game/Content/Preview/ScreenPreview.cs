@@ -1,7 +1,10 @@
 // Development scenes "Preview/<Face>" that open "SceneVillage" with one page already up, for screenshots and
 // for checking layouts at any window size (`--scene Preview/LevelSelector`). Not reachable from play.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.Game.Content.Preview;
 
@@ -67,7 +70,7 @@ public sealed class ScreenPreview : Component
                 gm.DisplayPanel(false);
                 gm.BeginWithNewSetting();
                 yield return Wait.Seconds(1.5f);
-                Engine.Pause(Hollowgate.Engine.PauseReason.Player);
+                Engine.Pause(Hollowgate.Engine.Core.PauseReason.Player);
                 break;
             case Face.Settings:
                 gm.DisplaySelectLevelPanel(true);

@@ -2,8 +2,13 @@
 // up as a mission starts (towns, zombies, weather), without the advert, from the player's start or from
 // high above. For screenshots (`--scene Preview/Level4 --frames 60 --screenshot x.png`); not reachable from play.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Game.Content.Village;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Screens;
 
 namespace Hollowgate.Game.Content.Preview;
 

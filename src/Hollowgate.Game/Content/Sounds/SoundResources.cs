@@ -1,7 +1,7 @@
 // Puts every synthesised clip into the engine's resources as "Audio/<name>", made on first load so
 // that start-up stays fast; content and components then take clips by path.
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Game.Content.Sounds;
 

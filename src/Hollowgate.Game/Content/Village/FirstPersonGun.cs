@@ -1,8 +1,10 @@
 // The first-person rifle and sight: a camera of their own on the main camera, drawn after the world with the depth
 // cleared, so the rifle never sinks into a wall the soldier stands against and the sight is never hidden.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Content.Village;
 

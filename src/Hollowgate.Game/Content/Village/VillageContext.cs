@@ -1,6 +1,6 @@
 // What the parts of the "SceneVillage" recipe hand on to each other while the scene is built:
 // the town plans, the main camera, the player, and the interface canvas.
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 
 namespace Hollowgate.Game.Content.Village;
 

@@ -2,10 +2,12 @@
 // counters along the top, the stick bottom-left, fire button and camera pad bottom-right, the warning overlay over
 // everything. The top-right corner stays free for the minimap, the middle for pages. Pictures load by path.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Content.Village;
 

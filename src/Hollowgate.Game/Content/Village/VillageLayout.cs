@@ -1,6 +1,7 @@
 // Where things stand in "SceneVillage": three walled towns side by side inside one border wall, each
 // with its gate in the south wall (the follow camera sits south of the player, so every start faces north).
 using System.Numerics;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Content.Village;
 

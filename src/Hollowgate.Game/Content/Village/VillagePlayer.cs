@@ -2,12 +2,15 @@
 // anchor at the first town's entry, its minimap marker, the follow camera and input on the main camera, and the
 // play screen's controls (VillageHud). Depends on CharacterBuilder and CombatEffects.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Effects;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 
 namespace Hollowgate.Game.Content.Village;
 

@@ -1,10 +1,14 @@
 // The recipe of the game scene "SceneVillage": world, light and sky, cameras, actors and interface,
 // built in slices so that loading reports real progress.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Sounds;
+using Hollowgate.Game.Core;
+using Hollowgate.Game.Player;
+using Hollowgate.Game.Screens;
+using Hollowgate.Game.Screens.Building;
 
 namespace Hollowgate.Game.Content.Village;
 

@@ -2,6 +2,7 @@
 // two crossfading sources per layer and the interface's own source. Depends on the clips of Content/Sounds.
 using Hollowgate.Engine.Audio;
 using Hollowgate.Game.Content.Sounds;
+using Hollowgate.Game.Sound;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -32,7 +33,7 @@ public static class VillageSound
     }
 
     /// <summary>The click, tick and sting on a source of their own, for either scene.</summary>
-    public static void AddInterfaceSounds(Engine.SceneObject obj, Engine.GameEngine engine)
+    public static void AddInterfaceSounds(Engine.Core.SceneObject obj, Engine.Core.GameEngine engine)
     {
         AudioClip? Clip(string name) => SoundResources.Load(engine, name);
         obj.AddComponent(new InterfaceSounds

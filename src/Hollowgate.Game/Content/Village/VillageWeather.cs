@@ -2,11 +2,14 @@
 // moods of dusk, rain and fog, the border wall's lamps, the weather components on the main camera (with the street
 // lamps they light at night and the streets rain wets), and the minimap camera with its frame and zoom.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Controls;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 
 namespace Hollowgate.Game.Content.Village;
 

@@ -2,10 +2,13 @@
 // levels of detail, street props and the lights of the working street lamps, the border wall with its gates, inner
 // fences and the entry points.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
 
 namespace Hollowgate.Game.Content.Village;
 
@@ -49,8 +52,8 @@ public static class VillageWorld
     /// walls; a function of the place alone, so that neighbouring quads agree.</summary>
     private static Color GroundColour(Vector3 p, Street[] streets)
     {
-        float broad = Pictures.Noise.Fbm(p.X / 34f, p.Z / 34f, 3, 31u);
-        float near = Pictures.Noise.Fbm(p.X / 7f, p.Z / 7f, 2, 32u);
+        float broad = ValueNoise.Fbm(p.X / 34f, p.Z / 34f, 3, 31u);
+        float near = ValueNoise.Fbm(p.X / 7f, p.Z / 7f, 2, 32u);
         var grass = Color.Lerp(Color.FromHex("#56663a"), Color.FromHex("#6e7444"), near);
         var dirt = Color.Lerp(Color.FromHex("#675c49"), Color.FromHex("#7b6d55"), near);
         bool inside = VillageLayout.InsideBorder(p);
@@ -88,7 +91,7 @@ public static class VillageWorld
         var lift = new Vector3(0, 0.02f, 0);
         // The tar's colour is a function of the place, so that where two streets cross their surfaces agree.
         static Color Tar(Vector3 p) =>
-            Color.Lerp(Color.FromHex("#524e49"), Color.FromHex("#625c55"), Pictures.Noise.Fbm(p.X / 11f, p.Z / 11f, 2, 41u)) * (1f / GroundArt.Mean);
+            Color.Lerp(Color.FromHex("#524e49"), Color.FromHex("#625c55"), ValueNoise.Fbm(p.X / 11f, p.Z / 11f, 2, 41u)) * (1f / GroundArt.Mean);
         bool Crossing(Vector3 p) => streets.Any(o => !ReferenceEquals(o, st) && o.Covers(p, 0.2f));
         const float step = 3f;
         for (float t = 0; t < len; t += step)

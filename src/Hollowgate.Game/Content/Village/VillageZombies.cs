@@ -1,15 +1,18 @@
 // Builds the zombies of "SceneVillage" ("/Zombies/Town1".."Town3", 32 each in blocks of four), their minimap
 // markers under "Markers", and each town's gate lock with its gate behaviour, picture, sounds and burst.
 using System.Numerics;
-using Hollowgate.Engine;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Audio;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures;
 using Hollowgate.Game.Content.Sounds;
 using Hollowgate.Game.Content.World;
+using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Scenery;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Game.Content.Village;
 

@@ -2,6 +2,7 @@
 // frame and zoom button, the border wall's lamps, and the lit glass and light pool of the street lamps. Deterministic; depends only on the engine's render model.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Content.Village;
 

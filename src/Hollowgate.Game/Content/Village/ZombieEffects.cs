@@ -1,7 +1,7 @@
 // Particle effects of the zombies and the gate: the blood-and-dust burst a bullet raises from a zombie (a template,
 // copied at each hit), and the splinters thrown when a gate bursts open. Depends on the engine's particle system.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Particles;
 using Hollowgate.Engine.Rendering;
 

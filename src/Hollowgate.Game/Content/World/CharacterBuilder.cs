@@ -2,8 +2,9 @@
 // pivoting at its joint so poses can swing them. Meshes hang below or above their pivots: rounded limbs in two
 // pieces with hands and boots, a neck, a head with a face. Clothes and faces: CharacterBuilder.Clothes.cs.
 using System.Numerics;
-using Hollowgate.Engine;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Content.World;
 

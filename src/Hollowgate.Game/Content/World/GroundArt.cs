@@ -3,7 +3,7 @@
 // dirt. Each wraps seamlessly; the ground lays it out in world units, and its colours vary on a far larger scale
 // than one tile, so the repeat does not show.
 using Hollowgate.Engine.Rendering;
-using Hollowgate.Game.Content.Pictures;
+using Hollowgate.Game.Content.Pictures.Painting;
 
 namespace Hollowgate.Game.Content.World;
 
@@ -21,7 +21,7 @@ public static class GroundArt
     {
         float broad = Fbm(x, y, 4, 4, 11u);
         float grain = Periodic(x, y, 96, 12u);
-        float fine = Noise.Hash(x, y, 13u);
+        float fine = ValueNoise.Hash(x, y, 13u);
         float v = 0.72f + 0.28f * broad + 0.1f * (grain - 0.5f) + 0.08f * (fine - 0.5f);
         // Tufts: short dark blades where a medium noise peaks.
         float tuft = Periodic(x, y, 48, 14u);
@@ -36,7 +36,7 @@ public static class GroundArt
     public static Texture Asphalt() => Paint("road-asphalt", (x, y) =>
     {
         float wear = Fbm(x, y, 3, 4, 21u);
-        float grain = Noise.Hash(x, y, 22u);
+        float grain = ValueNoise.Hash(x, y, 22u);
         float aggregate = Periodic(x, y, 128, 23u);
         float v = 0.8f + 0.14f * (wear - 0.5f) + 0.12f * (grain - 0.5f);
         if (aggregate > 0.8f) v += (aggregate - 0.8f) * 0.9f;
@@ -55,8 +55,8 @@ public static class GroundArt
         float tx = fx - xi, ty = fy - yi;
         float u = tx * tx * (3 - 2 * tx), v = ty * ty * (3 - 2 * ty);
         int x1 = (xi + 1) % cells, y1 = (yi + 1) % cells;
-        float a = Noise.Hash(xi, yi, seed), b = Noise.Hash(x1, yi, seed);
-        float c = Noise.Hash(xi, y1, seed), d = Noise.Hash(x1, y1, seed);
+        float a = ValueNoise.Hash(xi, yi, seed), b = ValueNoise.Hash(x1, yi, seed);
+        float c = ValueNoise.Hash(xi, y1, seed), d = ValueNoise.Hash(x1, y1, seed);
         return a + (b - a) * u + (c - a) * v + (a - b - c + d) * u * v;
     }
 

@@ -1,5 +1,5 @@
 // The animator parameter both figures' controllers set and their animators are checked for.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class AnimatorParameters
 {

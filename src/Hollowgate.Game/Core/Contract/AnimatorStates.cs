@@ -1,5 +1,5 @@
 // The animator states of the soldier and the zombies, by the names their controllers give them and the poses read.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class AnimatorStates
 {

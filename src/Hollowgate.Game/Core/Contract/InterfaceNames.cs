@@ -1,8 +1,9 @@
 // Names of the canvas objects that the pages' recipes give and the game core shows, fills and presses by name:
 // the pages, their parts, the play screen's counters and controls. The values are the game's own and stay as they are.
 using System.Globalization;
+using Hollowgate.Game.Screens;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class InterfaceNames
 {

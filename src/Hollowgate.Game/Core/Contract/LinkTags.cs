@@ -1,6 +1,6 @@
 // The tags the link buttons hand RatingDownloadControl (their objects are "Link" and the tag): each opens one address; "Exit",
 // also the name of its button, quits.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class LinkTags
 {

@@ -1,6 +1,8 @@
 // Messages sent by name (SceneObject.SendMessage), each named after the method that receives it, so a rename
 // breaks the build instead of silently reaching nothing; and the arguments they carry.
-namespace Hollowgate.Game;
+using Hollowgate.Game.Screens;
+
+namespace Hollowgate.Game.Core.Contract;
 
 public static class Messages
 {

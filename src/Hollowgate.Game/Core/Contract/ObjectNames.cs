@@ -2,7 +2,7 @@
 // towns, the zombies and their markers, the cameras. The values are the game's own and stay as they are.
 using System.Globalization;
 
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class ObjectNames
 {

@@ -1,6 +1,6 @@
 // The parts of the soldier's and the zombies' rigs as CharacterBuilder names them, and their paths from the figure,
 // by which the poses find their joints.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class RigParts
 {

@@ -1,5 +1,5 @@
 // The tags the game's components test objects by: what a shot hit, which children a town's gate is made of.
-namespace Hollowgate.Game;
+namespace Hollowgate.Game.Core.Contract;
 
 public static class Tags
 {

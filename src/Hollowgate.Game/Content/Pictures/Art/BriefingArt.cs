@@ -3,8 +3,11 @@
 // banner that comes up when a mission is won.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class BriefingArt
 {
@@ -37,7 +40,7 @@ public static class BriefingArt
         yield return new(PicturePaths.MissionCompletePlate, 1024, 288, Group, (c, _) => BannerPlate(c));
     }
 
-    private static void Icon(Canvas c, Action<VectorPath> icon, Color fill)
+    private static void Icon(PaintCanvas c, Action<VectorPath> icon, Color fill)
     {
         var p = Icons.In(12, 12, 104);
         icon(p);
@@ -45,14 +48,14 @@ public static class BriefingArt
     }
 
     /// <summary>A dark iron band with a brass line along each edge; the briefing's cells sit on it.</summary>
-    private static void Strip(Canvas c)
+    private static void Strip(PaintCanvas c)
     {
         InterfaceKit.Plate(c, new Box(4, 6, c.Width - 8, c.Height - 14), 14, Color.FromHex("#2b2527"), Palette.Ink, 0x5eedu, rivets: false,
             rim: Color.FromHex("#c99a3a").WithAlpha(0.55f));
     }
 
     /// <summary>A brass seal with a check mark and CLEARED on a red ribbon across it.</summary>
-    private static void Seal(Canvas c, FontSet fonts)
+    private static void Seal(PaintCanvas c, FontSet fonts)
     {
         var at = new Vector2(64, 58);
         var disc = new VectorPath().AddStar(at.X, at.Y, 50, 44, 24, 0);
@@ -74,7 +77,7 @@ public static class BriefingArt
     }
 
     /// <summary>A glowing brass outline that frames a level tile from outside.</summary>
-    private static void CurrentFrame(Canvas c)
+    private static void CurrentFrame(PaintCanvas c)
     {
         float inset = 18, r = 30;
         var ring = new VectorPath().AddRoundRect(inset, inset, c.Width - 2 * inset, c.Height - 2 * inset, r)
@@ -84,7 +87,7 @@ public static class BriefingArt
     }
 
     /// <summary>A wide dark plate with torn red edges above and below, for the MISSION COMPLETE banner.</summary>
-    private static void BannerPlate(Canvas c)
+    private static void BannerPlate(PaintCanvas c)
     {
         float w = c.Width, h = c.Height;
         var body = new VectorPath().AddRoundRect(16, 24, w - 32, h - 48, 18);

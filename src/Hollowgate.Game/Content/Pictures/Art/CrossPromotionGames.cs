@@ -1,6 +1,6 @@
 // The three other games of the studio that the cross-promotion panel presents: picture path, title
 // and a short description ending with an exclamation mark.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class CrossPromotionGames
 {

@@ -1,13 +1,14 @@
 // Figure silhouettes: shambling zombies and the player's soldier, designed 100 units tall with the feet
 // at the origin, placed and sized on the picture through the path's transform.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class Figures
 {
     /// <summary>A zombie standing on feet, height pixels tall, facing right unless faceLeft; returns where its eyes are.</summary>
-    public static (Vector2 Near, Vector2 Far) Zombie(VectorPath p, Vector2 feet, float height, ZombiePose pose, bool faceLeft = false)
+    public static (Vector2 Near, Vector2 Far) Zombie(VectorPath p, Vector2 feet, float height, SilhouettePose pose, bool faceLeft = false)
     {
         var saved = p.Transform;
         var root = Matrix3x2.CreateScale(faceLeft ? -height / 100 : height / 100, height / 100) * Matrix3x2.CreateTranslation(feet) * saved;
@@ -49,12 +50,12 @@ public static class Figures
         p.AddPolygon(el + new Vector2(-5, -3.5f), el + new Vector2(2, -4.5f), el + new Vector2(-1, 5));
         switch (pose.Back)
         {
-            case ZombiePose.BackArm.Reaching:
+            case SilhouettePose.BackArm.Reaching:
                 var bh = new Vector2(29, -67 + d * 0.4f);
                 p.AddPolyline(new Vector2[] { new(-4, -75), new(11, -64), bh }, 5.5f);
                 Hand(p, bh, new Vector2(1, -0.1f));
                 break;
-            case ZombiePose.BackArm.Hanging:
+            case SilhouettePose.BackArm.Hanging:
                 p.AddPolyline(new Vector2[] { new(-6, -74), new(-7, -58), new(-3, -45) }, 5.5f);
                 Hand(p, new Vector2(-3, -45), new Vector2(0.2f, 1));
                 break;

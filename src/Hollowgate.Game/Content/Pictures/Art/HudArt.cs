@@ -2,8 +2,10 @@
 // the minimap's frame and zoom button.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class HudArt
 {
@@ -27,14 +29,14 @@ public static class HudArt
         new(PicturePaths.MinimapZoom, 128, 128, Group, (c, _) => PadBadge(c, p => Icons.Magnifier(p), 0.52f)),
     ];
 
-    private static void Counter(Canvas c, Action<VectorPath> icon, Color fill)
+    private static void Counter(PaintCanvas c, Action<VectorPath> icon, Color fill)
     {
         var p = Icons.In(12, 12, 104);
         icon(p);
         InterfaceKit.Ink(c, p, LinearGradient.Vertical(14, 114, (0, fill), (1, Palette.BoneShadow)), 4, 5);
     }
 
-    private static void ZombieCounter(Canvas c, bool dead)
+    private static void ZombieCounter(PaintCanvas c, bool dead)
     {
         var p = new VectorPath();
         if (dead)
@@ -61,7 +63,7 @@ public static class HudArt
         for (int i = 0; i < 5; i++) c.StrokeLine(50 + i * 4.5f, 30.5f - i * 1.1f, 51.5f + i * 4.5f, 36 - i * 1.1f, 1.4f, Color.FromHex("#3b2a22"));
     }
 
-    private static void BulletCounter(Canvas c)
+    private static void BulletCounter(PaintCanvas c)
     {
         var p = Icons.In(8, 12, 108);
         Icons.Bullet(p, 26, 0.9f);
@@ -70,7 +72,7 @@ public static class HudArt
         InterfaceKit.Ink(c, p, LinearGradient.Vertical(18, 110, (0, Color.FromHex("#f2cf7a")), (0.55f, Color.FromHex("#c9963e")), (1, Color.FromHex("#7d5a22"))), 4, 5);
     }
 
-    private static void FireButton(Canvas c, FontSet fonts)
+    private static void FireButton(PaintCanvas c, FontSet fonts)
     {
         var at = new Vector2(128, 128);
         var disc = new VectorPath().AddCircle(at.X, at.Y, 118);
@@ -90,7 +92,7 @@ public static class HudArt
         });
     }
 
-    private static void StickBackground(Canvas c)
+    private static void StickBackground(PaintCanvas c)
     {
         var at = new Vector2(128, 128);
         c.FillCircle(at.X, at.Y, 122, new RadialGradient(at, 122, (0, Palette.Ink.WithAlpha(0.25f)), (0.8f, Palette.Ink.WithAlpha(0.45f)), (1, Palette.Ink.WithAlpha(0.6f))));
@@ -112,7 +114,7 @@ public static class HudArt
         }
     }
 
-    private static void StickKnob(Canvas c)
+    private static void StickKnob(PaintCanvas c)
     {
         var at = new Vector2(64, 64);
         var disc = new VectorPath().AddCircle(at.X, at.Y, 56);
@@ -123,7 +125,7 @@ public static class HudArt
         c.Fill(new VectorPath().AddEllipse(52, 36, 26, 12), Color.White, 0.1f);
     }
 
-    private static void PadArrow(Canvas c, float angle)
+    private static void PadArrow(PaintCanvas c, float angle)
     {
         PadBadge(c, p =>
         {
@@ -134,7 +136,7 @@ public static class HudArt
         }, 0.46f);
     }
 
-    private static void PadBadge(Canvas c, Action<VectorPath> icon, float size)
+    private static void PadBadge(PaintCanvas c, Action<VectorPath> icon, float size)
     {
         float s = c.Width;
         InterfaceKit.Badge(c, new Vector2(s / 2, s / 2), s * 0.45f);
@@ -143,7 +145,7 @@ public static class HudArt
         InterfaceKit.Ink(c, p, Palette.Bone, 2.5f, 3);
     }
 
-    private static void MinimapFrame(Canvas c, FontSet fonts)
+    private static void MinimapFrame(PaintCanvas c, FontSet fonts)
     {
         float s = c.Width, t = 30;
         var frame = new VectorPath().AddRoundRect(4, 4, s - 8, s - 8, 26).AddRoundRect(t, t, s - 2 * t, s - 2 * t, 10, hole: true);

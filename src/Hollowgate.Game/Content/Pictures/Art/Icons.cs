@@ -1,8 +1,9 @@
 // Icon shapes drawn in a 100 x 100 box (centre 50, 50) and placed through the path's transform:
 // generic symbols of our own for the buttons, counters and controls.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class Icons
 {

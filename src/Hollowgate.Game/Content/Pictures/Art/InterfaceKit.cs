@@ -2,13 +2,15 @@
 // and the way icons are inked, so every button and card shares one look.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class InterfaceKit
 {
     /// <summary>A worn plate with a drop shadow, bevel, grime, scratches and optional corner rivets.</summary>
-    public static void Plate(Canvas c, Box b, float radius, Color top, Color bottom, uint seed, bool rivets = true, Color? rim = null)
+    public static void Plate(PaintCanvas c, Box b, float radius, Color top, Color bottom, uint seed, bool rivets = true, Color? rim = null)
     {
         float unit = MathF.Min(b.Width, b.Height);
         // A plate that is the whole picture needs no shadow, clip or bevel: the page frame is its edge.
@@ -43,7 +45,7 @@ public static class InterfaceKit
         }
     }
 
-    public static void Rivet(Canvas c, float x, float y, float r)
+    public static void Rivet(PaintCanvas c, float x, float y, float r)
     {
         c.FillCircle(x + r * 0.2f, y + r * 0.35f, r * 1.1f, Color.Black.WithAlpha(0.6f));
         c.FillCircle(x, y, r, new RadialGradient(new Vector2(x - r * 0.35f, y - r * 0.4f), r * 1.5f,
@@ -51,7 +53,7 @@ public static class InterfaceKit
     }
 
     /// <summary>A round badge: iron ring, a thin blood-red inner ring and a dark face.</summary>
-    public static void Badge(Canvas c, Vector2 at, float r, Color? face = null)
+    public static void Badge(PaintCanvas c, Vector2 at, float r, Color? face = null)
     {
         var disc = new VectorPath().AddCircle(at.X, at.Y, r);
         c.Shadow(disc, Color.Black.WithAlpha(0.7f), r * 0.12f, new Vector2(0, r * 0.06f));
@@ -63,7 +65,7 @@ public static class InterfaceKit
     }
 
     /// <summary>Inks an icon shape: soft shadow, dark outline, the fill, and a faint top highlight.</summary>
-    public static void Ink(Canvas c, VectorPath shape, Paint fill, float outline, float shadow)
+    public static void Ink(PaintCanvas c, VectorPath shape, Paint fill, float outline, float shadow)
     {
         var outlined = new VectorPath().Append(shape);
         foreach (var contour in shape.Contours)
@@ -74,7 +76,7 @@ public static class InterfaceKit
     }
 
     /// <summary>A keyboard key with a letter on it.</summary>
-    public static void KeyCap(Canvas c, Box b, string label, FontSet fonts, bool highlight = false)
+    public static void KeyCap(PaintCanvas c, Box b, string label, FontSet fonts, bool highlight = false)
     {
         float r = MathF.Min(b.Width, b.Height) * 0.18f;
         var body = new VectorPath().AddRoundRect(b.X, b.Y, b.Width, b.Height, r);
@@ -101,7 +103,7 @@ public static class InterfaceKit
         {
             float a = i * 2 * MathF.PI / n;
             // A lumpy outline from smooth noise around the circle, with a few short thrown spikes.
-            float lump = Noise.Fbm(MathF.Cos(a) * 1.6f + 5, MathF.Sin(a) * 1.6f + 5, 3, seed);
+            float lump = ValueNoise.Fbm(MathF.Cos(a) * 1.6f + 5, MathF.Sin(a) * 1.6f + 5, 3, seed);
             float rr = r * (0.55f + 0.75f * lump);
             blob.Add(at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr);
         }
@@ -125,14 +127,14 @@ public static class InterfaceKit
     }
 
     /// <summary>Paints a splatter in glossy blood.</summary>
-    public static void Blood(Canvas c, Vector2 at, float r, uint seed, float opacity = 1)
+    public static void Blood(PaintCanvas c, Vector2 at, float r, uint seed, float opacity = 1)
     {
         var p = Splatter(at, r, new PictureRandom(seed));
         c.Fill(p, new RadialGradient(at, r * 2.2f, (0, Palette.BloodBright), (0.5f, Palette.Blood), (1, Palette.BloodDark)), opacity);
     }
 
     /// <summary>Three parallel claw marks torn through a picture.</summary>
-    public static void ClawMarks(Canvas c, Vector2 start, Vector2 end, float width, uint seed)
+    public static void ClawMarks(PaintCanvas c, Vector2 start, Vector2 end, float width, uint seed)
     {
         var rng = new PictureRandom(seed);
         var dir = end - start;

@@ -3,12 +3,13 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using System.Runtime.CompilerServices;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class Landscape
 {
-    private static void Sky(Canvas c, float hy, MoodLook look, PictureRandom rng, LandscapeScene scene)
+    private static void Sky(PaintCanvas c, float hy, MoodLook look, PictureRandom rng, LandscapeScene scene)
     {
         float w = c.Width, h = c.Height;
         c.Fill(new VectorPath().AddRect(0, 0, w, hy + 2), LinearGradient.Vertical(0, hy, look.Sky));
@@ -40,7 +41,7 @@ public static partial class Landscape
             Atmosphere.Lightning(c, w * rng.Range(0.15f, 0.4f), 0, hy - h * 0.04f, MathF.Max(1.2f, h * 0.004f), rng.NextSeed());
     }
 
-    internal static void Clouds(Canvas c, float hy, MoodLook look, PictureRandom rng)
+    internal static void Clouds(PaintCanvas c, float hy, MoodLook look, PictureRandom rng)
     {
         if (look.CloudCover <= 0) return;
         float w = c.Width, h = c.Height;
@@ -71,20 +72,20 @@ public static partial class Landscape
         });
     }
 
-    private static void Hills(Canvas c, float hy, MoodLook look, PictureRandom rng)
+    private static void Hills(PaintCanvas c, float hy, MoodLook look, PictureRandom rng)
     {
         float h = c.Height;
         Ridge(c, hy, h * 0.03f, h * 0.13f, 2.2f, look.HillFar, rng.NextSeed());
         Ridge(c, hy + 2, h * 0.01f, h * 0.06f, 4.5f, look.HillNear, rng.NextSeed());
     }
 
-    internal static void Ridge(Canvas c, float baseY, float min, float amplitude, float frequency, Color color, uint seed)
+    internal static void Ridge(PaintCanvas c, float baseY, float min, float amplitude, float frequency, Color color, uint seed)
     {
         float w = c.Width;
         var pts = new List<Vector2> { new(-2, baseY + 4) };
         for (float x = -2; x <= w + 8; x += 6)
         {
-            float n = Noise.Fbm(x / w * frequency, 0.37f, 4, seed);
+            float n = ValueNoise.Fbm(x / w * frequency, 0.37f, 4, seed);
             pts.Add(new Vector2(x, baseY - min - amplitude * n * n * 1.6f));
         }
         pts.Add(new Vector2(w + 8, baseY + 4));

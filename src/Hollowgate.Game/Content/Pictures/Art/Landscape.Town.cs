@@ -2,13 +2,14 @@
 // and a gatehouse; the first town has a church, the second a windmill and water tower, the third tall
 // stone towers, and all three together make one long skyline.
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class Landscape
 {
     /// <summary>Paints the town and returns the x of its gate, where the road leads.</summary>
-    private static float Town(Canvas c, float hy, MoodLook look, PictureRandom rng, int town)
+    private static float Town(PaintCanvas c, float hy, MoodLook look, PictureRandom rng, int town)
     {
         float w = c.Width, h = c.Height;
         bool all = town >= 4;

@@ -2,12 +2,13 @@
 // dead trees and graves, a shambling crowd, and the weather over it all. Posters and tiles share it.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class Landscape
 {
-    public static void Draw(Canvas c, LandscapeScene scene)
+    public static void Draw(PaintCanvas c, LandscapeScene scene)
     {
         var look = MoodLook.For(scene.Mood);
         var rng = new PictureRandom(scene.Seed);
@@ -34,7 +35,7 @@ public static partial class Landscape
         Weathering.Grain(c, 0.035f, rng.NextSeed());
     }
 
-    private static void Ground(Canvas c, float hy, float gateX, MoodLook look, PictureRandom rng)
+    private static void Ground(PaintCanvas c, float hy, float gateX, MoodLook look, PictureRandom rng)
     {
         float w = c.Width, h = c.Height;
         c.Fill(new VectorPath().AddRect(0, hy, w, h - hy + 1), LinearGradient.Vertical(hy, h, (0, look.GroundFar), (1, look.GroundNear)));
@@ -60,7 +61,7 @@ public static partial class Landscape
         c.Fill(near, Color.Lerp(look.GroundNear, look.Figure, 0.4f), 0.85f);
     }
 
-    private static void Props(Canvas c, float hy, MoodLook look, PictureRandom rng)
+    private static void Props(PaintCanvas c, float hy, MoodLook look, PictureRandom rng)
     {
         float w = c.Width, h = c.Height;
         var mid = Color.Lerp(look.Town, look.Figure, 0.55f);
@@ -79,7 +80,7 @@ public static partial class Landscape
         c.Fill(trees, Color.Lerp(look.Figure, look.GroundFar, 0.25f));
     }
 
-    private static void Crowd(Canvas c, float hy, MoodLook look, PictureRandom rng, LandscapeScene scene)
+    private static void Crowd(PaintCanvas c, float hy, MoodLook look, PictureRandom rng, LandscapeScene scene)
     {
         float w = c.Width, h = c.Height;
         // Big, near figures keep to the sides so the road and the gate stay in view.
@@ -101,7 +102,7 @@ public static partial class Landscape
             float t = (feet - hy) / (h - hy);
             float height = front ? h * 0.56f : h * (0.06f + 0.5f * t * t + 0.08f * t);
             var body = new VectorPath();
-            var eyes = Figures.Zombie(body, new Vector2(x, feet), height, ZombiePose.Random(rng), faceLeft: front || (x > w * 0.5f ? rng.Chance(0.8f) : rng.Chance(0.2f)));
+            var eyes = Figures.Zombie(body, new Vector2(x, feet), height, SilhouettePose.Random(rng), faceLeft: front || (x > w * 0.5f ? rng.Chance(0.8f) : rng.Chance(0.2f)));
             var tone = Color.Lerp(Color.Lerp(look.Town, look.Haze, 0.1f), look.Figure, MathF.Min(1, t * 1.6f));
             Figure(c, body, tone, look.Rim, look, height);
             if (look.GlowingEyes && height > h * 0.08f)
@@ -115,7 +116,7 @@ public static partial class Landscape
     }
 
     /// <summary>A dark figure with a thin rim of light on the side facing the sun or moon.</summary>
-    internal static void Figure(Canvas c, VectorPath body, Color tone, Color rim, MoodLook look, float height)
+    internal static void Figure(PaintCanvas c, VectorPath body, Color tone, Color rim, MoodLook look, float height)
     {
         bool lit = look.Sun || look.Moon;
         float side = look.CelestialX > 0.5f ? -1 : 1;

@@ -1,6 +1,6 @@
 // What one painted scene shows: the sky mood, which town (1 to 3, or 4 for all three), how many
 // zombies, and the seed that places everything.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public sealed record LandscapeScene(SkyMood Mood, int Town, uint Seed)
 {

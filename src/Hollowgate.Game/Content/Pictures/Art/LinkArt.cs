@@ -2,8 +2,9 @@
 // tutorial, the level list, the settings and closing a panel. Generic symbols, no one else's logos.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class LinkArt
 {

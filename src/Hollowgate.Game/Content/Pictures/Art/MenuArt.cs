@@ -2,8 +2,10 @@
 // button, a panel, the close screen, the damage warning and the loading bar.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class MenuArt
 {
@@ -22,10 +24,10 @@ public static class MenuArt
         new(PicturePaths.CloseScreen, MissionPosters.Width, MissionPosters.Height, "Pages", (c, f) => CloseScreen(c, f)),
     ];
 
-    private static void ButtonPlate(Canvas c, uint seed) =>
+    private static void ButtonPlate(PaintCanvas c, uint seed) =>
         InterfaceKit.Plate(c, new Box(6, 6, c.Width - 12, c.Height - 14), 18, Color.FromHex("#b3261c"), Palette.BloodDark, seed, rivets: false, rim: Palette.Bone.WithAlpha(0.35f));
 
-    private static void LabelButton(Canvas c, FontSet fonts, string label, Action<VectorPath> icon, uint seed)
+    private static void LabelButton(PaintCanvas c, FontSet fonts, string label, Action<VectorPath> icon, uint seed)
     {
         ButtonPlate(c, seed);
         var p = Icons.In(24, 22, 46);
@@ -39,7 +41,7 @@ public static class MenuArt
         });
     }
 
-    private static void LoadingFrame(Canvas c)
+    private static void LoadingFrame(PaintCanvas c)
     {
         var frame = new VectorPath().AddRoundRect(4, 4, 504, 36, 18);
         c.Shadow(frame, Color.Black.WithAlpha(0.7f), 4, new Vector2(0, 3));
@@ -49,7 +51,7 @@ public static class MenuArt
         for (int i = 0; i < 3; i++) InterfaceKit.Rivet(c, 128 + i * 128, 7, 2.5f);
     }
 
-    private static void LoadingFill(Canvas c)
+    private static void LoadingFill(PaintCanvas c)
     {
         var bar = new VectorPath().AddRoundRect(12, 11, 488, 22, 11);
         c.Glow(bar, Palette.BloodBright, 5, 0.7f);
@@ -61,7 +63,7 @@ public static class MenuArt
         c.FillRoundRect(18, 13, 476, 5, 2.5f, Color.White, 0.25f);
     }
 
-    private static void Warning(Canvas c)
+    private static void Warning(PaintCanvas c)
     {
         float w = c.Width, h = c.Height;
         var px = c.Pixels;
@@ -86,7 +88,7 @@ public static class MenuArt
         InterfaceKit.ClawMarks(c, new Vector2(w - 120, h - 100), new Vector2(w - 20, h - 10), 4, 42);
     }
 
-    private static void MissionFailed(Canvas c, FontSet fonts)
+    private static void MissionFailed(PaintCanvas c, FontSet fonts)
     {
         Landscape.Draw(c, new LandscapeScene(SkyMood.Night, 4, 2024) { Zombies = 9, TitleBand = 0.05f });
         float w = c.Width, h = c.Height;
@@ -113,7 +115,7 @@ public static class MenuArt
         MissionPosters.Frame(c);
     }
 
-    private static void CloseScreen(Canvas c, FontSet fonts)
+    private static void CloseScreen(PaintCanvas c, FontSet fonts)
     {
         float w = c.Width, h = c.Height;
         InterfaceKit.Plate(c, new Box(0, 0, w, h), 0, Palette.Slate, Palette.Ink, 15, rivets: false);

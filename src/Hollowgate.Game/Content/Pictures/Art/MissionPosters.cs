@@ -2,8 +2,11 @@
 // dead on the road, and the place's name across the bottom.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
+using Hollowgate.Game.Core;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class MissionPosters
 {
@@ -45,7 +48,7 @@ public static class MissionPosters
         _ => "Night fog",
     };
 
-    private static void Paint(Canvas c, FontSet fonts, Mission m)
+    private static void Paint(PaintCanvas c, FontSet fonts, Mission m)
     {
         uint seed = (uint)PictureRandom.Hash(m.Path);
         Landscape.Draw(c, new LandscapeScene(m.Mood, m.Town, seed)
@@ -86,14 +89,14 @@ public static class MissionPosters
     }
 
     /// <summary>A dark edge with a bone hairline inside it, shared by every full-page picture.</summary>
-    internal static void Frame(Canvas c)
+    internal static void Frame(PaintCanvas c)
     {
         // Separate thin rectangles: one ring-shaped path would make the rasteriser sweep the whole page.
         Edges(c, 0, 7, Palette.Ink, 1);
         Edges(c, 12, 1.5f, Palette.Bone, 0.3f);
     }
 
-    private static void Edges(Canvas c, float inset, float width, Color color, float opacity)
+    private static void Edges(PaintCanvas c, float inset, float width, Color color, float opacity)
     {
         float w = c.Width, h = c.Height;
         c.FillRect(inset, inset, w - 2 * inset, width, color, opacity);

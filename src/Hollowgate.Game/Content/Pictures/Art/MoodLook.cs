@@ -2,7 +2,7 @@
 // rain and fog.
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public sealed record MoodLook
 {

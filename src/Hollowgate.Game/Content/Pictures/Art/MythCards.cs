@@ -2,8 +2,10 @@
 // stamped across it, a line of explanation, and a drawing on a blood moon.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class MythCards
 {
@@ -39,7 +41,7 @@ public static class MythCards
         Cards.Select((card, i) => new PictureEntry(PicturePaths.MythOrFact(i + 1), MissionPosters.Width, MissionPosters.Height, "Myth or fact",
             (c, f) => Paint(c, f, card, i + 1)));
 
-    private static void Paint(Canvas c, FontSet fonts, Card card, int number)
+    private static void Paint(PaintCanvas c, FontSet fonts, Card card, int number)
     {
         float w = c.Width, h = c.Height;
         InterfaceKit.Plate(c, new Box(0, 0, w, h), 0, Palette.Slate, Palette.Ink, (uint)(100 + number), rivets: false);
@@ -61,7 +63,7 @@ public static class MythCards
         MissionPosters.Frame(c);
     }
 
-    private static void Stamp(Canvas c, FontSet fonts, Vector2 at, bool fact)
+    private static void Stamp(PaintCanvas c, FontSet fonts, Vector2 at, bool fact)
     {
         var color = fact ? Palette.Amber : Palette.BloodBright;
         var turn = Matrix3x2.CreateRotation(-0.09f) * Matrix3x2.CreateTranslation(at);
@@ -82,7 +84,7 @@ public static class MythCards
         c.FillMask(ink, color, 0.92f);
     }
 
-    private static void Moon(Canvas c, Vector2 at, float r, Drawing art, uint seed)
+    private static void Moon(PaintCanvas c, Vector2 at, float r, Drawing art, uint seed)
     {
         c.FillCircle(at.X, at.Y, r * 1.5f, new RadialGradient(at, r * 1.5f, (0.6f, Palette.BloodBright.WithAlpha(0.35f)), (1, Palette.BloodBright.WithAlpha(0))), 1, BlendMode.Screen);
         c.FillCircle(at.X, at.Y, r, new RadialGradient(at - new Vector2(r * 0.3f, r * 0.35f), r * 1.4f, (0, Color.FromHex("#e0503c")), (0.6f, Palette.Blood), (1, Palette.BloodDark)));
@@ -98,14 +100,14 @@ public static class MythCards
         switch (art)
         {
             case Drawing.Runner:
-                Figures.Zombie(p, at + new Vector2(-10, r * 0.95f), r * 1.6f, new ZombiePose(10, 2, ZombiePose.BackArm.Reaching, 9, -0.2f, 4));
+                Figures.Zombie(p, at + new Vector2(-10, r * 0.95f), r * 1.6f, new SilhouettePose(10, 2, SilhouettePose.BackArm.Reaching, 9, -0.2f, 4));
                 break;
             case Drawing.Bust:
                 Figures.ZombieBust(p, at + new Vector2(0, -r * 0.25f), r * 0.42f);
                 break;
             case Drawing.Wall:
                 Silhouettes.Wall(p, at.X - r * 1.1f, at.X + r * 1.1f, at.Y + r * 1.05f, r * 0.7f, r * 0.12f);
-                Figures.Zombie(p, at + new Vector2(r * 0.1f, r * 0.35f - r * 0.05f), r * 0.75f, new ZombiePose(4, -8, ZombiePose.BackArm.Reaching, 0, 0.2f, 2));
+                Figures.Zombie(p, at + new Vector2(r * 0.1f, r * 0.35f - r * 0.05f), r * 0.75f, new SilhouettePose(4, -8, SilhouettePose.BackArm.Reaching, 0, 0.2f, 2));
                 break;
             default:
                 var icon = Icons.In(at.X - r * 0.62f, at.Y - r * 0.62f, r * 1.24f);

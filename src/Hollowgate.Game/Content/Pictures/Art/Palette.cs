@@ -2,7 +2,7 @@
 // menus, cards and icons read as one set.
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class Palette
 {

@@ -2,12 +2,13 @@
 // own pictures.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class PromoArt
 {
-    private static void CryptCourier(Canvas c)
+    private static void CryptCourier(PaintCanvas c)
     {
         float w = c.Width, h = c.Height, hy = h * 0.66f;
         var rng = new PictureRandom("crypt");
@@ -67,7 +68,7 @@ public static partial class PromoArt
         Finish(c, 21);
     }
 
-    private static void PumpkinPatchPanic(Canvas c)
+    private static void PumpkinPatchPanic(PaintCanvas c)
     {
         float w = c.Width, h = c.Height, hy = h * 0.6f;
         var rng = new PictureRandom("pumpkin");
@@ -98,7 +99,7 @@ public static partial class PromoArt
         Finish(c, 22);
     }
 
-    private static void Pumpkin(Canvas c, Vector2 at, float r, float tilt)
+    private static void Pumpkin(PaintCanvas c, Vector2 at, float r, float tilt)
     {
         var m = Matrix3x2.CreateRotation(tilt, at);
         var body = new VectorPath { Transform = m };
@@ -122,7 +123,7 @@ public static partial class PromoArt
         c.Fill(face, new RadialGradient(at, r, (0, Color.FromHex("#fff3b0")), (1, Color.FromHex("#ffb02e"))));
     }
 
-    private static void LighthouseKeeper(Canvas c)
+    private static void LighthouseKeeper(PaintCanvas c)
     {
         float w = c.Width, h = c.Height, hy = h * 0.62f;
         var rng = new PictureRandom("lighthouse");
@@ -153,7 +154,7 @@ public static partial class PromoArt
             float baseY = hy + 14 + layer * 52, amp = 8 + layer * 7;
             var wave = new List<Vector2> { new(-4, h + 2) };
             for (float x = -4; x < w * 0.72f; x += 6)
-                wave.Add(new Vector2(x, baseY - amp * MathF.Sin(x * 0.018f + layer * 1.7f) - amp * 0.5f * Noise.Fbm(x / 80f, layer, 3, 9)));
+                wave.Add(new Vector2(x, baseY - amp * MathF.Sin(x * 0.018f + layer * 1.7f) - amp * 0.5f * ValueNoise.Fbm(x / 80f, layer, 3, 9)));
             wave.Add(new Vector2(w * 0.72f, h + 2));
             var path = new VectorPath().AddPolygon(wave.ToArray());
             var tone = Color.Lerp(Color.FromHex("#1d4a5a"), Color.FromHex("#041016"), layer / 3f);

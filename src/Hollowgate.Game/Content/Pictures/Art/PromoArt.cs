@@ -2,8 +2,10 @@
 // a haunted graveyard, a farm overrun by angry pumpkins, and a lighthouse in a storm.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static partial class PromoArt
 {
@@ -12,7 +14,7 @@ public static partial class PromoArt
 
     public static IEnumerable<PictureEntry> Entries()
     {
-        var painters = new Action<Canvas>[] { CryptCourier, PumpkinPatchPanic, LighthouseKeeper };
+        var painters = new Action<PaintCanvas>[] { CryptCourier, PumpkinPatchPanic, LighthouseKeeper };
         for (int i = 0; i < CrossPromotionGames.All.Length; i++)
         {
             var game = CrossPromotionGames.All[i];
@@ -25,7 +27,7 @@ public static partial class PromoArt
         }
     }
 
-    private static void Title(Canvas c, FontSet fonts, string title)
+    private static void Title(PaintCanvas c, FontSet fonts, string title)
     {
         c.FillRect(0, 0, c.Width, 170, LinearGradient.Vertical(0, 170, (0, Palette.Ink.WithAlpha(0.75f)), (1, Palette.Ink.WithAlpha(0))));
         c.DrawText(title.ToUpperInvariant(), new Box(50, 26, c.Width - 100, 120), new TextStyle(fonts.SerifBold, 84)
@@ -47,10 +49,10 @@ public static partial class PromoArt
         MissionPosters.Frame(c);
     }
 
-    private static void Sky(Canvas c, float horizon, (float, Color)[] stops) =>
+    private static void Sky(PaintCanvas c, float horizon, (float, Color)[] stops) =>
         c.FillRect(0, 0, c.Width, horizon + 2, LinearGradient.Vertical(0, horizon, stops));
 
-    private static void Finish(Canvas c, uint seed)
+    private static void Finish(PaintCanvas c, uint seed)
     {
         c.Vignette(0.6f);
         Weathering.Grain(c, 0.03f, seed);

@@ -2,8 +2,9 @@
 // a water tower, a windmill, dead trees, grass and fences. Everything appends to a VectorPath in pixels,
 // standing on a ground line (y grows downward).
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class Silhouettes
 {

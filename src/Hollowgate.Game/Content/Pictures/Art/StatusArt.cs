@@ -2,8 +2,10 @@
 // progress rings, from closed to shot open.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class StatusArt
 {
@@ -21,7 +23,7 @@ public static class StatusArt
         }
     }
 
-    private static void HealthBar(Canvas c, float fill)
+    private static void HealthBar(PaintCanvas c, float fill)
     {
         var frame = new VectorPath().AddRoundRect(30, 12, 220, 42, 21);
         c.Shadow(frame, Color.Black.WithAlpha(0.7f), 4, new Vector2(0, 3));
@@ -69,7 +71,7 @@ public static class StatusArt
     }
 
     // Seen from the start of a mission at a few dozen pixels: a bold ring in quarters round a big padlock, no small print.
-    private static void GateProgress(Canvas c, FontSet fonts, int stage)
+    private static void GateProgress(PaintCanvas c, FontSet fonts, int stage)
     {
         var at = new Vector2(128, 128);
         bool open = stage == 4;

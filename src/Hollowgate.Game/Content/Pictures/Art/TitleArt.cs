@@ -2,8 +2,10 @@
 // with the dead on the road.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class TitleArt
 {
@@ -15,10 +17,10 @@ public static class TitleArt
         new(PicturePaths.Splash, MissionPosters.Width, MissionPosters.Height, Group, (c, _) => Splash(c)),
     ];
 
-    private static void Logo(Canvas c, FontSet fonts)
+    private static void Logo(PaintCanvas c, FontSet fonts)
     {
         var style = new TextStyle(fonts.SerifBold, 150) { LetterSpacing = 4, Align = TextAlign.Center, VerticalAlign = TextAlign.Center, MinSize = 60 };
-        var letters = Canvas.LayoutText("HOLLOWGATE", new Box(20, 20, 984, 200), style);
+        var letters = PaintCanvas.LayoutText("HOLLOWGATE", new Box(20, 20, 984, 200), style);
         var (min, max) = letters.Bounds();
         var outline = new VectorPath().Append(letters);
         foreach (var contour in letters.Contours)
@@ -59,7 +61,7 @@ public static class TitleArt
         });
     }
 
-    private static void Splash(Canvas c)
+    private static void Splash(PaintCanvas c)
     {
         Landscape.Draw(c, new LandscapeScene(SkyMood.Night, 4, 7) { Zombies = 8, Horizon = 0.68f });
         // The player's soldier holds the road in the foreground.

@@ -3,8 +3,10 @@
 // Wider than the posters, so that on the page it fills the space the mission panel gives it.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class TutorialArt
 {
@@ -17,7 +19,7 @@ public static class TutorialArt
     public static IEnumerable<PictureEntry> Entries() =>
         [new(PicturePaths.Tutorial, Width, Height, "Pages", Paint)];
 
-    private static void Paint(Canvas c, FontSet fonts)
+    private static void Paint(PaintCanvas c, FontSet fonts)
     {
         float w = c.Width, h = c.Height;
         InterfaceKit.Plate(c, new Box(0, 0, w, h), 0, Palette.Slate, Palette.Ink, 3, rivets: false);
@@ -28,7 +30,7 @@ public static class TutorialArt
         });
         c.FillRect(w / 2 - 150, 72, 300, 3, Palette.BloodBright);
 
-        var cards = new (string Title, string Text, Action<Canvas, FontSet, Box> Drawing)[]
+        var cards = new (string Title, string Text, Action<PaintCanvas, FontSet, Box> Drawing)[]
         {
             ("Move", "Drag in the left three quarters of the window, hold W A S D, or tilt the pad's left stick.", MoveDrawing),
             ("Fire", "Space, the fire button, or the pad's A or right trigger. Every shot uses a bullet.", FireDrawing),
@@ -74,7 +76,7 @@ public static class TutorialArt
 
     private static float Centre(Box b, float width) => b.X + (b.Width - width) / 2;
 
-    private static void MoveDrawing(Canvas c, FontSet fonts, Box b)
+    private static void MoveDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         // Side by side rather than in rows: the keys stand two high.
         float k = 26, g = 3, x = Centre(b, 3 * k + 2 * g + 20 + 56), y = b.Y + (b.Height - 2 * k - g) / 2;
@@ -83,7 +85,7 @@ public static class TutorialArt
         Stick(c, new Vector2(x + 3 * k + 2 * g + 20 + 28, y + k + g / 2 + 3), 28);
     }
 
-    private static void FireDrawing(Canvas c, FontSet fonts, Box b)
+    private static void FireDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         InterfaceKit.KeyCap(c, new Box(Centre(b, 128), b.Y + KeyRow, 128, 34), "SPACE", fonts, highlight: true);
         float x = Centre(b, 36 + 10 + 32 + 10 + 44);
@@ -92,7 +94,7 @@ public static class TutorialArt
         Pill(c, new Box(x + 88, b.Y + PadRow + 4, 44, 24), "RT", fonts);
     }
 
-    private static void ZoomDrawing(Canvas c, FontSet fonts, Box b)
+    private static void ZoomDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         float k = 36, x = Centre(b, 2 * k + 10);
         ArrowKey(c, new Box(x, b.Y + KeyRow, k, k), MathF.PI, fonts);
@@ -102,7 +104,7 @@ public static class TutorialArt
         Pill(c, new Box(px + 58, b.Y + PadRow + 4, 48, 24), "RB", fonts);
     }
 
-    private static void ViewDrawing(Canvas c, FontSet fonts, Box b)
+    private static void ViewDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         float k = 36, x = Centre(b, 2 * k + 10);
         InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, k, k), "C", fonts);
@@ -111,7 +113,7 @@ public static class TutorialArt
         FaceButton(c, new Vector2(x + k * 1.5f + 10, b.Y + PadRow + 16), 16, "X", PadBlue, fonts);
     }
 
-    private static void PauseDrawing(Canvas c, FontSet fonts, Box b)
+    private static void PauseDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         float x = Centre(b, 36 + 10 + 58);
         InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, 36, 36), "P", fonts);
@@ -121,7 +123,7 @@ public static class TutorialArt
         Pill(c, new Box(px + 42, b.Y + PadRow + 4, 62, 24), "START", fonts);
     }
 
-    private static void MenuDrawing(Canvas c, FontSet fonts, Box b)
+    private static void MenuDrawing(PaintCanvas c, FontSet fonts, Box b)
     {
         float x = Centre(b, 54 + 10 + 72);
         InterfaceKit.KeyCap(c, new Box(x, b.Y + KeyRow, 54, 36), "Tab", fonts);
@@ -131,7 +133,7 @@ public static class TutorialArt
         FaceButton(c, new Vector2(px + 34 + 12 + 16, b.Y + PadRow + 16), 16, "A", PadGreen, fonts);
     }
 
-    private static void ArrowKey(Canvas c, Box b, float angle, FontSet fonts)
+    private static void ArrowKey(PaintCanvas c, Box b, float angle, FontSet fonts)
     {
         InterfaceKit.KeyCap(c, b, "", fonts);
         var p = Icons.In(b.X + b.Width * 0.2f, b.Y + b.Height * 0.14f, b.Width * 0.6f);
@@ -141,7 +143,7 @@ public static class TutorialArt
     }
 
     /// <summary>A pad's round face button: a dark rim, the button's colour and its letter.</summary>
-    private static void FaceButton(Canvas c, Vector2 at, float r, string letter, Color color, FontSet fonts)
+    private static void FaceButton(PaintCanvas c, Vector2 at, float r, string letter, Color color, FontSet fonts)
     {
         var disc = new VectorPath().AddCircle(at.X, at.Y, r);
         c.Shadow(disc, Color.Black.WithAlpha(0.7f), r * 0.2f, new Vector2(0, r * 0.12f));
@@ -154,7 +156,7 @@ public static class TutorialArt
     }
 
     /// <summary>A shoulder button, trigger or Start: a dark rounded bar with its name.</summary>
-    private static void Pill(Canvas c, Box b, string label, FontSet fonts)
+    private static void Pill(PaintCanvas c, Box b, string label, FontSet fonts)
     {
         var body = new VectorPath().AddRoundRect(b.X, b.Y, b.Width, b.Height, b.Height / 2);
         c.Shadow(body, Color.Black.WithAlpha(0.7f), 3, new Vector2(0, 2));
@@ -167,7 +169,7 @@ public static class TutorialArt
     }
 
     /// <summary>The left stick seen from above: a well with the thumb's cap tipped forward in it.</summary>
-    private static void Stick(Canvas c, Vector2 at, float r)
+    private static void Stick(PaintCanvas c, Vector2 at, float r)
     {
         c.FillCircle(at.X, at.Y, r, Palette.Ink);
         c.FillCircle(at.X, at.Y, r * 0.9f, new RadialGradient(at, r, (0, Palette.Charcoal), (1, Palette.Iron)));
@@ -180,7 +182,7 @@ public static class TutorialArt
     }
 
     /// <summary>The D-pad: a raised cross with a small arrow on each arm.</summary>
-    private static void Dpad(Canvas c, Vector2 at, float size)
+    private static void Dpad(PaintCanvas c, Vector2 at, float size)
     {
         float arm = size / 3, half = size / 2;
         var cross = new VectorPath()
@@ -202,7 +204,7 @@ public static class TutorialArt
     }
 
     /// <summary>The on-screen fire button in small: the red disc with its crosshair.</summary>
-    private static void FireButton(Canvas c, Vector2 at, float r)
+    private static void FireButton(PaintCanvas c, Vector2 at, float r)
     {
         c.FillCircle(at.X, at.Y, r, new LinearGradient(at - new Vector2(0, r), at + new Vector2(0, r), (0, Color.FromHex("#8a7f78")), (1, Palette.Ink)));
         c.FillCircle(at.X, at.Y, r * 0.84f, new RadialGradient(at - new Vector2(r * 0.2f, r * 0.28f), r * 1.1f, (0, Color.FromHex("#ef5a45")), (0.6f, Palette.Blood), (1, Palette.BloodDark)));

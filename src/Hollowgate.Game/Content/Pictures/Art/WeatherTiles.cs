@@ -2,8 +2,10 @@
 // badge and name, and for each a locked face, greyed out behind a padlock.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
+using Hollowgate.Game.Content.Pictures.Text;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Art;
 
 public static class WeatherTiles
 {
@@ -33,10 +35,10 @@ public static class WeatherTiles
         }
     }
 
-    private static void Paint(Canvas c, FontSet fonts, (string Label, SkyMood Mood, Action<VectorPath> Icon) tile, string path, bool locked)
+    private static void Paint(PaintCanvas c, FontSet fonts, (string Label, SkyMood Mood, Action<VectorPath> Icon) tile, string path, bool locked)
     {
         float s = Size, border = 9, radius = 28;
-        var scene = new Canvas(Size, Size);
+        var scene = new PaintCanvas(Size, Size);
         // The same scene for the open and the locked face: the seed comes from the open picture's path.
         Landscape.Draw(scene, new LandscapeScene(tile.Mood, 4, (uint)PictureRandom.Hash(path)) { Zombies = 3, Horizon = 0.6f, TitleBand = 0.2f, Props = true });
         var window = CoverageMask.FromPath(new VectorPath().AddRoundRect(border, border, s - 2 * border, s - 2 * border, radius - border * 0.6f), Size, Size);

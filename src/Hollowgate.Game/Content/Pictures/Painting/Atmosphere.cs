@@ -3,12 +3,12 @@ using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public static class Atmosphere
 {
     /// <summary>Slanted streaks over the area; angle in radians from vertical, lengths in pixels.</summary>
-    public static void Rain(Canvas c, Box area, int count, float angle, float minLength, float maxLength, float width, Color color, float opacity, uint seed)
+    public static void Rain(PaintCanvas c, Box area, int count, float angle, float minLength, float maxLength, float width, Color color, float opacity, uint seed)
     {
         var rng = new PictureRandom(seed);
         var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
@@ -30,7 +30,7 @@ public static class Atmosphere
     /// Fog: noise banks stretched sideways, thickest at densest (a height in pixels) and thinning above
     /// and below over the given spreads.
     /// </summary>
-    public static void Fog(Canvas c, Box area, Color color, float density, float densest, float spreadUp, float spreadDown, uint seed, float featureSize = 260)
+    public static void Fog(PaintCanvas c, Box area, Color color, float density, float densest, float spreadUp, float spreadDown, uint seed, float featureSize = 260)
     {
         var field = new NoiseField(c.Width, c.Height, 8, featureSize, featureSize * 0.28f, 4, seed);
         var col = Paint.Premultiply(color.WithAlpha(1));
@@ -61,7 +61,7 @@ public static class Atmosphere
         });
     }
 
-    public static void Stars(Canvas c, Box area, int count, uint seed, Color color)
+    public static void Stars(PaintCanvas c, Box area, int count, uint seed, Color color)
     {
         var rng = new PictureRandom(seed);
         var small = new VectorPath();
@@ -83,7 +83,7 @@ public static class Atmosphere
     }
 
     /// <summary>A forked bolt from (x, top) down to bottom, with a wide soft glow.</summary>
-    public static void Lightning(Canvas c, float x, float top, float bottom, float width, uint seed)
+    public static void Lightning(PaintCanvas c, float x, float top, float bottom, float width, uint seed)
     {
         var rng = new PictureRandom(seed);
         var path = new VectorPath();

@@ -1,5 +1,5 @@
 // How a painted colour combines with what is already on the canvas.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public enum BlendMode
 {

@@ -1,5 +1,5 @@
 // An axis-aligned rectangle in pixels, for text boxes and layout inside pictures.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public readonly record struct Box(float X, float Y, float Width, float Height)
 {

@@ -1,7 +1,7 @@
 // Three running-sum box passes per axis, which approximate a Gaussian at a cost independent of the radius.
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 internal static class BoxBlur
 {

@@ -2,9 +2,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
-public sealed class CanvasPaint(Canvas source, int offsetX = 0, int offsetY = 0) : Paint
+public sealed class CanvasPaint(PaintCanvas source, int offsetX = 0, int offsetY = 0) : Paint
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Shade(int x, int y, int count, Span<Vector4> dst)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed class LinearGradient : Gradient
 {

@@ -1,7 +1,7 @@
 // Fractal noise computed on a coarse grid over a picture and sampled with bilinear filtering.
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed class NoiseField
 {
@@ -30,7 +30,7 @@ public sealed class NoiseField
         _values = new float[_gw * _gh];
         for (int gy = 0; gy < _gh; gy++)
             for (int gx = 0; gx < _gw; gx++)
-                _values[gy * _gw + gx] = Noise.Fbm((area.X + gx * cell) / featureX, (area.Y + gy * cell) / featureY, octaves, seed);
+                _values[gy * _gw + gx] = ValueNoise.Fbm((area.X + gx * cell) / featureX, (area.Y + gy * cell) / featureY, octaves, seed);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

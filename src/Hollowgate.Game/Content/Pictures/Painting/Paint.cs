@@ -3,7 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public abstract class Paint
 {

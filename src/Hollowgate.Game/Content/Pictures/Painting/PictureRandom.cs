@@ -1,6 +1,6 @@
 // A small seeded generator (SplitMix64) so every picture comes out the same on every run and machine;
 // seeds come from names through FNV-1a, never from string.GetHashCode.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed class PictureRandom
 {

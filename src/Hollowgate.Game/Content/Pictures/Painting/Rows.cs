@@ -1,6 +1,6 @@
 // Runs a per-row loop on a few cores when the picture area is large enough to pay for it. Rows are
 // independent, so the result is the same whichever core paints which row.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 internal static class Rows
 {

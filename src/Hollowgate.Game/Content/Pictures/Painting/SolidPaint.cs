@@ -2,7 +2,7 @@
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed class SolidPaint(Color color) : Paint
 {

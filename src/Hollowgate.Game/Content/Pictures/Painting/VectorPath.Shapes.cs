@@ -2,7 +2,7 @@
 // path merge and a contour added as a hole cuts them.
 using System.Numerics;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed partial class VectorPath
 {

@@ -2,7 +2,7 @@
 // solids so the pieces merge into one outline.
 using System.Numerics;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed partial class VectorPath
 {

@@ -2,7 +2,7 @@
 // they are added. Depends only on System.Numerics; Rasterizer turns it into coverage.
 using System.Numerics;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public sealed partial class VectorPath
 {

@@ -4,12 +4,12 @@ using System.Numerics;
 using Hollowgate.Engine.Rendering;
 using System.Runtime.CompilerServices;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Painting;
 
 public static class Weathering
 {
     /// <summary>Adds per-pixel brightness noise of up to ±amount.</summary>
-    public static void Grain(Canvas c, float amount, uint seed)
+    public static void Grain(PaintCanvas c, float amount, uint seed)
     {
         var px = c.Pixels;
         int w = c.Width, ox = (int)(seed & 255), oy = (int)((seed >> 8) & 255);
@@ -32,10 +32,10 @@ public static class Weathering
 
     // One tile of film grain in -1..1, shifted per picture; hashing every pixel anew costs far more.
     private static readonly float[] GrainTile = Enumerable.Range(0, GrainSize * GrainSize)
-        .Select(i => (Noise.Hash(i % GrainSize, i / GrainSize, 0x9e3779b9u) - 0.5f) * 2).ToArray();
+        .Select(i => (ValueNoise.Hash(i % GrainSize, i / GrainSize, 0x9e3779b9u) - 0.5f) * 2).ToArray();
 
     /// <summary>Darkens in soft, irregular blotches, like dirt on old paint; amount 1 is strong.</summary>
-    public static void Grunge(Canvas c, float amount, uint seed, float featureSize = 120, Box? area = null)
+    public static void Grunge(PaintCanvas c, float amount, uint seed, float featureSize = 120, Box? area = null)
     {
         var box = area ?? new Box(0, 0, c.Width, c.Height);
         var field = new NoiseField(box, MathF.Max(2, featureSize / 10), featureSize, featureSize, 5, seed);
@@ -63,7 +63,7 @@ public static class Weathering
     }
 
     /// <summary>Thin, short, pale lines at random, as on worn metal or an old print.</summary>
-    public static void Scratches(Canvas c, int count, uint seed, Color color, float opacity, Box? area = null)
+    public static void Scratches(PaintCanvas c, int count, uint seed, Color color, float opacity, Box? area = null)
     {
         var box = area ?? new Box(0, 0, c.Width, c.Height);
         var rng = new PictureRandom(seed);

@@ -1,8 +1,9 @@
 // A typeface as the text painter sees it: metrics in font units and glyph outlines appended to a path.
 // TrueTypeFont reads real fonts; StrokeFont is the built-in fallback.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public abstract class Font
 {

@@ -1,6 +1,6 @@
 // The DejaVu font files the game ships (assets/fonts), embedded in this assembly so that every platform and
 // every published build draws the same letters; nothing is looked up in a system font folder.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public static class FontFiles
 {

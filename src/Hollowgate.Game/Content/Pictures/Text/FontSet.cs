@@ -1,6 +1,6 @@
 // The three typefaces the game draws with, read lazily (the shipped ones from the assembly, or a folder's for
 // tests), each falling back silently to the built-in stroke font when its file is missing or unreadable.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public sealed class FontSet
 {

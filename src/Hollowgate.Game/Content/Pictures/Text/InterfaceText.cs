@@ -2,7 +2,7 @@
 // same TrueType reader as the pictures' text, a size that is the height from the letters' ascent to their descent (as
 // Raylib sizes a font), lines broken at '\n' and, when wrapping, greedily at spaces. A word wider than the box keeps a
 // line of its own, so it overflows rather than being cut.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public static class InterfaceText
 {

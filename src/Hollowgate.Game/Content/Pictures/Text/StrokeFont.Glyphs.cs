@@ -1,5 +1,5 @@
 // The stroke font's glyphs: polylines on a grid 4 wide and 6 high (baseline 0), strokes split by '|'.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public sealed partial class StrokeFont
 {

@@ -1,8 +1,9 @@
 // The built-in fallback typeface: glyphs drawn as thick round-capped strokes on a small grid, used when
 // no font file can be read so every picture still carries legible text. Lower case is set as small caps.
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public sealed partial class StrokeFont : Font
 {

@@ -1,5 +1,5 @@
 // Where lines of text sit in their box, across and down.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public enum TextAlign
 {

@@ -1,6 +1,6 @@
 // Breaks text into lines that fit a width: at spaces, at explicit line breaks, and inside a word only
 // when the word alone is wider than the box (unless told not to). Also finds the largest size at which a text fits a box.
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public static class TextLayout
 {

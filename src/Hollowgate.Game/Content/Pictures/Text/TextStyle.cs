@@ -1,8 +1,9 @@
 // How a block of text is drawn: face, size, fill, alignment, spacing, outline and drop shadow.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public sealed record TextStyle(Font Font, float Size)
 {

@@ -2,8 +2,9 @@
 // character map, advances and pair kerning. Depends on nothing but the file's bytes.
 using System.Collections.Concurrent;
 using System.Numerics;
+using Hollowgate.Game.Content.Pictures.Painting;
 
-namespace Hollowgate.Game.Content.Pictures;
+namespace Hollowgate.Game.Content.Pictures.Text;
 
 public sealed partial class TrueTypeFont : Font
 {
