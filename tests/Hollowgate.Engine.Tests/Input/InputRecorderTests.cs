@@ -1,4 +1,7 @@
 // The recorder feeds the game the file's own rounded events, so a replay of what it wrote cannot go another way.
+using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Input;
+
 namespace Hollowgate.Engine.Tests.Input;
 
 public sealed class InputRecorderTests
