@@ -186,11 +186,11 @@ internal sealed class DesktopHost : GameHost
     protected override void AfterEngineFrame(float duration)
     {
         _audio!.Update();
-        // Played unpaced, frames past the display's rate would never be seen: the game steps every one, but draws at
-        // most 60 a second of the machine's time, and always the last (the screenshot's).
+        // Played unpaced, frames past the display's rate would never be seen: the game steps every one, but after a
+        // drawn frame it plays on for at least a sixtieth of a second of the machine's time before it draws again (so
+        // a slow machine spends no more than half its time drawing), and it always draws the last (the screenshot's).
         bool last = Replay is { Finished: true } || Engine.QuitRequested || (_options.Frames is { } n && FramesPlayed + 1 >= n);
         if (Unpaced && !last && _sinceDrawn.IsRunning && _sinceDrawn.Elapsed < FastDrawInterval) return;
-        _sinceDrawn.Restart();
         // A script played in a window of another shape than it was written in is shown in a box of its own shape, so
         // every tap it makes lands on what it landed on then.
         var view = ViewSize;
@@ -219,6 +219,7 @@ internal sealed class DesktopHost : GameHost
                 new System.Numerics.Vector2((width - view.Width) / 2, (height - view.Height) / 2), Color.White);
         }
         Raylib.EndDrawing();
+        _sinceDrawn.Restart();
     }
 
     protected override bool HostWantsToStop => Raylib.WindowShouldClose() || _signals?.Received is not null;
