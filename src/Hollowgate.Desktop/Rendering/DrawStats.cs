@@ -12,5 +12,8 @@ internal sealed class DrawStats
     /// <summary>Triangles sent for the world's surfaces (not counting shadows, sky and billboards).</summary>
     public int Triangles { get; set; }
 
-    public void Reset() => DrawCalls = Instanced = StaticRanges = ItemsDrawn = Triangles = 0;
+    /// <summary>Top-down pictures of the static world drawn (TopDownCache): none in a frame that reuses them.</summary>
+    public int TopDownPictures { get; set; }
+
+    public void Reset() => DrawCalls = Instanced = StaticRanges = ItemsDrawn = Triangles = TopDownPictures = 0;
 }

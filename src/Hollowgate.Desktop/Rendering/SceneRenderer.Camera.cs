@@ -11,7 +11,8 @@ namespace Hollowgate.Desktop.Rendering;
 
 internal sealed partial class SceneRenderer
 {
-    private void DrawCamera(RenderList list, RenderSettings settings, Light? light, float time)
+    /// <param name="picture">the static world already drawn for this view straight down, laid under the rest</param>
+    private void DrawCamera(RenderList list, RenderSettings settings, Light? light, float time, TopDownCache? picture = null)
     {
         var cam = list.Camera!;
         var (vx, vy, vw, vh) = list.Viewport;
@@ -37,10 +38,19 @@ internal sealed partial class SceneRenderer
         _surfaces.Reset(lighting);
         _shaders.BeginPass(lighting);
 
+        if (picture is not null)
+        {
+            _topDownProgram ??= new ShaderProgram("top-down picture", Shaders.TopDownVertex, Shaders.TopDownFragment);
+            picture.Draw(_gpu, _stats, _topDownProgram, _groundQuad);
+        }
         _static.BeginPass(list);
         foreach (var item in list.Opaque)
+        {
+            // The picture holds every static renderer of the view.
+            if (picture is not null && item.Batch is not null) continue;
             if (!Batching || !_static.TryTake(item)) _opaque.Add(item);
-        if (Batching)
+        }
+        if (Batching && picture is null)
             foreach (var item in list.OutsideView) _static.NoteOutside(item);
         // Opaque surfaces overwrite what is behind them; without blending the rasteriser need not read it back.
         Rlgl.DrawRenderBatchActive();

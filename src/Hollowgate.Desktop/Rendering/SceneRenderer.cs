@@ -1,6 +1,7 @@
 // Draws the engine's render model: for each enabled camera in depth order, the render list the engine
 // builds for it, into the camera's viewport: opaque renderers (static ones merged, repeated ones instanced),
-// ground shadows, the sky, transparent renderers and particle billboards. Passes are in SceneRenderer.Camera.cs.
+// ground shadows, the sky, transparent renderers and particle billboards. Passes are in SceneRenderer.Camera.cs;
+// views straight down take the static world from a picture (SceneRenderer.TopDown.cs).
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Raylib_cs;
@@ -51,9 +52,11 @@ internal sealed partial class SceneRenderer : IDisposable
             _static.Clear();
             _gpu.Clear();
             _shadows.Forget();
+            ForgetTopDown();
             _scene = scene;
         }
         _stats.Reset();
+        _frame++;
         var (width, height) = size ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var light = MainLight(scene);
         var cameras = scene.Cameras;
@@ -64,7 +67,8 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var list = _lists[i];
             BuildList(list, _renderables, cameras[i], scene.RenderSettings, width, height);
-            DrawCamera(list, scene.RenderSettings, light, time);
+            var picture = TopDownFor(list, scene, light);
+            DrawCamera(list, scene.RenderSettings, light, time, picture);
             GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
@@ -97,6 +101,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Clear();
+        DisposeTopDown();
         _gpu.Dispose();
         _shaders.Dispose();
         _quad.Dispose();

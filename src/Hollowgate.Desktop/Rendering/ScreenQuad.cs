@@ -27,10 +27,10 @@ internal sealed unsafe class ScreenQuad(GpuCache gpu, DrawStats stats) : IDispos
         stats.DrawCalls++;
     }
 
-    public void Fill(EngineColor color)
+    public void Fill(EngineColor color, float depth = 0f)
     {
         _flat.Material.Maps[0].Color = ToRaylib(color);
-        Draw(_flat);
+        Draw(_flat, depth);
     }
 
     public void Dispose() => _flat.Dispose();

@@ -18,6 +18,36 @@ internal static partial class Shaders
         void main() { finalColor = colDiffuse; }
         """;
 
+    /// <summary>The top-down picture laid back on the map (TopDownCache): a world-space quad under the camera, its
+    /// colour premultiplied (texels nothing covered are left out) and the depth it was drawn with.</summary>
+    public const string TopDownVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        void main() {
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TopDownFragment = """
+        #version 330
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec2 texSize;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv);
+            if (c.a <= 0.0) discard;
+            ivec2 p = clamp(ivec2(fragUv * texSize), ivec2(0), ivec2(texSize) - 1);
+            gl_FragDepth = texelFetch(texture1, p, 0).r;
+            finalColor = c;
+        }
+        """;
+
     public const string SkyFragmentBody = """
         uniform vec2 viewportOrigin;
         uniform vec2 viewportSize;

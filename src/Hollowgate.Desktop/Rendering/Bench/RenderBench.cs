@@ -23,7 +23,7 @@ internal static class RenderBench
     {
         public string Name { get; } = name;
         public List<double> Times { get; } = new();
-        public double Calls, Triangles, Meshes, Instanced, Ranges;
+        public double Calls, Triangles, Meshes, Instanced, Ranges, Pictures;
         public double Logic, Scene, Overlay, Finish, Allocated, AllocatedLogic, AllocatedScene, AllocatedOverlay;
         public int Gen0;
         public int Frame;
@@ -115,6 +115,7 @@ internal static class RenderBench
                     game.Meshes += renderer.Stats.ItemsDrawn;
                     game.Instanced += renderer.Stats.Instanced;
                     game.Ranges += renderer.Stats.StaticRanges;
+                    game.Pictures += renderer.Stats.TopDownPictures;
                 }
                 // The baseline draws the same picks from the same viewpoints; building the lists is not timed.
                 for (int b = 0; b < Block && bare.Frame < frames; b++, bare.Frame++)
@@ -184,7 +185,8 @@ internal static class RenderBench
         }
         int g = game.Times.Count;
         Console.WriteLine($"game frame on average: logic {game.Logic / g:F2} ms, 3D submitted {game.Scene / g:F2} ms, HUD submitted {game.Overlay / g:F2} ms, " +
-                          $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes");
+                          $"finishing and presenting {game.Finish / g:F2} ms; calls: {game.Ranges / g:F0} static-batch ranges, {game.Instanced / g:F0} instanced, the rest single meshes and passes; " +
+                          $"the minimap's picture of the static world drawn {game.Pictures:F0} times in {g} frames");
         double gm = Percentile(game.Times, 0.5), bm = Percentile(bare.Times, 0.5);
         Console.WriteLine($"ratio game / baseline: median {gm / bm:F2}, p95 {Percentile(game.Times, 0.95) / Percentile(bare.Times, 0.95):F2}");
         var meshes = new HashSet<Hollowgate.Engine.Rendering.Mesh>();
