@@ -190,7 +190,13 @@ internal sealed class DesktopHost : GameHost
         // drawn frame it plays on for at least a sixtieth of a second of the machine's time before it draws again (so
         // a slow machine spends no more than half its time drawing), and it always draws the last (the screenshot's).
         bool last = Replay is { Finished: true } || Engine.QuitRequested || (_options.Frames is { } n && FramesPlayed + 1 >= n);
-        if (Unpaced && !last && _sinceDrawn.IsRunning && _sinceDrawn.Elapsed < FastDrawInterval) return;
+        if (Unpaced && !last && _sinceDrawn.IsRunning && _sinceDrawn.Elapsed < FastDrawInterval)
+        {
+            // The window's own events still come in every frame (drawing would fetch them), so that its size and
+            // state are current when the next frame reads them: a switch out of full screen lands at once.
+            Raylib.PollInputEvents();
+            return;
+        }
         // A script played in a window of another shape than it was written in is shown in a box of its own shape, so
         // every tap it makes lands on what it landed on then.
         var view = ViewSize;
