@@ -197,8 +197,8 @@ internal sealed class DesktopHost : GameHost
             Raylib.PollInputEvents();
             return;
         }
-        // A script played in a window of another shape than it was written in is shown in a box of its own shape, so
-        // every tap it makes lands on what it landed on then.
+        // A script played in a window of another size than it was written in is played at its own size, drawn off
+        // screen and shown scaled to fit, letterboxed where the shapes differ.
         var view = ViewSize;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         bool boxed = view != (width, height);
@@ -208,6 +208,7 @@ internal sealed class DesktopHost : GameHost
             {
                 if (_box is { } old) Raylib.UnloadRenderTexture(old);
                 _box = Raylib.LoadRenderTexture(view.Width, view.Height);
+                Raylib.SetTextureFilter(_box.Value.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(_box.Value);
         }
@@ -221,8 +222,9 @@ internal sealed class DesktopHost : GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             // A render texture's rows run bottom-up.
-            Raylib.DrawTextureRec(_box!.Value.Texture, new Rectangle(0, 0, view.Width, -view.Height),
-                new System.Numerics.Vector2((width - view.Width) / 2, (height - view.Height) / 2), Color.White);
+            var (w, h) = GameHost.Fit(view, (width, height));
+            Raylib.DrawTexturePro(_box!.Value.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+                new Rectangle((width - w) / 2, (height - h) / 2, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
         }
         Raylib.EndDrawing();
         _sinceDrawn.Restart();

@@ -1,4 +1,4 @@
-// Every script in replays/ played headless and in the real window at two shapes (16:9 and 4:3, small and unpaced) ends
+// Every script in replays/ played headless and in the real window at two shapes (1280×720 and 1024×768, unpaced) ends
 // with the same log and a byte-identical save: a run is a function of its seed and its input script, whatever host,
 // window size or pace plays it. The window's clicks land on the buttons of the drawn interface.
 using System.Formats.Nrbf;
@@ -13,7 +13,7 @@ namespace Hollowgate.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed partial class ReplayTableTest(VirtualDisplay display)
 {
-    private static readonly (int Width, int Height)[] Shapes = [(640, 360), (640, 480)];
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (1024, 768)];
 
     private static string Replays => Path.Combine(AppContext.BaseDirectory, "replays");
 

@@ -60,7 +60,7 @@ public abstract class GameHost : IDisposable
     {
         if (Ended) return false;
         var input = Engine.Input;
-        var (width, height) = ViewSize = _replay?.ScreenForNextFrame() is { } shape ? Fit(shape, ScreenSize) : ScreenSize;
+        var (width, height) = ViewSize = _replay?.ScreenForNextFrame() ?? ScreenSize;
         float duration = FrameLength(scripted: _replay is not null || _recorder is not null);
         input.BeginFrame(width, height);
         if (_replay is { } replay)
@@ -89,11 +89,13 @@ public abstract class GameHost : IDisposable
         return true;
     }
 
-    /// <summary>The part of the screen the game is shown in this frame: all of it, or, for a script played in a window
-    /// of another shape than it was written in, the largest box of the script's shape (the host letterboxes to it).</summary>
+    /// <summary>The size the game is played at this frame: the screen's, or, for a script that names the window it was
+    /// played in, that window's, whatever the screen is now. The game then meets exactly the input it met then (every
+    /// tap on the same button, every drag the same to the last bit), and the host shows the picture scaled to fit.</summary>
     public (int Width, int Height) ViewSize { get; private set; }
 
-    /// <summary>The largest size of <paramref name="shape"/>'s proportions that fits in <paramref name="room"/>.</summary>
+    /// <summary>The largest size of <paramref name="shape"/>'s proportions that fits in <paramref name="room"/>: where a
+    /// host shows a picture of another size.</summary>
     public static (int Width, int Height) Fit((int Width, int Height) shape, (int Width, int Height) room)
     {
         // The same shape keeps the room's own size, so a script plays at any size of its shape without rounding.

@@ -12,8 +12,8 @@
 //   <seconds> pad stick <x> <y>         the left stick, each −1 to 1
 //   <seconds> pad triggers <l> <r>      the triggers' travel, 0 to 1
 //   <seconds> pause FocusLost|Minimised the window was left
-//   <seconds> screen <width> <height>   the window's size in pixels from here on (a replay in a window of another shape
-//                                       shows the game letterboxed to this one, so every tap lands where it did)
+//   <seconds> screen <width> <height>   the window's size in pixels from here on (a replay plays at this size in any
+//                                       window, shown scaled to fit, so every tap lands where it did)
 //   <seconds> expect <Screen>           what the game must show at this point; a run that shows something else stops
 //   <seconds> end                       the session ends here
 // '#' starts a comment. The mouse is finger -1.

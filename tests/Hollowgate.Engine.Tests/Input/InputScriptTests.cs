@@ -1,4 +1,4 @@
-// The script format and the letterbox a replay of another shape plays in.
+// The script format, and the box a replay's picture is shown in when the window has another size.
 using System.Numerics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
