@@ -64,7 +64,7 @@ public class VirtualDisplay : IDisposable
         : tool is not null && FindOnPath(tool) is null ? $"no {tool} to drive the game's window (install {tool} to run it)"
         : null;
 
-    internal static string? FindOnPath(string name) =>
+    private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     public void Dispose()

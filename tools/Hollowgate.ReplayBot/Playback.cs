@@ -35,9 +35,9 @@ internal static class Playback
         try
         {
             using var host = Session.Start(seed, dir);
-            if (!host.Play(script)) return "the script did not play to its end";
+            // Play ends the run at the script's end, through the quit hooks, as the desktop does.
+            if (!host.Play(script)) return host.Divergence ?? "the script did not play to its end";
             var played = Capture(host);
-            host.Engine.RunQuitHooks(); // as the desktop does when a replay ends
             outcome = Describe(host);
             if (Problem(host, expected) is { } problem) return problem;
             if (played != recorded) return $"the playback ended elsewhere than the recording: {played} against {recorded}";

@@ -50,7 +50,7 @@ internal sealed class ScriptWriter
     public void End() => Add("end");
 
     /// <summary>A window fraction as the script will hold it: four decimals, inside the window.</summary>
-    public static float Snap(float fraction) => float.Parse(Fraction(fraction), CultureInfo.InvariantCulture);
+    public static float Snap(float fraction) => InputScript.Snap(Math.Clamp(fraction, 0f, 1f));
 
     public static Vector2 Snap(Vector2 fraction) => new(Snap(fraction.X), Snap(fraction.Y));
 
@@ -100,9 +100,8 @@ internal sealed class ScriptWriter
     private IReadOnlyList<InputScriptEvent> TakeThisFrame()
     {
         if (_thisFrame.Count == 0) return Array.Empty<InputScriptEvent>();
-        // Rounded down, so the event is due in this frame and not one before: the previous frame's clock is a
-        // sixtieth of a second earlier, far more than the rounding takes off.
-        string time = (Math.Floor(_clock * 10_000 + 1e-6) / 10_000).ToString("0.0000", CultureInfo.InvariantCulture);
+        // Rounded down as the recorder rounds, so the event is due in this frame and not one before.
+        string time = InputScript.Time(_clock);
         var text = new StringBuilder();
         foreach (var line in _thisFrame) text.Append(time).Append(' ').Append(line).Append('\n');
         _thisFrame.Clear();

@@ -60,7 +60,10 @@ public abstract class GameHost : IDisposable
     {
         if (Ended) return false;
         var input = Engine.Input;
-        var (width, height) = ViewSize = _replay?.ScreenForNextFrame() ?? ScreenSize;
+        // The screen is read every frame (the desktop keeps its window within bounds as it reads it), even when a
+        // script fixes the size the game plays at.
+        var screen = ScreenSize;
+        var (width, height) = ViewSize = _replay?.ScreenForNextFrame() ?? screen;
         float duration = FrameLength(scripted: _replay is not null || _recorder is not null);
         input.BeginFrame(width, height);
         if (_replay is { } replay)
@@ -98,7 +101,7 @@ public abstract class GameHost : IDisposable
     /// host shows a picture of another size.</summary>
     public static (int Width, int Height) Fit((int Width, int Height) shape, (int Width, int Height) room)
     {
-        // The same shape keeps the room's own size, so a script plays at any size of its shape without rounding.
+        // The same shape fills the room exactly, without a rounded edge.
         if ((long)shape.Width * room.Height == (long)shape.Height * room.Width) return room;
         double scale = Math.Min((double)room.Width / shape.Width, (double)room.Height / shape.Height);
         return (Math.Max(1, (int)Math.Round(shape.Width * scale)), Math.Max(1, (int)Math.Round(shape.Height * scale)));

@@ -72,12 +72,16 @@ public sealed class InputRecorder : IDisposable
                     break;
             }
         }
-        // A key let go and pressed again within one frame ends held; one pressed and let go does not.
-        foreach (var k in devices.KeysWentDown)
-            if (!devices.KeysWentUp.Contains(k) || !devices.GetKey(k)) Add(InputScriptAction.KeyDown, key: k);
-        foreach (var k in devices.KeysWentUp) Add(InputScriptAction.KeyUp, key: k);
-        foreach (var k in devices.KeysWentDown)
-            if (devices.KeysWentUp.Contains(k) && devices.GetKey(k)) Add(InputScriptAction.KeyDown, key: k);
+        // A key let go and pressed again within one frame ends held, so its down comes after its up; one pressed and
+        // let go ends up, so its down comes first.
+        var down = devices.KeysWentDown.ToArray();
+        var up = devices.KeysWentUp.ToArray();
+        bool PressedAgain(Key k) => devices.GetKey(k) && Array.IndexOf(up, k) >= 0;
+        foreach (var k in down)
+            if (!PressedAgain(k)) Add(InputScriptAction.KeyDown, key: k);
+        foreach (var k in up) Add(InputScriptAction.KeyUp, key: k);
+        foreach (var k in down)
+            if (PressedAgain(k)) Add(InputScriptAction.KeyDown, key: k);
 
         var pointer = devices.PointerPosition is { } p ? Fraction(p) : (Vector2?)null;
         if (pointer != _pointer)
