@@ -66,6 +66,26 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.32f)]
+    [InlineData(-0.5f)]
+    public void A_lens_shift_moves_the_picture_not_the_aim_and_rays_still_meet_their_pixels(float shift)
+    {
+        var cam = Camera(false, new Vector3(20, 45, 0));
+        cam.LensShift = shift;
+        var t = cam.Transform;
+
+        var ahead = cam.WorldToScreenPoint(t.Position + t.Forward * 10f, W, H);
+        Assert.Equal(H / 2 * (1f - shift), ahead.Y, 0.05f);
+        Assert.Equal(W / 2, ahead.X, 0.05f);
+        foreach (var pixel in new[] { new Vector2(10, 700), new Vector2(W / 2, H / 2), new Vector2(1200, 30) })
+        {
+            var back = cam.WorldToScreenPoint(cam.ScreenPointToRay(pixel, W, H).GetPoint(25f), W, H);
+            Assert.True(Vector2.Distance(pixel, new Vector2(back.X, back.Y)) < 0.05f, $"{pixel} came back as {back}");
+        }
+    }
+
+    [Theory]
     [InlineData(false, 0, 0)]
     [InlineData(false, 1280, 720)]
     [InlineData(false, 100, 600)]

@@ -55,6 +55,7 @@ internal static partial class Shaders
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec2 tanHalf;
+        uniform float lensShift;
         uniform float stars;
         uniform float clouds;
         uniform float time;
@@ -79,6 +80,7 @@ internal static partial class Shaders
         }
         void main() {
             vec2 ndc = (gl_FragCoord.xy - viewportOrigin) / viewportSize * 2.0 - 1.0;
+            ndc.y += lensShift;
             vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
             vec3 col = skyGradient(dir) + sunDisc(dir);
             float y = dir.y;

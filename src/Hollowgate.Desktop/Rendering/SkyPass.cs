@@ -23,6 +23,7 @@ internal sealed class SkyPass(ScreenQuad quad) : IDisposable
         _sky.Set("camRight", cam.Transform.Right);
         _sky.Set("camUp", cam.Transform.Up);
         _sky.Set("tanHalf", new Vector2(tanY * w / h, tanY));
+        _sky.Set("lensShift", cam.LensShift);
         FrameLighting.ApplySky(_sky, look);
         _sky.Set("stars", look.Stars);
         _sky.Set("clouds", Math.Clamp(look.Clouds, 0f, 1f));

@@ -41,6 +41,11 @@ public sealed class Camera : Component
 
     public float Depth { get; set; }
 
+    /// <summary>A perspective camera's vertical lens shift, in halves of the view height: the line it looks along
+    /// meets the view this far below the centre (negative: above). The picture moves, not the camera, so what it
+    /// looks at and where it stands stay as they are.</summary>
+    public float LensShift { get; set; }
+
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>The viewport rectangle in whole pixels (origin bottom-left), inside the screen and at least 1×1.</summary>
@@ -66,9 +71,15 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        if (Orthographic)
+            return Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, NearClip, FarClip);
+        var m = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+        // Clip y gains −shift·w, so every point drops by the same share of the view: an off-axis frustum.
+        m.M32 -= LensShift * m.M34;
+        return m;
+    }
 
     /// <summary>The ray through a screen point in pixels (origin bottom-left) of a screen of the given size.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, float screenWidth, float screenHeight)

@@ -7,6 +7,7 @@ using System.Numerics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Rendering;
 
 namespace Hollowgate.Game.Controls;
 
@@ -52,6 +53,13 @@ public sealed class CameraMotor : Component
     /// <summary>The steepest of all, where a corner leaves no other view (78°).</summary>
     private const float SteepRise = 78f * MathUtil.Deg2Rad;
 
+    /// <summary>Behind the player, the picture is shifted up by this share of half its height: he stands lower in the
+    /// view, with more of the street, the town over a wall and the sky ahead of him. The camera itself keeps its place
+    /// and its aim, so steering, which reads them, is the same.</summary>
+    public const float FollowLensShift = 0.32f;
+
+    private Camera? _lens;
+
     /// <summary>The present third-person offset from <see cref="lookAt"/>, in world axes.</summary>
     public Vector3 Offset => offset;
 
@@ -62,6 +70,8 @@ public sealed class CameraMotor : Component
     {
         offset = new Vector3(0f, yOffset, -distance);
         TPOffset = new Vector3(0f, yOffset, -zoomFactor * distance);
+        _lens = GetComponent<Camera>();
+        if (_lens is not null) _lens.LensShift = bInFirstPersonMode || bUpMode ? 0f : FollowLensShift;
     }
 
     protected override void OnFrame()
@@ -92,6 +102,7 @@ public sealed class CameraMotor : Component
     /// the camera comes in front of it at once; easing (in the physics tick) takes it back out once the line clears.</summary>
     protected override void OnLateFrame()
     {
+        EaseLens();
         if (bInFirstPersonMode || bUpMode || lookAt is null) return;
         var pivot = Pivot;
         var toCamera = Transform.Position - pivot;
@@ -103,6 +114,17 @@ public sealed class CameraMotor : Component
         float reach = clear - BlockerGap;
         Transform.Position = reach >= MinimumReach ? pivot + dir * reach : Unblocked(lookAt.Position + offset);
         Transform.LookAt(pivot, Vector3.UnitY);
+    }
+
+    /// <summary>Eases the lens shift toward the view's own at the camera's easing rate: first person and overhead look
+    /// straight along their aim.</summary>
+    private void EaseLens()
+    {
+        _lens ??= GetComponent<Camera>();
+        if (_lens is null) return;
+        float wanted = bInFirstPersonMode || bUpMode ? 0f : FollowLensShift;
+        float t = MathUtil.Clamp01(smoothSpeed * Time.DeltaTime);
+        _lens.LensShift += (wanted - _lens.LensShift) * t;
     }
 
     /// <summary>Where the camera may stand instead of <paramref name="wanted"/> and still see the player: the wanted

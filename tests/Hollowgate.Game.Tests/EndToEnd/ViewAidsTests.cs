@@ -3,6 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Input;
+using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Engine.UI;
 using Hollowgate.Game.Content.Village;
@@ -60,6 +61,48 @@ public sealed class ViewAidsTests
         s.Host.Step();
         Assert.False(gunCamera.Enabled);
         Assert.Equal(bodyParts, Body(s).Count(r => r.Enabled));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_mission_opens_on_the_soldier_the_lock_and_what_lies_over_the_wall(int level)
+    {
+        using var s = new GameSession(beforeStart: gm => gm.SetMasterControl(true));
+        s.Tap(s.Continue);
+        s.StartLevel(level);
+        s.Host.StepSeconds(1f);
+        var cam = s.Named("Main Camera").GetComponent<Camera>()!;
+        const float W = 1280, H = 720;
+        var soldier = s.Motor.Transform.Position;
+        var at = soldier;
+        var lockObj = s.Scene.Walk(activeOnly: true).Where(o => o.CompareTag(Tags.DoorLock))
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, at)).First();
+
+        // Below the counters (the top tenth) and above the bottom fifth, where the joystick and fire button sit.
+        foreach (var (what, point) in new[] { ("head", soldier + 1.8f * Vector3.UnitY), ("feet", soldier), ("lock", lockObj.Transform.Position) })
+        {
+            var p = cam.WorldToScreenPoint(point, W, H);
+            Assert.True(p.Z > 0 && p.X > 0.2f * W && p.X < 0.8f * W && p.Y > 0.2f * H && p.Y < 0.9f * H, $"the {what} is at {p}");
+        }
+
+        // High in the view, to both sides of the gate, the eye passes over the wall: sky, or the town behind it.
+        float wall = Vector3.Distance(cam.Transform.Position, lockObj.Transform.Position);
+        foreach (float x in new[] { 0.25f * W, 0.75f * W })
+        {
+            var ray = cam.ScreenPointToRay(new Vector2(x, 0.8f * H), W, H);
+            bool hit = PhysicsQuery.Raycast(s.Host.Engine, ray.Origin, ray.Direction, 500f, out var h, hitTriggers: false, filter: new RayFilter(StaticOnly: true));
+            if (hit && h.Distance <= wall + 3f)
+                Assert.Fail($"at x {x} the view meets {h.SceneObject.Name} {h.Distance:0.0} away, the wall is {wall:0.0}");
+        }
     }
 
     [Fact]
