@@ -55,6 +55,7 @@ internal sealed partial class SceneRenderer : IDisposable
             ForgetTopDown();
             _scene = scene;
             _adopted = Adopt(scene);
+            _firstSceneFrame = _frame + 1;
         }
         _stats.Reset();
         _frame++;

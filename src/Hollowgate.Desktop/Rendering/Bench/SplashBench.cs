@@ -20,7 +20,10 @@ internal static class SplashBench
     private const double PeakTargetMb = 300;
     private const double Budget = 1000.0 / 60.0;
 
-    /// <summary>Frames of level 10's chase played after the splash, each drawn.</summary>
+    /// <summary>Frames of the game scene timed after the one that made it ready.</summary>
+    private const int AfterReadyFrames = 30;
+
+    /// <summary>Frames of level 10 played after the splash, each drawn.</summary>
     private const int LevelTenFrames = 300;
 
     public static int Run(GameEngine engine, DebugLog log)
@@ -70,20 +73,25 @@ internal static class SplashBench
         Console.WriteLine($"{GC.CollectionCount(2) - gen2} gen2 collections; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}");
         Console.WriteLine($"target: the splash holds 60 fps (p95 under {Budget:F1} ms) {(P(0.95) < Budget ? "met" : "missed")}");
 
-        // The mission a player reaches last, begun in the game scene as the level selector begins it.
-        void Play(int frames)
+        // What the first frame of the game scene leaves to the ones after it shows here.
+        double Play(int frames)
         {
+            double worst = 0;
             for (int i = 0; i < frames; i++)
             {
+                frame.Restart();
                 engine.Frame(1f / 60f);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
                 ui.Paint(engine.Ui.BuildDrawList());
                 Raylib.EndDrawing();
+                worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
             }
+            return worst;
         }
-        Play(2);
+        Console.WriteLine($"the game scene's next {AfterReadyFrames} frames: worst {Play(AfterReadyFrames):F1} ms");
+        // The mission a player reaches last, begun in the game scene as the level selector begins it.
         WorldPreview.BeginLevel(10);
         Play(LevelTenFrames);
         Console.WriteLine($"then level 10 for {LevelTenFrames} frames: peak resident from the start {MachineLoad.PeakResidentMb():F0} MB " +
