@@ -54,7 +54,7 @@ internal sealed partial class SceneRenderer : IDisposable
             _shadows.Forget();
             ForgetTopDown();
             _scene = scene;
-            _adopted = Adopt(scene);
+            Adopt(scene);
             _firstSceneFrame = _frame + 1;
         }
         _stats.Reset();
@@ -74,11 +74,6 @@ internal sealed partial class SceneRenderer : IDisposable
             GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
-        if (_adopted)
-        {
-            _adopted = false;
-            _static.DropUndrawn();
-        }
     }
 
     private sealed record Prepared(Scene Scene, Dictionary<StaticBatch, List<StaticChunk>> Chunks,
@@ -86,7 +81,6 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private Task<Prepared?>? _preparing;
     private Scene? _preparingFor;
-    private bool _adopted;
 
     /// <summary>
     /// Starts the CPU side of a waiting scene's first frame on a worker (merging its static world, finding its shadow
@@ -110,17 +104,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// the scene runs; the work is taken up by the first frame that draws the scene.</summary>
     public void Settle() => _preparing?.Wait();
 
-    private bool Adopt(Scene scene)
+    private void Adopt(Scene scene)
     {
         var work = _preparing;
         bool mine = ReferenceEquals(scene, _preparingFor);
         _preparing = null;
         _preparingFor = null;
         work?.Wait();
-        if (!mine || work?.Result is not { } prepared) return false;
+        if (!mine || work?.Result is not { } prepared) return;
         _static.Adopt(prepared.Chunks);
         _shadows.Adopt(prepared.Casters);
-        return true;
     }
 
     /// <summary>Builds a camera's render list with the culling this renderer draws by.</summary>

@@ -204,19 +204,6 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
             if (!_sets.ContainsKey(marker)) Install(marker, chunks);
     }
 
-    /// <summary>Forgets merged sets of which nothing went to the GPU (a town the first frame did not show), so their
-    /// arrays are not held for the whole scene; one that comes into view is merged again then.</summary>
-    public void DropUndrawn()
-    {
-        foreach (var (marker, chunks) in _sets.ToArray())
-        {
-            if (chunks.Any(c => c.IsUploaded)) continue;
-            foreach (var chunk in chunks)
-                foreach (var m in chunk.Members) _slots.Remove(m.Renderer);
-            _sets.Remove(marker);
-        }
-    }
-
     private static List<StaticChunk> Merge(StaticBatch marker)
     {
         var groups = new Dictionary<object, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);

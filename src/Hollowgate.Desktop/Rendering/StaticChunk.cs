@@ -50,8 +50,6 @@ internal sealed class StaticChunk
     /// <summary>Lets go of the merged mesh once uploaded: a chunk is never uploaded again (a new scene builds new
     /// chunks), and its arrays are the biggest CPU copy the renderer would otherwise keep.</summary>
     public void ReleaseMerged() => _merged = null;
-
-    public bool IsUploaded => _merged is null;
     public Member[] Members { get; }
 
     /// <summary>What the current camera does with each member; reset after each draw.</summary>
