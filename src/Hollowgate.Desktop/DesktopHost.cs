@@ -21,6 +21,7 @@ internal sealed class DesktopHost : GameHost
     private readonly InputScript? _replay;
     private readonly int? _seed;
     private SceneRenderer? _renderer;
+    private Task? _warmUp;
     private AudioOutput? _audio;
     private UiPainter? _ui;
     private WindowMode? _window;
@@ -98,9 +99,11 @@ internal sealed class DesktopHost : GameHost
             return result != 0 ? result : shotFailed ? ExitCodes.Environment : 0;
         }
         _renderer = new SceneRenderer();
+        // The renderer's worker reads a waiting scene only until the scene starts.
+        Engine.Scenes.Activating += _ => _renderer.Settle();
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
-        _ = Game.GameSetup.WarmUp(Engine);
+        _warmUp = Game.GameSetup.WarmUp(Engine);
         if (_replay is not null) PlayScript(_replay);
         if (_options.RecordPath is { } record) StartRecording(record);
         Engine.Scenes.LoadSceneAsync(first);
@@ -215,6 +218,8 @@ internal sealed class DesktopHost : GameHost
         else Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time, view);
+        // Not before the pictures and sounds are made: the merged world on top of their making would raise the peak of memory.
+        if (_warmUp is { IsCompleted: true }) _renderer!.Prepare(Engine.Scenes.HeldBack);
         _ui!.Paint(Engine.Ui.BuildDrawList());
         if (boxed)
         {

@@ -25,13 +25,23 @@ public class SceneLoadingTests
         host.Engine.Scenes.Register("SceneVillage", Village);
         var op = host.Engine.Scenes.LoadSceneAsync("SceneVillage")!;
         op.AllowSceneActivation = false;
+        // What a host sees of the waiting scene: nothing while it builds, the whole of it while held, and the
+        // moment before it runs.
+        var held = new List<Scene?>();
+        var activating = new List<(string Name, bool Woken)>();
+        host.Engine.Scenes.Activating += s => activating.Add((s.Name, s.Find("Gate")!.GetComponent<Probe>()!.Journal.Count > 0));
 
         var progress = new List<float>();
         for (int i = 0; i < 8; i++)
         {
             host.Step();
             progress.Add(op.Progress);
+            held.Add(host.Engine.Scenes.HeldBack);
         }
+        Assert.All(held.Take(4), s => Assert.Null(s));
+        Assert.All(held.Skip(5), s => Assert.Equal("SceneVillage", s?.Name));
+        Assert.NotNull(held[^1]!.Find("Gate"));
+        Assert.Empty(activating);
 
         Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second), string.Join(", ", progress));
         Assert.True(progress.Take(3).All(p => p is > 0f and < 0.9f), string.Join(", ", progress));
@@ -42,6 +52,8 @@ public class SceneLoadingTests
         op.AllowSceneActivation = true;
         host.Step();
 
+        Assert.Equal(new[] { ("SceneVillage", false) }, activating);
+        Assert.Null(host.Engine.Scenes.HeldBack);
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.Equal("SceneVillage", host.Scene!.Name);

@@ -36,21 +36,40 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         source.Indices.AsSpan().CopyTo(idx);
         Raylib.UploadMesh(ref mesh, false);
+        DropVertexCopy(ref mesh);
         _meshes[source.Id] = mesh;
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees Raylib's CPU copy of the vertex arrays once the buffers hold them: nothing draws from it, and the driver keeps
+    /// its own. The indices stay, because DrawMesh draws unindexed when they are null.
+    /// </summary>
+    private static void DropVertexCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     public Texture2D Get(EngineTexture source)
     {
         if (_textures.TryGetValue(source.Id, out var tex)) return tex;
-        fixed (byte* p = source.Pixels)
+        // Smooth textures carry their mipmaps from here rather than asking the driver, which is slow at it in software.
+        int levels = source.Smooth ? MipChain.Levels(source.Width, source.Height) : 1;
+        var pixels = source.Smooth ? MipChain.Build(source.Pixels, source.Width, source.Height) : source.Pixels;
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = source.Width, Height = source.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
         if (source.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref tex);
             // A surface that tiles covers much of the screen: the nearest mip level is sharp enough for it and reads
             // half the texels.
             Raylib.SetTextureFilter(tex, source.Tiles ? TextureFilter.Bilinear : TextureFilter.Trilinear);
@@ -60,10 +79,15 @@ internal sealed unsafe class GpuCache : IDisposable
         return tex;
     }
 
+    /// <summary>The uploaded mesh of this id, for meshes whose CPU copy went once they were uploaded.</summary>
+    public bool TryGet(int id, out Mesh mesh) => _meshes.TryGetValue(id, out mesh);
+
     /// <summary>Frees one mesh now, for meshes the renderer made and no longer needs.</summary>
-    public void Release(EngineMesh source)
+    public void Release(EngineMesh source) => Release(source.Id);
+
+    public void Release(int id)
     {
-        if (_meshes.Remove(source.Id, out var mesh)) Raylib.UnloadMesh(mesh);
+        if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
     }
 
     /// <summary>Frees everything; later requests upload again. Called when a new scene replaces the old one.</summary>

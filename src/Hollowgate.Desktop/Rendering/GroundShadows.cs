@@ -122,6 +122,9 @@ internal sealed class GroundShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Takes the static world's casters found ahead of the scene's first frame.</summary>
+    public void Adopt(Dictionary<StaticBatch, List<((int, int) Cell, StaticShadows.Caster Caster)>> casters) => _static.Adopt(casters);
+
     /// <summary>Forgets the static world's shadows (a new scene is starting).</summary>
     public void Forget()
     {

@@ -26,7 +26,7 @@ internal sealed partial class SceneRenderer
 
     private readonly List<TopDownCache> _topDown = new();
     private ShaderProgram? _topDownProgram;
-    private int _frame;
+    private int _frame, _firstSceneFrame;
 
     // A unit square on the ground (X and Z from 0 to 1), its texture coordinates the same.
     private readonly EngineMesh _groundQuad = new("top-down-quad",
@@ -43,6 +43,8 @@ internal sealed partial class SceneRenderer
     {
         var cam = list.Camera!;
         if (!CacheTopDown || !Batching || !TopDownCache.Suits(cam)) return null;
+        // A scene's first frame has its uploads to do already: the picture waits a frame, the view drawn directly.
+        if (_frame == _firstSceneFrame) return null;
         var key = TopDownCache.ViewKey.Of(list);
         TopDownCache? cache = null;
         foreach (var c in _topDown)

@@ -54,6 +54,8 @@ internal sealed partial class SceneRenderer : IDisposable
             _shadows.Forget();
             ForgetTopDown();
             _scene = scene;
+            Adopt(scene);
+            _firstSceneFrame = _frame + 1;
         }
         _stats.Reset();
         _frame++;
@@ -72,6 +74,46 @@ internal sealed partial class SceneRenderer : IDisposable
             GlFlush.Now();
         }
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private sealed record Prepared(Scene Scene, Dictionary<StaticBatch, List<StaticChunk>> Chunks,
+        Dictionary<StaticBatch, List<((int, int) Cell, StaticShadows.Caster Caster)>> Casters);
+
+    private Task<Prepared?>? _preparing;
+    private Scene? _preparingFor;
+
+    /// <summary>
+    /// Starts the CPU side of a waiting scene's first frame on a worker (merging its static world, finding its shadow
+    /// casters) while another scene is shown, so that the switch draws without it. Call each frame with the scene the
+    /// loads hold back; <see cref="Settle"/> must be called before that scene starts running.
+    /// </summary>
+    public void Prepare(Scene? waiting)
+    {
+        if (waiting is null || ReferenceEquals(waiting, _scene) || ReferenceEquals(waiting, _preparingFor)) return;
+        Settle();
+        _preparingFor = waiting;
+        _preparing = Task.Run(() =>
+        {
+            try { return new Prepared(waiting, StaticBatcher.MergeAll(waiting), StaticShadows.FindAll(waiting)); }
+            // Whatever went wrong is met again, and reported, by the first frame's own work.
+            catch (Exception) { return (Prepared?)null; }
+        });
+    }
+
+    /// <summary>Waits for the worker <see cref="Prepare"/> started (if any), which must be done reading a scene before
+    /// the scene runs; the work is taken up by the first frame that draws the scene.</summary>
+    public void Settle() => _preparing?.Wait();
+
+    private void Adopt(Scene scene)
+    {
+        var work = _preparing;
+        bool mine = ReferenceEquals(scene, _preparingFor);
+        _preparing = null;
+        _preparingFor = null;
+        work?.Wait();
+        if (!mine || work?.Result is not { } prepared) return;
+        _static.Adopt(prepared.Chunks);
+        _shadows.Adopt(prepared.Casters);
     }
 
     /// <summary>Builds a camera's render list with the culling this renderer draws by.</summary>

@@ -71,7 +71,7 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     /// so that most hidden ground pixels fail the depth test early.</summary>
     public void Draw(LitShaders shaders, Matrix4x4 viewProjection)
     {
-        _touched.Sort(static (a, b) => b.Merged.Bounds.Size.Y.CompareTo(a.Merged.Bounds.Size.Y));
+        _touched.Sort(static (a, b) => b.Bounds.Size.Y.CompareTo(a.Bounds.Size.Y));
         foreach (var chunk in _touched)
         {
             var lit = shaders.For(chunk.Material, Placement.World);
@@ -97,7 +97,11 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
 
     private void DrawRuns(ShaderProgram lit, StaticChunk chunk, Matrix4x4 viewProjection)
     {
-        var mesh = gpu.Get(chunk.Merged);
+        if (!gpu.TryGet(chunk.MergedId, out var mesh))
+        {
+            mesh = gpu.Get(chunk.Merged);
+            chunk.ReleaseMerged();
+        }
         var shader = lit.Shader;
         var color = lit.Material.Maps[0].Color;
         var diffuse = new Vector4(color.R, color.G, color.B, color.A) / 255f;
@@ -180,7 +184,27 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
         }
     }
 
-    private void Build(StaticBatch marker)
+    private void Build(StaticBatch marker) => Install(marker, Merge(marker));
+
+    /// <summary>Every marker's chunks, merged ahead of the scene's first frame: reads the scene only, so it may run on
+    /// a worker while the scene waits to be activated.</summary>
+    public static Dictionary<StaticBatch, List<StaticChunk>> MergeAll(Scene scene)
+    {
+        var sets = new Dictionary<StaticBatch, List<StaticChunk>>(ReferenceEqualityComparer.Instance);
+        foreach (var obj in scene.Walk(activeOnly: false))
+            foreach (var c in obj.Components)
+                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) sets[marker] = Merge(marker);
+        return sets;
+    }
+
+    /// <summary>Takes chunks merged ahead (<see cref="MergeAll"/>); a member changed since is drawn on its own, as ever.</summary>
+    public void Adopt(Dictionary<StaticBatch, List<StaticChunk>> sets)
+    {
+        foreach (var (marker, chunks) in sets)
+            if (!_sets.ContainsKey(marker)) Install(marker, chunks);
+    }
+
+    private static List<StaticChunk> Merge(StaticBatch marker)
     {
         var groups = new Dictionary<object, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
         var order = new Dictionary<MeshRenderer, int>(ReferenceEqualityComparer.Instance);
@@ -199,6 +223,11 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
             list.Sort((a, b) => CompareForRuns(a, b, order));
             chunks.AddRange(StaticChunk.Build(key as EngineMaterial, list));
         }
+        return chunks;
+    }
+
+    private void Install(StaticBatch marker, List<StaticChunk> chunks)
+    {
         foreach (var chunk in chunks)
             for (int i = 0; i < chunk.Members.Length; i++)
             {
@@ -249,7 +278,7 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     public void Clear()
     {
         foreach (var set in _sets.Values)
-            foreach (var chunk in set) gpu.Release(chunk.Merged);
+            foreach (var chunk in set) gpu.Release(chunk.MergedId);
         _sets.Clear();
         _slots.Clear();
         _touched.Clear();

@@ -28,13 +28,28 @@ internal sealed class StaticChunk
     private StaticChunk(EngineMaterial? material, EngineMesh merged, Member[] members)
     {
         Material = material;
-        Merged = merged;
+        _merged = merged;
+        MergedId = merged.Id;
+        Bounds = merged.Bounds;
         Members = members;
         State = new MemberState[members.Length];
     }
 
+    private EngineMesh? _merged;
+
     public EngineMaterial? Material { get; }
-    public EngineMesh Merged { get; }
+
+    /// <summary>The members baked into one mesh, until it has gone to the GPU (<see cref="ReleaseMerged"/>).</summary>
+    public EngineMesh Merged => _merged ?? throw new InvalidOperationException("the merged mesh is on the GPU only");
+
+    /// <summary>The merged mesh's id, which the GPU cache holds it by.</summary>
+    public int MergedId { get; }
+
+    public BoundingBox Bounds { get; }
+
+    /// <summary>Lets go of the merged mesh once uploaded: a chunk is never uploaded again (a new scene builds new
+    /// chunks), and its arrays are the biggest CPU copy the renderer would otherwise keep.</summary>
+    public void ReleaseMerged() => _merged = null;
     public Member[] Members { get; }
 
     /// <summary>What the current camera does with each member; reset after each draw.</summary>

@@ -27,7 +27,7 @@ internal sealed class StaticShadows(GpuCache gpu)
 
     private const float Lift = 0.03f;
 
-    private sealed class Caster(MeshRenderer renderer, Vector3[] points, Vector2[] below)
+    internal sealed class Caster(MeshRenderer renderer, Vector3[] points, Vector2[] below)
     {
         public MeshRenderer Renderer { get; } = renderer;
         public Vector3[] Points { get; } = points;
@@ -90,8 +90,39 @@ internal sealed class StaticShadows(GpuCache gpu)
             if (item.Batch is { } marker && _markers.Add(marker)) Collect(marker);
     }
 
-    private void Collect(StaticBatch marker)
+    /// <summary>Every marker's casters, found ahead of the scene's first frame: reads the scene only, so it may run on a
+    /// worker while the scene waits to be activated.</summary>
+    public static Dictionary<StaticBatch, List<((int, int) Cell, Caster Caster)>> FindAll(Scene scene)
     {
+        var found = new Dictionary<StaticBatch, List<((int, int), Caster)>>(ReferenceEqualityComparer.Instance);
+        foreach (var obj in scene.Walk(activeOnly: false))
+            foreach (var c in obj.Components)
+                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) found[marker] = Find(marker);
+        return found;
+    }
+
+    /// <summary>Takes casters found ahead (<see cref="FindAll"/>).</summary>
+    public void Adopt(Dictionary<StaticBatch, List<((int, int) Cell, Caster Caster)>> found)
+    {
+        foreach (var (marker, casters) in found)
+            if (_markers.Add(marker)) Place(casters);
+    }
+
+    private void Collect(StaticBatch marker) => Place(Find(marker));
+
+    private void Place(List<((int, int) Cell, Caster Caster)> casters)
+    {
+        foreach (var (key, caster) in casters)
+        {
+            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new Cell();
+            cell.Casters.Add(caster);
+            cell.Dirty = true;
+        }
+    }
+
+    private static List<((int, int) Cell, Caster Caster)> Find(StaticBatch marker)
+    {
+        var found = new List<((int, int), Caster)>();
         foreach (var r in marker.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (r.Mesh is not { Vertices.Length: > 0 } mesh || r.Material is { Transparent: true }) continue;
@@ -111,10 +142,9 @@ internal sealed class StaticShadows(GpuCache gpu)
             if (below.Length < 3) continue;
             var c = (points.Aggregate(Vector3.Zero, (a, p) => a + p)) / points.Length;
             var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
-            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new Cell();
-            cell.Casters.Add(new Caster(r, points, below));
-            cell.Dirty = true;
+            found.Add((key, new Caster(r, points, below)));
         }
+        return found;
     }
 
     private static bool Changed(Cell cell)

@@ -59,6 +59,22 @@ public sealed class SceneManager
     public TimeSpan LoadBudget { get; set; } = TimeSpan.FromMilliseconds(8);
 
     public void Register(string name, SceneRecipe recipe) => _recipes[name] = recipe;
+
+    /// <summary>A scene that is built and waits for its activation to be allowed; null when none does. Until
+    /// <see cref="Activating"/> is raised for it nothing changes it, so a host may read it from another thread.</summary>
+    public Scene? HeldBack
+    {
+        get
+        {
+            foreach (var op in _loading)
+                if (op.Built && !op.Failed) return op.Scene;
+            return null;
+        }
+    }
+
+    /// <summary>Raised just before a built scene starts running, on the frame's thread: the last moment a host may
+    /// finish reading it elsewhere.</summary>
+    public event Action<Scene>? Activating;
     public bool Has(string name) => _recipes.ContainsKey(name);
 
     /// <summary>Starts loading the named scene in the background of the frames; null when no such scene exists.</summary>
@@ -107,6 +123,7 @@ public sealed class SceneManager
             if (op.Built && op.AllowSceneActivation)
             {
                 _loading.Remove(op);
+                Activating?.Invoke(op.Scene);
                 _engine.ActivateScene(op.Scene, op.Mode);
                 op.Progress = 1f;
                 op.Complete();

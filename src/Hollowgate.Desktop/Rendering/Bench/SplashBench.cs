@@ -1,10 +1,13 @@
 // --bench splash: the start a player sees, from the first frame of the splash to the game scene ready behind it,
 // with the pictures and sounds made in the background as the real start makes them. Reports each frame's wall time
-// (how many missed 60 fps), the gen2 collections it took and the peak resident memory. Depends on the game's setup.
+// (how many missed 60 fps, and how the worst split between the game's logic and drawing), the gen2 collections it
+// took and the peak resident memory; then begins level 10 in the game scene as a mission begins and plays on, so the
+// last figure is the peak from a cold start to the heaviest mission. Depends on the game's setup and its previews.
 using System.Diagnostics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Platform;
 using Hollowgate.Game;
+using Hollowgate.Game.Content.Preview;
 using Hollowgate.Game.Core;
 using Hollowgate.Game.Screens;
 using Raylib_cs;
@@ -14,31 +17,43 @@ namespace Hollowgate.Desktop.Rendering.Bench;
 internal static class SplashBench
 {
     private const int MaxFrames = 5000;
+    private const double PeakTargetMb = 300;
     private const double Budget = 1000.0 / 60.0;
+
+    /// <summary>Frames of the game scene timed after the one that made it ready.</summary>
+    private const int AfterReadyFrames = 30;
+
+    /// <summary>Frames of level 10 played after the splash, each drawn.</summary>
+    private const int LevelTenFrames = 300;
 
     public static int Run(GameEngine engine, DebugLog log)
     {
         if (!engine.Scenes.Has(GameSetup.FirstScene)) GameSetup.Register(engine);
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter(log);
+        engine.Scenes.Activating += _ => renderer.Settle();
         int gen2 = GC.CollectionCount(2);
         var times = new List<double>();
+        double worstLogic = 0, worstDraw = 0;
         var all = Stopwatch.StartNew();
         var frame = Stopwatch.StartNew();
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
-        _ = GameSetup.WarmUp(engine);
+        var warmUp = GameSetup.WarmUp(engine);
         float dt = 1f / 60f;
         bool ready = false;
         for (int i = 0; i < MaxFrames && !ready; i++)
         {
             frame.Restart();
             engine.Frame(dt);
+            double logic = frame.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
+            if (warmUp.IsCompleted) renderer.Prepare(engine.Scenes.HeldBack);
             ui.Paint(engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;
+            if (times.Count == 0 || ms > times.Max()) (worstLogic, worstDraw) = (logic, ms - logic);
             times.Add(ms);
             // The next frame steps by this one's wall time, as the host's loop does.
             dt = (float)Math.Clamp(ms / 1000.0, 1.0 / 240.0, 0.25);
@@ -54,9 +69,34 @@ internal static class SplashBench
         int slow = times.Count(t => t > Budget);
         Console.WriteLine($"Hollowgate splash benchmark: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
         Console.WriteLine($"{times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +
-                          $"worst {sorted[^1]:F1}; {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
+                          $"worst {sorted[^1]:F1} (logic {worstLogic:F1}, drawing {worstDraw:F1}); {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
         Console.WriteLine($"{GC.CollectionCount(2) - gen2} gen2 collections; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}");
         Console.WriteLine($"target: the splash holds 60 fps (p95 under {Budget:F1} ms) {(P(0.95) < Budget ? "met" : "missed")}");
+
+        // What the first frame of the game scene leaves to the ones after it shows here.
+        double Play(int frames)
+        {
+            double worst = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                frame.Restart();
+                engine.Frame(1f / 60f);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
+                ui.Paint(engine.Ui.BuildDrawList());
+                Raylib.EndDrawing();
+                worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
+            }
+            return worst;
+        }
+        Console.WriteLine($"the game scene's next {AfterReadyFrames} frames: worst {Play(AfterReadyFrames):F1} ms");
+        // The mission a player reaches last, begun in the game scene as the level selector begins it.
+        WorldPreview.BeginLevel(10);
+        Play(LevelTenFrames);
+        Console.WriteLine($"then level 10 for {LevelTenFrames} frames: peak resident from the start {MachineLoad.PeakResidentMb():F0} MB " +
+                          $"(target under {PeakTargetMb} MB {(MachineLoad.PeakResidentMb() < PeakTargetMb ? "met" : "missed")}); " +
+                          $"{GC.CollectionCount(2) - gen2} gen2 collections in all; load {MachineLoad.LoadAverage()}");
         return 0;
     }
 }
