@@ -5,6 +5,7 @@ using Hollowgate.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Hollowgate.Engine.Physics;
 
@@ -35,6 +36,15 @@ public sealed partial class PhysicsWorld
     private void Place(BodyHandle h, Vector3 p, Quaternion r)
     {
         var b = h.Body;
+        if (TurnsInPlace(h, p, r))
+        {
+            // An upright body that cannot rotate, all of whose shapes are round about its vertical axis, turned about
+            // that axis: every shape stays exactly where it was, so the contacts and the broad phase stay as they are.
+            b.Data.Orientation = r.ToJ();
+            Timings.Turned++;
+            return;
+        }
+        Timings.Placed++;
         // Static bodies wake what touches them through the setters; a turning body that may rotate needs its
         // world inertia now. Both are rare.
         bool turnsFreely = r != h.SyncedRotation && !h.IsKinematic && (b.AllowedMotion & MotionAxes.Angular) != 0;
@@ -59,6 +69,29 @@ public sealed partial class PhysicsWorld
             else _world.DynamicTree.Update(shape, 0f);
         }
         b.SetActivationState(true);
+    }
+
+    private static bool TurnsInPlace(BodyHandle h, Vector3 p, Quaternion r)
+    {
+        if (h.IsStatic || p != h.SyncedPosition || (h.Body.AllowedMotion & MotionAxes.Angular) != 0) return false;
+        if (!IsUpright(r) || !IsUpright(h.SyncedRotation)) return false;
+        foreach (var c in h.Colliders)
+        {
+            var shape = c.Shape;
+            if (shape is TransformedShape t)
+            {
+                if (t.Translation.X != 0f || t.Translation.Z != 0f || !t.Transformation.Equals(JMatrix.Identity)) return false;
+                shape = t.OriginalShape;
+            }
+            if (shape is not (CapsuleShape or SphereShape)) return false;
+        }
+        return true;
+    }
+
+    private static bool IsUpright(Quaternion q)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        return MathF.Abs(up.X) < 1e-6f && MathF.Abs(up.Z) < 1e-6f && up.Y > 0f;
     }
 
     private bool InsideTreeBox(RigidBodyShape shape) =>
