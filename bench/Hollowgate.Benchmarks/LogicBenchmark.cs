@@ -12,6 +12,7 @@ using Hollowgate.Game;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Core;
 using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 using Hollowgate.Game.Screens;
 using Hollowgate.Game.Zombies;
 
@@ -22,6 +23,7 @@ public sealed class LogicBenchmark : IBenchmark
     private const int Frames = 300;
     private const int MaxSeries = 6;
     private static readonly int[] Crowds = [100, 300, 1000, 2000, 3000];
+
 
     public string Name => "logic";
     public string Description => "game loop (components + physics) in level 10, then crowds of 100 to 3,000 chasing zombies (targets < 1 ms and < 10 ms at 3,000)";
@@ -49,6 +51,9 @@ public sealed class LogicBenchmark : IBenchmark
     {
         using var host = StartLevelTen();
         var scene = host.Scene!;
+        // The soldier takes every blow but never falls: a lost mission would stand the whole crowd still.
+        var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
+        soldier.BarAttackMaxCount = 1_000_000;
         if (crowd > 0) GatherCrowd(scene, crowd);
         host.Step(60);
         var gm = MyGameManager.GameManager;
@@ -61,6 +66,7 @@ public sealed class LogicBenchmark : IBenchmark
             physics?.Timings.Reset();
             for (int f = 0; f < Frames; f++)
             {
+                soldier.AttackCount = 0;
                 clock.Restart();
                 host.Step();
                 times.Add(clock.Elapsed.TotalMilliseconds);
@@ -106,11 +112,14 @@ public sealed class LogicBenchmark : IBenchmark
         var markerTemplate = markers.FindChild(ObjectNames.ZombieMarker(template.Name, group.Name))!;
         var centre = scene.Find(ObjectNames.Player)!.Transform.Position;
         var rng = new Random(5);
-        // Each zombie by its own sensing distance: the level draws one per town.
+        var town = VillageLayout.Towns[1];
+        float room = MathF.Min(town.Width, town.Depth) / 2f - 5f;
+        // Each zombie by its own sensing distance (the level draws one per town), nearer than the distance at which
+        // every zombie gives up, and inside the soldier's town.
         void Place(SceneObject z)
         {
             float sensing = z.GetComponent<MovementScript>()!.SensingFactor * MovementScript.WanderFactor;
-            float inner = 3f, outer = sensing - 3f;
+            float inner = 3f, outer = MathF.Min(MathF.Min(sensing, MovementScript.GiveUpDistance), room) - 3f;
             float r = MathF.Sqrt(inner * inner + (float)rng.NextDouble() * (outer * outer - inner * inner));
             float a = (float)rng.NextDouble() * MathF.Tau;
             var p = new Vector3(centre.X + r * MathF.Cos(a), template.Transform.Position.Y, centre.Z + r * MathF.Sin(a));
