@@ -21,6 +21,7 @@ public sealed class ZombiePose : Component
     private static readonly Vector3 ReachLow = new(-2.2f, -0.2f, -2.2f), ReachHigh = new(2.2f, 2.6f, 2.2f);
 
     private Animator? animator;
+    private CameraSight? sight;
     private MovementScript? movement;
     private float standing;
     private Transform? pelvis, torso, head, armL, armR, legL, legR;
@@ -111,7 +112,8 @@ public sealed class ZombiePose : Component
         var scene = SceneObject.Scene!;
         var p = Transform.Position;
         float scale = Transform.LossyScale.Y;
-        return CameraSight.For(scene).MaySee(scene, new BoundingBox(p + ReachLow * scale, p + ReachHigh * scale), SceneObject.Layer, onMaps);
+        sight ??= CameraSight.For(scene);
+        return sight.MaySee(scene, new BoundingBox(p + ReachLow * scale, p + ReachHigh * scale), SceneObject.Layer, onMaps);
     }
 
     private void Apply(in BodyPose p)
