@@ -145,6 +145,33 @@ public sealed partial class PhysicsWorld
         _scratchObjects.Clear();
         _scratchObjects.AddRange(_moved);
         _moved.Clear();
+        SyncObjects();
+    }
+
+    /// <summary>The same for the static world only: what a ray that sees nothing else needs. Moved bodies wait for the
+    /// step (or a ray that sees them), so a crowd's turns are not put into the tree one by one for every such ray.</summary>
+    private void SyncMovedStatics()
+    {
+        if (_moved.Count == 0) return;
+        _scratchObjects.Clear();
+        foreach (var obj in _moved)
+            if (HoldsStatic(obj)) _scratchObjects.Add(obj);
+        if (_scratchObjects.Count == 0) return;
+        foreach (var obj in _scratchObjects) _moved.Remove(obj);
+        SyncObjects();
+    }
+
+    private bool HoldsStatic(SceneObject obj)
+    {
+        if (_statics.ContainsKey(obj)) return true;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Handle.IsStatic: true } c && c.World == this) return true;
+        return false;
+    }
+
+    private void SyncObjects()
+    {
         foreach (var obj in _scratchObjects)
         {
             if (_bodies.TryGetValue(obj, out var h)) SetPoseFromTransform(h);
