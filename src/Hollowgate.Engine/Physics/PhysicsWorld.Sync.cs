@@ -282,10 +282,12 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 if (p == h.SyncedPosition && r == h.SyncedRotation) continue;
+                var t = h.Object.Transform;
+                // Most moving bodies cannot turn (a walking crowd): only their position goes back.
+                if (r == h.SyncedRotation) t.Position = p;
+                else t.SetPositionAndRotation(p, r);
                 h.SyncedPosition = p;
                 h.SyncedRotation = r;
-                var t = h.Object.Transform;
-                t.SetPositionAndRotation(p, r);
                 // Clean again, so a component moving this object later also reports to its descendants.
                 _ = t.LocalToWorld;
             }
