@@ -130,11 +130,14 @@ public sealed partial class PhysicsWorld
         _watched.Remove(obj);
         obj.Moved -= _onMoved;
         _moved.Remove(obj);
+        _movedStatics.Remove(obj);
     }
 
     private void OnObjectMoved(SceneObject obj)
     {
-        if (!_writingBack) _moved.Add(obj);
+        if (_writingBack) return;
+        _moved.Add(obj);
+        if (_statics.ContainsKey(obj)) _movedStatics.Add(obj);
     }
 
     /// <summary>Moves bodies to transforms that components changed since the last sync, and notices colliders
@@ -145,6 +148,7 @@ public sealed partial class PhysicsWorld
         _scratchObjects.Clear();
         _scratchObjects.AddRange(_moved);
         _moved.Clear();
+        _movedStatics.Clear();
         SyncObjects();
     }
 
@@ -152,22 +156,12 @@ public sealed partial class PhysicsWorld
     /// step (or a ray that sees them), so a crowd's turns are not put into the tree one by one for every such ray.</summary>
     private void SyncMovedStatics()
     {
-        if (_moved.Count == 0) return;
+        if (_movedStatics.Count == 0) return;
         _scratchObjects.Clear();
-        foreach (var obj in _moved)
-            if (HoldsStatic(obj)) _scratchObjects.Add(obj);
-        if (_scratchObjects.Count == 0) return;
+        _scratchObjects.AddRange(_movedStatics);
+        _movedStatics.Clear();
         foreach (var obj in _scratchObjects) _moved.Remove(obj);
         SyncObjects();
-    }
-
-    private bool HoldsStatic(SceneObject obj)
-    {
-        if (_statics.ContainsKey(obj)) return true;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider { Handle.IsStatic: true } c && c.World == this) return true;
-        return false;
     }
 
     private void SyncObjects()

@@ -136,6 +136,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _triggers.Clear();
         _watched.Clear();
         _moved.Clear();
+        _movedStatics.Clear();
         _looseShapes.Clear();
         ClearContacts();
         if (!_disposed) _world.Clear();

@@ -184,8 +184,8 @@ public sealed partial class MovementScript
             if (DrivenBody is not null && Engine.Physics is PhysicsWorld world)
             {
                 // Every zombie of the group meets the others where they stood before this step.
-                var crowd = ZombieCrowd.Of(group);
-                crowd.Refresh(group, world.StepCount);
+                if (!ReferenceEquals(crowdOf, group)) (crowd, crowdOf) = (ZombieCrowd.Of(group), group);
+                crowd!.Refresh(group, world.StepCount);
                 var apart = new Apart(this, x, z);
                 crowd.ForEachNear(x, z, ref apart);
                 (x, z) = (apart.X, apart.Z);

@@ -61,6 +61,8 @@ public sealed partial class MovementScript : Component
     private bool bodyLooked;
     private Vector3 drive;
     private bool driving;
+    private ZombieCrowd? crowd;
+    private SceneObject? crowdOf;
     private string? markerName, markerNameOf, markerGroupOf;
 
     /// <summary>True while the zombie takes no decisions.</summary>
