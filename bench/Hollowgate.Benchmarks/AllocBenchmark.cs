@@ -21,7 +21,7 @@ public sealed class AllocBenchmark : IBenchmark
     public bool Run(TextWriter output)
     {
         using var sampler = ListTypes ? new AllocationSampler() : null;
-        using var host = LogicBenchmark.StartLevelTen(extraZombies: 0);
+        using var host = LogicBenchmark.StartLevelTen();
         var gm = MyGameManager.GameManager;
         var scene = host.Scene!;
         // The desktop paints pictures and sounds on workers during the splash; without that, the first page to

@@ -1,54 +1,151 @@
-// Cost of one frame of game logic (every component, routines and physics) on the real scene during play:
-// level 10's population with every shown zombie chasing, then 1,000 zombies. Targets: under 1 ms and under 5 ms.
+// Cost of one frame of game logic (every component, routines and physics) on the real scene during play, for level
+// 10's own population and then for crowds of 100 to 3,000 zombies, every one of them placed within its sensing
+// distance of the soldier so that all of them chase him. Targets: level 10 under 1 ms, 3,000 chasers under 10 ms.
+// Each row is measured in series until two in a row agree within 5 %, with the machine's load beside it.
 using System.Diagnostics;
+using System.Numerics;
+using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Hosting;
+using Hollowgate.Engine.Physics;
+using Hollowgate.Engine.Platform;
 using Hollowgate.Game;
 using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Core;
 using Hollowgate.Game.Core.Contract;
+using Hollowgate.Game.Player;
 using Hollowgate.Game.Screens;
+using Hollowgate.Game.Zombies;
 
 namespace Hollowgate.Benchmarks;
 
 public sealed class LogicBenchmark : IBenchmark
 {
-    private const int Frames = 600;
+    private const int Frames = 300;
+    private const int MaxSeries = 6;
+    private static readonly int[] Crowds = [100, 300, 1000, 2000, 3000];
+
 
     public string Name => "logic";
-    public string Description => "game loop (components + physics) in level 10, then with 1,000 zombies (targets < 1 ms and < 5 ms per frame)";
+    public string Description => "game loop (components + physics) in level 10, then crowds of 100 to 3,000 chasing zombies (targets < 1 ms and < 10 ms at 3,000)";
 
     public bool Run(TextWriter output)
     {
-        double level10 = Measure(output, extraZombies: 0, out int shown10);
-        double crowd = Measure(output, extraZombies: 1000, out int shownCrowd);
-        bool met = level10 < 1.0 && crowd < 5.0;
-        output.WriteLine($"logic: level 10 with {shown10} zombies {level10:F3} ms/frame (target < 1); {shownCrowd} zombies {crowd:F3} ms/frame (target < 5): {(met ? "met" : "MISSED")}");
+        var own = Measure(0);
+        output.WriteLine($"logic: level 10 as authored, {own.Zombies} zombies: median {own.MedianMs:F3} ms, p95 {own.P95Ms:F3} ms ({own.Series} series; load {own.Load})");
+        output.WriteLine("logic: zombies  chasing  median ms  p95 ms  ms/zombie  physics ms (wrapper + solver)  series  load");
+        Row? largest = null;
+        foreach (int n in Crowds)
+        {
+            var r = Measure(n);
+            output.WriteLine($"logic: {r.Zombies,7}  {r.Chasing,7}  {r.MedianMs,9:F3}  {r.P95Ms,6:F3}  {r.MedianMs / r.Zombies,9:F5}  {r.PhysicsMs,10:F3} ({r.WrapperMs:F3} + {r.SolverMs:F3})  {r.Series,6}  {r.Load}");
+            largest = r;
+        }
+        bool met = own.MedianMs < 1.0 && largest is { } big && big.MedianMs < 10.0 && big.Chasing == big.Zombies;
+        output.WriteLine($"logic: level 10 {own.MedianMs:F3} ms/frame (target < 1); {largest?.Chasing} of {largest?.Zombies} chasing {largest?.MedianMs:F3} ms/frame (target < 10, all chasing): {(met ? "met" : "MISSED")}");
         return met;
     }
 
-    private static double Measure(TextWriter output, int extraZombies, out int shown)
+    private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, int Series, string Load);
+
+    private static Row Measure(int crowd)
     {
-        using var host = StartLevelTen(extraZombies);
-        var gm = MyGameManager.GameManager;
+        using var host = StartLevelTen();
         var scene = host.Scene!;
-        shown = scene.FindAllWithTag(Tags.Zombie).Count;
-        var times = new List<double>(Frames);
+        // The soldier takes every blow but never falls: a lost mission would stand the whole crowd still.
+        var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
+        soldier.BarAttackMaxCount = 1_000_000;
+        if (crowd > 0) GatherCrowd(scene, crowd);
+        host.Step(60);
+        var gm = MyGameManager.GameManager;
+        var physics = host.Engine.Physics as PhysicsWorld;
         var clock = new Stopwatch();
-        for (int f = 0; f < Frames; f++)
+        Row? last = null;
+        for (int series = 1; ; series++)
         {
-            clock.Restart();
-            host.Step();
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            // Keep the mission going: the clock and attacks would end it within the run.
-            if (!gm.IsGameActive()) gm.SetGameActive(true);
+            var times = new List<double>(Frames);
+            physics?.Timings.Reset();
+            for (int f = 0; f < Frames; f++)
+            {
+                soldier.AttackCount = 0;
+                clock.Restart();
+                host.Step();
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                // Keep the mission going: the clock and attacks would end it within the run.
+                if (!gm.IsGameActive()) gm.SetGameActive(true);
+            }
+            times.Sort();
+            var t = physics?.Timings;
+            double wrapper = t is null ? 0 : t.WrapperMs / Frames, solver = t is null ? 0 : t.SolverMs / Frames;
+            var zombies = scene.FindAllWithTag(Tags.Zombie);
+            var row = new Row(zombies.Count, CountChasing(scene, zombies), times[Frames / 2], times[Frames * 95 / 100],
+                wrapper + solver, wrapper, solver, series, MachineLoad.LoadAverage());
+            if (last is not null && Math.Abs(row.MedianMs - last.MedianMs) <= 0.05 * Math.Max(row.MedianMs, last.MedianMs)) return row;
+            if (series >= MaxSeries) return row;
+            last = row;
         }
-        times.Sort();
-        output.WriteLine($"logic: {shown} zombies: median {times[Frames / 2]:F3} ms, p95 {times[Frames * 95 / 100]:F3} ms");
-        return times[Frames / 2];
     }
 
-    /// <summary>A level-10 mission under way with the player in the middle town, 60 frames in; extra zombies optional.</summary>
-    internal static HeadlessHost StartLevelTen(int extraZombies)
+    /// <summary>Zombies whose last decision sends them at the soldier: moving, and nearer than the distance at which
+    /// they stop wandering and come for him.</summary>
+    private static int CountChasing(Scene scene, List<SceneObject> zombies)
+    {
+        var player = scene.Find(ObjectNames.Player)!.Transform.Position;
+        int chasing = 0;
+        foreach (var z in zombies)
+        {
+            if (z.GetComponent<MovementScript>() is not { IsMoving: true } m) continue;
+            var p = z.Transform.Position;
+            float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(player.X, player.Z));
+            if (d < m.SensingFactor * MovementScript.WanderFactor) chasing++;
+        }
+        return chasing;
+    }
+
+    /// <summary>Brings the shown zombies and copies of one of them up to <paramref name="total"/>, all standing round the
+    /// soldier between a few units and a little inside their sensing distance, evenly over the disc's area.</summary>
+    private static void GatherCrowd(Scene scene, int total)
+    {
+        var shown = scene.FindAllWithTag(Tags.Zombie);
+        var template = shown[0];
+        var group = template.Parent!;
+        var markers = scene.Find(ObjectNames.Markers)!;
+        var markerTemplate = markers.FindChild(ObjectNames.ZombieMarker(template.Name, group.Name))!;
+        var centre = scene.Find(ObjectNames.Player)!.Transform.Position;
+        var rng = new Random(5);
+        var town = VillageLayout.Towns[1];
+        float room = MathF.Min(town.Width, town.Depth) / 2f - 5f;
+        // Each zombie by its own sensing distance (the level draws one per town), nearer than the distance at which
+        // every zombie gives up, and inside the soldier's town.
+        void Place(SceneObject z)
+        {
+            float sensing = z.GetComponent<MovementScript>()!.SensingFactor * MovementScript.WanderFactor;
+            float inner = 3f, outer = MathF.Min(MathF.Min(sensing, MovementScript.GiveUpDistance), room) - 3f;
+            float r = MathF.Sqrt(inner * inner + (float)rng.NextDouble() * (outer * outer - inner * inner));
+            float a = (float)rng.NextDouble() * MathF.Tau;
+            var p = new Vector3(centre.X + r * MathF.Cos(a), template.Transform.Position.Y, centre.Z + r * MathF.Sin(a));
+            z.Transform.Position = p;
+            if (markers.FindChild(ObjectNames.ZombieMarker(z.Name, z.Parent!.Name)) is { } marker)
+                marker.Transform.Position = new Vector3(p.X, marker.Transform.Position.Y, p.Z);
+        }
+        int count = 0;
+        foreach (var z in shown)
+        {
+            if (count == total) break;
+            Place(z);
+            count++;
+        }
+        for (int i = 0; count < total; i++, count++)
+        {
+            var copy = scene.Instantiate(template, template.Transform.Position, null, group);
+            copy.Name = "Crowd-" + i;
+            // Each zombie keeps a minimap marker of its own, as the authored ones do.
+            scene.Instantiate(markerTemplate, markerTemplate.Transform.Position, null, markers).Name = ObjectNames.ZombieMarker(copy.Name, group.Name);
+            Place(copy);
+        }
+    }
+
+    /// <summary>A level-10 mission under way with the player in the middle of the middle town, 60 frames in.</summary>
+    internal static HeadlessHost StartLevelTen()
     {
         MyGameManager.ResetForTests();
         var host = new HeadlessHost(seed: 10);
@@ -66,26 +163,8 @@ public sealed class LogicBenchmark : IBenchmark
         if (scene.MainCamera!.SceneObject.GetComponent<AdManager>() is { } ads) scene.Destroy(ads);
         host.Step();
         gm.BeginWithNewSetting();
-        if (extraZombies > 0)
-        {
-            // Copies of a shown zombie spread over the towns, all awake and hunting.
-            var template = scene.FindAllWithTag(Tags.Zombie).First();
-            var rng = new Random(5);
-            var group = template.Parent!;
-            var markers = scene.Find("/Markers")!;
-            var markerTemplate = markers.FindChild($"Marker{template.Name}_{group.Name}")!;
-            for (int i = 0; i < extraZombies; i++)
-            {
-                var town = VillageLayout.Towns[i % 3];
-                var p = new System.Numerics.Vector3(town.MinX + 5 + (float)rng.NextDouble() * (town.Width - 10), 0, town.MinZ + 5 + (float)rng.NextDouble() * (town.Depth - 10));
-                var copy = scene.Instantiate(template, p, null, group);
-                copy.Name = "Crowd-" + i;
-                // Each zombie keeps a minimap marker of its own, as the authored ones do.
-                scene.Instantiate(markerTemplate, p, null, markers).Name = $"Marker{copy.Name}_{group.Name}";
-            }
-        }
         gm.SetGameActive(true);
-        // Stand the player in the middle of the first town so the zombies have someone to chase.
+        // Stand the player in the middle of the middle town so the zombies have someone to chase.
         var player = scene.Find(ObjectNames.Player)!;
         player.Transform.Position = VillageLayout.Towns[1].Center;
         host.Step(60);

@@ -8,6 +8,7 @@ public sealed partial class Animator
     public void AddParameter(string name, int defaultValue = 0)
     {
         _parameters[name] = new IntParameter { Default = defaultValue, Value = defaultValue };
+        _settled = false;
         Evaluate();
     }
 
@@ -23,6 +24,7 @@ public sealed partial class Animator
     {
         if (!_parameters.TryGetValue(name, out var p) || p.Value == value) return;
         p.Value = value;
+        _settled = false;
         Evaluate();
     }
 
@@ -30,6 +32,7 @@ public sealed partial class Animator
     public void ResetParameters()
     {
         foreach (var p in _parameters.Values) p.Value = p.Default;
+        _settled = false;
         _resetOnEnable = false;
         _current = null;
         if (_states.Count > 0) Enter(_states[0], fade: false);

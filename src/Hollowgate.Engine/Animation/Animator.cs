@@ -15,6 +15,9 @@ public sealed partial class Animator : Component
     private float _stateTime;
     private float _fadeTime;
     private bool _resetOnEnable;
+    // True once the transitions were looked at with the state's minimum duration over and none was taken: until a
+    // parameter, a transition or the state changes, looking again would find the same.
+    private bool _settled;
 
     /// <summary>Playback rate of every state.</summary>
     public float Speed { get; set; } = 1f;
@@ -68,6 +71,7 @@ public sealed partial class Animator : Component
     {
         var target = GetState(toState) ?? throw new ArgumentException($"no state '{toState}'", nameof(toState));
         _transitions.Add(new Transition(parameter, value, target));
+        _settled = false;
     }
 
     protected internal override void OnEnabled()
@@ -92,19 +96,23 @@ public sealed partial class Animator : Component
 
     private void Evaluate()
     {
+        if (_settled) return;
         if (_current is not null && _stateTime < _current.MinimumDuration) return;
         foreach (var t in _transitions)
         {
             if (GetInteger(t.Parameter) != t.Value) continue;
             if (!ReferenceEquals(t.To, _current)) Enter(t.To, fade: true);
+            else _settled = true;
             return;
         }
+        _settled = true;
     }
 
     private void Enter(AnimatorState state, bool fade)
     {
         _previous = fade ? _current : null;
         _current = state;
+        _settled = false;
         _stateTime = 0f;
         _fadeTime = 0f;
     }
@@ -119,6 +127,7 @@ public sealed partial class Animator : Component
         _previous = _previous is null ? null : states[_previous];
         // Parameter values are play state, not scene values: a new character starts from the defaults.
         _resetOnEnable = true;
+        _settled = false;
     }
 
     private sealed record Transition(string Parameter, int Value, AnimatorState To);

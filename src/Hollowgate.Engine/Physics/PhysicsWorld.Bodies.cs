@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Collider> _triggers = new();
     private readonly Dictionary<SceneObject, int> _watched = new();
     private readonly HashSet<SceneObject> _moved = new();
+    // Those of them that carry a static body, for rays that see only the static world.
+    private readonly HashSet<SceneObject> _movedStatics = new();
     private readonly Action<SceneObject> _onMoved;
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<SceneObject> _scratchObjects = new();

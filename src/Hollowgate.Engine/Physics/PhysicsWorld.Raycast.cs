@@ -24,9 +24,11 @@ public sealed partial class PhysicsWorld
         float len = direction.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance >= 0f)) return false;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
-        SyncMovedTransforms();
+        if (filter.StaticOnly) SyncMovedStatics();
+        else SyncMovedTransforms();
         Flush();
-        SettleLooseShapes();
+        // Loose shapes all belong to moving bodies, which such a ray never meets.
+        if (!filter.StaticOnly) SettleLooseShapes();
         if (_byShape.Count == 0) return false;
 
         var dir = direction / len;

@@ -5,6 +5,7 @@ using Hollowgate.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Hollowgate.Engine.Physics;
 
@@ -35,6 +36,15 @@ public sealed partial class PhysicsWorld
     private void Place(BodyHandle h, Vector3 p, Quaternion r)
     {
         var b = h.Body;
+        if (TurnsInPlace(h, p, r))
+        {
+            // An upright body that cannot rotate, all of whose shapes are round about its vertical axis, turned about
+            // that axis: every shape stays exactly where it was, so the contacts and the broad phase stay as they are.
+            b.Data.Orientation = r.ToJ();
+            Timings.Turned++;
+            return;
+        }
+        Timings.Placed++;
         // Static bodies wake what touches them through the setters; a turning body that may rotate needs its
         // world inertia now. Both are rare.
         bool turnsFreely = r != h.SyncedRotation && !h.IsKinematic && (b.AllowedMotion & MotionAxes.Angular) != 0;
@@ -59,6 +69,29 @@ public sealed partial class PhysicsWorld
             else _world.DynamicTree.Update(shape, 0f);
         }
         b.SetActivationState(true);
+    }
+
+    private static bool TurnsInPlace(BodyHandle h, Vector3 p, Quaternion r)
+    {
+        if (h.IsStatic || p != h.SyncedPosition || (h.Body.AllowedMotion & MotionAxes.Angular) != 0) return false;
+        if (!IsUpright(r) || !IsUpright(h.SyncedRotation)) return false;
+        foreach (var c in h.Colliders)
+        {
+            var shape = c.Shape;
+            if (shape is TransformedShape t)
+            {
+                if (t.Translation.X != 0f || t.Translation.Z != 0f || !t.Transformation.Equals(JMatrix.Identity)) return false;
+                shape = t.OriginalShape;
+            }
+            if (shape is not (CapsuleShape or SphereShape)) return false;
+        }
+        return true;
+    }
+
+    private static bool IsUpright(Quaternion q)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        return MathF.Abs(up.X) < 1e-6f && MathF.Abs(up.Z) < 1e-6f && up.Y > 0f;
     }
 
     private bool InsideTreeBox(RigidBodyShape shape) =>
@@ -97,11 +130,14 @@ public sealed partial class PhysicsWorld
         _watched.Remove(obj);
         obj.Moved -= _onMoved;
         _moved.Remove(obj);
+        _movedStatics.Remove(obj);
     }
 
     private void OnObjectMoved(SceneObject obj)
     {
-        if (!_writingBack) _moved.Add(obj);
+        if (_writingBack) return;
+        _moved.Add(obj);
+        if (_statics.ContainsKey(obj)) _movedStatics.Add(obj);
     }
 
     /// <summary>Moves bodies to transforms that components changed since the last sync, and notices colliders
@@ -112,6 +148,24 @@ public sealed partial class PhysicsWorld
         _scratchObjects.Clear();
         _scratchObjects.AddRange(_moved);
         _moved.Clear();
+        _movedStatics.Clear();
+        SyncObjects();
+    }
+
+    /// <summary>The same for the static world only: what a ray that sees nothing else needs. Moved bodies wait for the
+    /// step (or a ray that sees them), so a crowd's turns are not put into the tree one by one for every such ray.</summary>
+    private void SyncMovedStatics()
+    {
+        if (_movedStatics.Count == 0) return;
+        _scratchObjects.Clear();
+        _scratchObjects.AddRange(_movedStatics);
+        _movedStatics.Clear();
+        foreach (var obj in _scratchObjects) _moved.Remove(obj);
+        SyncObjects();
+    }
+
+    private void SyncObjects()
+    {
         foreach (var obj in _scratchObjects)
         {
             if (_bodies.TryGetValue(obj, out var h)) SetPoseFromTransform(h);
@@ -222,10 +276,12 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 if (p == h.SyncedPosition && r == h.SyncedRotation) continue;
+                var t = h.Object.Transform;
+                // Most moving bodies cannot turn (a walking crowd): only their position goes back.
+                if (r == h.SyncedRotation) t.Position = p;
+                else t.SetPositionAndRotation(p, r);
                 h.SyncedPosition = p;
                 h.SyncedRotation = r;
-                var t = h.Object.Transform;
-                t.SetPositionAndRotation(p, r);
                 // Clean again, so a component moving this object later also reports to its descendants.
                 _ = t.LocalToWorld;
             }

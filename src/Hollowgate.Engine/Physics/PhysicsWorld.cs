@@ -1,5 +1,6 @@
 // The running engine's physics: a Jitter2 world whose bodies follow the scene's rigid bodies and colliders.
 // Each fixed step syncs moved transforms in, steps, writes poses back and delivers collision-begin hooks.
+using System.Diagnostics;
 using System.Numerics;
 using Hollowgate.Engine.Core;
 using Jitter2;
@@ -68,13 +69,25 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>Steps taken so far; a number that changes with every step.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Where the steps' time went, summed since the last reset: ours around Jitter2's, and Jitter2's own.</summary>
+    public StepTimings Timings { get; } = new();
+
     /// <summary>One fixed step: sync moved transforms → world step → write poses back → collision-begin hooks.</summary>
     public void Step(float dt)
     {
         if (!(dt > 0f) || _disposed) return;
+        StepCount++;
+        long start = Stopwatch.GetTimestamp();
         SyncMovedTransforms();
         Flush();
-        if (_moving.Count == 0 && _statics.Count == 0) return;
+        if (_moving.Count == 0 && _statics.Count == 0)
+        {
+            Timings.Add(start, Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp());
+            return;
+        }
 
         PrepareBodies(dt);
         // Shapes moved out of their broad-phase boxes must be back in the tree before the step looks for contacts;
@@ -84,10 +97,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             _world.DynamicTree.Update(false, 0f);
             _looseShapes.Clear();
         }
+        long solve = Stopwatch.GetTimestamp();
         _world.Step(dt, _moving.Count >= MultiThreadThreshold);
+        long solved = Stopwatch.GetTimestamp();
         WriteBack();
         TrackManualOverlaps();
         ProcessContactEvents();
+        Timings.Add(start, solve, solved);
         DeliverCollisions();
     }
 
@@ -120,6 +136,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _triggers.Clear();
         _watched.Clear();
         _moved.Clear();
+        _movedStatics.Clear();
         _looseShapes.Clear();
         ClearContacts();
         if (!_disposed) _world.Clear();

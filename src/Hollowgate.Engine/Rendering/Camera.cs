@@ -48,6 +48,16 @@ public sealed class Camera : Component
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    protected internal override void OnEnabled()
+    {
+        if (SceneObject.Scene is { } scene) CameraSight.For(scene).Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (SceneObject.Scene is { } scene) CameraSight.For(scene).Remove(this);
+    }
+
     /// <summary>The viewport rectangle in whole pixels (origin bottom-left), inside the screen and at least 1×1.</summary>
     public (int X, int Y, int Width, int Height) PixelRect(int screenWidth, int screenHeight)
     {

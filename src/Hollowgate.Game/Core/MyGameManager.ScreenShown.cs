@@ -21,7 +21,7 @@ public sealed partial class MyGameManager
         if (canvas is null) return scene.Name;
         if (canvas.FindChild(InterfaceNames.SettingsPage) is { ActiveInHierarchy: true }) return "Settings";
         if (engine.IsPaused) return "Paused";
-        if (scene.FindComponent<AdvertOverlay>() is not null) return "Advert";
+        if (AdvertOverlay.Showing(scene) is not null) return "Advert";
         if (Up(InterfaceNames.CrossPromotionPanel)) return "CrossPromotion";
         if (canvas.Children.FirstOrDefault(c => c.ActiveSelf && Named(c, InterfaceNames.MissionPanel)) is { } mission)
         {

@@ -44,6 +44,16 @@ public sealed class AdvertOverlay : Component
     /// <summary>The promoted game shown, 0 to 2 in the catalogue.</summary>
     public int Game => _game;
 
+    /// <summary>The overlay up in the scene, if any. It is always a root of its own, so only the roots are looked at: a
+    /// walk of the whole scene each frame costs milliseconds once a crowd of zombies stands in it.</summary>
+    public static AdvertOverlay? Showing(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is { ActiveSelf: true, IsDestroyed: false } root && root.GetComponent<AdvertOverlay>() is { } overlay) return overlay;
+        return null;
+    }
+
     /// <summary>Builds the overlay as a new root of the scene; <paramref name="onEnd"/> hears the one result.</summary>
     internal static AdvertOverlay Create(Scene scene, int game, bool testMode, float length, float skipAfter, Action<ShowResult> onEnd)
     {

@@ -28,7 +28,7 @@ public sealed class PauseMenu : Component
     {
         if (!IsActiveAndEnabled || !MyGameManager.GameManager.HasInitialisedSetup) return false;
         if (IsUp(InterfaceNames.MissionPanel) || IsUp(InterfaceNames.LevelSelector)) return false;
-        if (SceneObject.Scene?.FindComponent<AdvertOverlay>() is not null) return false;
+        if (SceneObject.Scene is { } scene && AdvertOverlay.Showing(scene) is not null) return false;
         return reason != PauseReason.Player || !IsUp(InterfaceNames.CloseScreen);
     }
 

@@ -16,6 +16,6 @@ public static class PlayState
         if (scene?.Find(InterfaceNames.Canvas) is not { } canvas) return false;
         foreach (var name in Pages)
             if (canvas.FindChild(name) is { ActiveInHierarchy: true }) return true;
-        return scene.FindComponent<AdvertOverlay>() is not null;
+        return AdvertOverlay.Showing(scene) is not null;
     }
 }

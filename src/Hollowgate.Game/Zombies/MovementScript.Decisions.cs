@@ -3,6 +3,7 @@
 // and kept a little apart from the other zombies and the soldier.
 using System.Numerics;
 using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Core;
 using Hollowgate.Game.Core.Contract;
@@ -129,7 +130,8 @@ public sealed partial class MovementScript
     }
 
     /// <summary>One frame's worth of the current speed: straight at the player keeping the zombie's height
-    /// (then facing the player), or wandering along its own heading; then upright again, marker along.</summary>
+    /// (then facing the player), or wandering along its own heading; then upright again, marker along. A zombie with a
+    /// body covers the same ground by its velocity, spread over the time until the next decision.</summary>
     public void MoveMe(bool bTowardsPlayer, Vector3 playerPosition)
     {
         var t = Transform;
@@ -137,7 +139,14 @@ public sealed partial class MovementScript
         float step = movespeed * Time.DeltaTime;
         var position = t.Position;
         float height = position.Y;
-        if (bTowardsPlayer)
+        if (DrivenBody is not null)
+        {
+            float speed = step / MathF.Max(waitTime, Time.Time - startTime);
+            var flat = bTowardsPlayer ? new Vector3(playerPosition.X - position.X, 0f, playerPosition.Z - position.Z) : t.Forward with { Y = 0f };
+            drive = flat.LengthSquared() > 1e-12f ? Vector3.Normalize(flat) * speed : Vector3.Zero;
+            if (bTowardsPlayer) LookAtTarget(playerPosition);
+        }
+        else if (bTowardsPlayer)
         {
             var next = MoveTowards(position, playerPosition, step);
             t.Position = new Vector3(next.X, height, next.Z);
@@ -165,35 +174,33 @@ public sealed partial class MovementScript
         markedAt = p;
     }
 
-    /// <summary>After everything has moved it this frame: steps the zombie out of the others of its town that are up
-    /// (half the way when the other is moving too, which steps out by the other half) and back to
-    /// <see cref="PlayerGap"/> from the soldier. Only flat distances count; the height stays.</summary>
-    private void KeepApart()
+    /// <summary>Where the zombie bound for (x, z) goes instead to keep apart: out of the others of
+    /// its town that are up (half the way when the other is moving too, which steps out by the other half) and back to
+    /// <see cref="PlayerGap"/> from the soldier. Only flat distances count.</summary>
+    private (float X, float Z) KeepApart(float x, float z)
     {
-        var t = Transform;
-        var p = t.Position;
-        float x = p.X, z = p.Z;
         if (SceneObject.Parent is { } group)
-            foreach (var other in group.Children)
+        {
+            if (DrivenBody is not null && Engine.Physics is PhysicsWorld world)
             {
-                if (ReferenceEquals(other, SceneObject) || !other.ActiveInHierarchy) continue;
-                var q = other.Transform.Position;
-                float dx = x - q.X, dz = z - q.Z, d2 = dx * dx + dz * dz;
-                if (d2 >= ZombieGap * ZombieGap) continue;
-                if (other.GetComponent<MovementScript>() is not { IsFrozen: false } them) continue;
-                float d = MathF.Sqrt(d2);
-                if (d < 1e-4f)
-                {
-                    // Standing on the same spot: the two step aside opposite ways, by the order of their names.
-                    var right = t.Right;
-                    float sign = string.CompareOrdinal(SceneObject.Name, other.Name) < 0 ? 1f : -1f;
-                    (dx, dz, d) = (right.X * sign, right.Z * sign, 1f);
-                    d2 = 0f;
-                }
-                float step = (ZombieGap - MathF.Sqrt(d2)) * (them.IsMoving ? 0.5f : 1f) / d;
-                x += dx * step;
-                z += dz * step;
+                // Every zombie of the group meets the others where they stood before this step.
+                if (!ReferenceEquals(crowdOf, group)) (crowd, crowdOf) = (ZombieCrowd.Of(group), group);
+                crowd!.Refresh(group, world.StepCount);
+                var apart = new Apart(this, x, z);
+                crowd.ForEachNear(x, z, ref apart);
+                (x, z) = (apart.X, apart.Z);
             }
+            else
+                foreach (var other in group.Children)
+                {
+                    if (ReferenceEquals(other, SceneObject) || !other.ActiveInHierarchy) continue;
+                    var q = other.Transform.Position;
+                    float dx = x - q.X, dz = z - q.Z;
+                    if (dx * dx + dz * dz >= ZombieGap * ZombieGap) continue;
+                    if (other.GetComponent<MovementScript>() is not { IsFrozen: false } them) continue;
+                    StepOutOf(ref x, ref z, q.X, q.Z, them);
+                }
+        }
         if (playerTransform is { SceneObject.IsDestroyed: false } player)
         {
             var s = player.Position;
@@ -205,7 +212,40 @@ public sealed partial class MovementScript
                 z = s.Z + dz * k;
             }
         }
-        if (x != p.X || z != p.Z) t.Position = new Vector3(x, p.Y, z);
+        return (x, z);
+    }
+
+    /// <summary>Steps (x, z) out of another zombie at (qx, qz) nearer than the gap.</summary>
+    private void StepOutOf(ref float x, ref float z, float qx, float qz, MovementScript them)
+    {
+        float dx = x - qx, dz = z - qz, d2 = dx * dx + dz * dz;
+        if (d2 >= ZombieGap * ZombieGap) return;
+        float d = MathF.Sqrt(d2);
+        if (d < 1e-4f)
+        {
+            // Standing on the same spot: the two step aside opposite ways, by the order of their names.
+            var right = Transform.Right;
+            float sign = string.CompareOrdinal(SceneObject.Name, them.SceneObject.Name) < 0 ? 1f : -1f;
+            (dx, dz, d) = (right.X * sign, right.Z * sign, 1f);
+            d2 = 0f;
+        }
+        float step = (ZombieGap - MathF.Sqrt(d2)) * (them.IsMoving ? 0.5f : 1f) / d;
+        x += dx * step;
+        z += dz * step;
+    }
+
+    private struct Apart : ZombieCrowd.IVisitor
+    {
+        private readonly MovementScript self;
+        public float X, Z;
+
+        public Apart(MovementScript self, float x, float z) => (this.self, X, Z) = (self, x, z);
+
+        public void Visit(in ZombieCrowd.Member member)
+        {
+            if (ReferenceEquals(member.Script, self)) return;
+            self.StepOutOf(ref X, ref Z, member.X, member.Z, member.Script);
+        }
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)

@@ -57,6 +57,12 @@ public sealed partial class MovementScript : Component
     private Vector3 markedAt = new(float.NaN);
     private bool? rootMotionAuthored;
     private bool moving;
+    private Rigidbody? body;
+    private bool bodyLooked;
+    private Vector3 drive;
+    private bool driving;
+    private ZombieCrowd? crowd;
+    private SceneObject? crowdOf;
     private string? markerName, markerNameOf, markerGroupOf;
 
     /// <summary>True while the zombie takes no decisions.</summary>
@@ -101,6 +107,7 @@ public sealed partial class MovementScript : Component
         InititalStateRotation = myTransform.Rotation;
         RecordConstraints();
         myAnimator = GetComponent<Animator>();
+        SetRootMotion(false);
         curMode = MovementMode.Still;
         startTime = Time.Time;
         audioManagementScript = main?.GetComponent<AudioManagement>();
@@ -116,12 +123,41 @@ public sealed partial class MovementScript : Component
         if (bMakeRepeatSound) zombieSoundGap += waitTime;
     }
 
-    /// <summary>Whatever moved the zombie this frame (its decision, root motion, a push from a body), it steps out of the
-    /// others and the soldier, and its marker follows.</summary>
+    /// <summary>A zombie with a body is moved by the solver: before each step its velocity becomes what the decision and
+    /// the animation ask for, plus whatever keeps it apart from the others and the soldier at the step's end.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (freeze || DrivenBody is not { } rb) return;
+        // A bullet stops it at once; its next decision freezes it.
+        if (!IsMoving || myAnimator?.GetInteger(AnimatorParameters.State) == (int)MovementMode.Shot)
+        {
+            // Stops where it stands; a push may still move it afterwards.
+            if (driving) rb.Velocity = Vector3.Zero;
+            driving = false;
+            return;
+        }
+        float dt = Time.DeltaTime;
+        var p = Transform.Position;
+        var v = drive;
+        if (rootMotionAuthored == true && myAnimator is { CurrentState.RootMotion: var root } && root != Vector3.Zero)
+            v += Transform.TransformDirection(root);
+        var (x, z) = KeepApart(p.X + v.X * dt, p.Z + v.Z * dt);
+        // Jitter2 moves the body by this before its drag takes anything off, and it is set again before every step.
+        rb.Velocity = new Vector3((x - p.X) / dt, 0f, (z - p.Z) / dt);
+        driving = true;
+    }
+
+    /// <summary>Whatever moved the zombie this frame (its decision, root motion, a push from a body), its marker follows;
+    /// one without a body steps out of the others and the soldier here.</summary>
     protected override void OnLateFrame()
     {
         if (freeze) return;
-        if (IsMoving) KeepApart();
+        if (IsMoving && DrivenBody is null)
+        {
+            var at = Transform.Position;
+            var (x, z) = KeepApart(at.X, at.Z);
+            if (x != at.X || z != at.Z) Transform.Position = new Vector3(x, at.Y, z);
+        }
         var p = Transform.Position;
         if (p.X == markedAt.X && p.Z == markedAt.Z) return;
         UpdateMarkerPosition();
@@ -163,13 +199,29 @@ public sealed partial class MovementScript : Component
     {
     }
 
-    /// <summary>Lets the animator's root motion (if the zombie was authored with it) carry the zombie, or holds it.</summary>
+    /// <summary>Lets the animator's root motion (if the zombie was authored with it) carry the zombie, or holds it. On a
+    /// zombie with a body the animator never moves it: the root motion's speed goes into the body's velocity.</summary>
     private void SetRootMotion(bool on)
     {
+        if (!on) drive = Vector3.Zero;
         if ((myAnimator ?? GetComponent<Animator>()) is not { } animator) return;
         rootMotionAuthored ??= animator.ApplyRootMotion;
         moving = on;
-        animator.ApplyRootMotion = on && rootMotionAuthored.Value;
+        animator.ApplyRootMotion = on && rootMotionAuthored.Value && DrivenBody is null;
+    }
+
+    /// <summary>The zombie's dynamic body, which the solver moves; null for a figure without one (moved by its transform).</summary>
+    private Rigidbody? DrivenBody
+    {
+        get
+        {
+            if (!bodyLooked)
+            {
+                body = GetComponent<Rigidbody>();
+                bodyLooked = true;
+            }
+            return body is { IsKinematic: false, IsDestroyed: false } rb ? rb : null;
+        }
     }
 
     private void RecordConstraints()

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Core;
+using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Core.Contract;
 
 namespace Hollowgate.Game.Zombies;
@@ -12,7 +13,15 @@ public sealed class ZombiePose : Component
     /// <summary>Radians added to every cycle, so that zombies standing together do not move in step.</summary>
     public float Phase;
 
+    /// <summary>Leaves the joints alone while no camera may see the zombie; its pose is still followed, so it shows the
+    /// one it would have had as soon as it comes into view. Nothing in play reads the joints.</summary>
+    public bool SkipWhenUnseen = true;
+
+    // Round the feet: the arms held out, and the figure lying at full length after its fall.
+    private static readonly Vector3 ReachLow = new(-2.2f, -0.2f, -2.2f), ReachHigh = new(2.2f, 2.6f, 2.2f);
+
     private Animator? animator;
+    private CameraSight? sight;
     private MovementScript? movement;
     private float standing;
     private Transform? pelvis, torso, head, armL, armR, legL, legR;
@@ -21,9 +30,23 @@ public sealed class ZombiePose : Component
     private string? shownState;
     private BodyPose from;
     private BodyPose current;
+    // A settled pose left unworked while unseen: the state, its time and the standing it would have been worked from.
+    private bool pending;
+    private string? pendingState;
+    private float pendingTime, pendingStanding;
 
-    /// <summary>The pose applied at the last late tick.</summary>
-    public BodyPose Current => current;
+    /// <summary>The pose of the last late tick.</summary>
+    public BodyPose Current
+    {
+        get
+        {
+            Settle();
+            return current;
+        }
+    }
+
+    /// <summary>True when the last late tick left the joints alone, no camera seeing the zombie.</summary>
+    public bool Skipped { get; private set; }
 
     protected override void OnWake()
     {
@@ -47,17 +70,50 @@ public sealed class ZombiePose : Component
         if (state != shownState)
         {
             // A reset animator (the zombie shown again) starts over without a blend; a transition eases out of the old pose.
-            from = a.PreviousStateName is null ? ZombiePoses.For(state, 0f, Phase) : current;
+            from = a.PreviousStateName is null ? ZombiePoses.For(state, 0f, Phase) : Current;
             shownState = state;
         }
-        var target = ZombiePoses.For(state, a.StateTime, Phase);
-        current = a.BlendWeight < 1f ? BodyPose.Lerp(from, target, Smooth(a.BlendWeight)) : target;
         // A zombie left walking by its last decision but held where it is (too far to care) stands instead of
         // treading on the spot; it eases in and out of it like a change of state.
         bool held = movement is { IsMoving: false } && state is AnimatorStates.Walk or AnimatorStates.Run;
         standing = MathUtil.Clamp01(standing + (held ? 1f : -1f) * Time.DeltaTime / 0.4f);
-        if (standing > 0f) current = BodyPose.Lerp(current, ZombiePoses.For(AnimatorStates.Idle, a.StateTime, Phase), Smooth(standing));
-        Apply(current);
+        float blend = a.BlendWeight;
+        bool seen = !SkipWhenUnseen || Seen(state == AnimatorStates.Shot);
+        Skipped = !seen;
+        if (!seen && blend >= 1f && standing is 0f or 1f)
+        {
+            // Settled, the pose is the state's at its time and needs nothing from before: work it out only when asked.
+            (pending, pendingState, pendingTime, pendingStanding) = (true, state, a.StateTime, standing);
+            return;
+        }
+        pending = false;
+        current = Pose(state, a.StateTime, blend, standing);
+        if (seen) Apply(current);
+    }
+
+    private BodyPose Pose(string? state, float stateTime, float blend, float stand)
+    {
+        var target = ZombiePoses.For(state, stateTime, Phase);
+        var pose = blend < 1f ? BodyPose.Lerp(from, target, Smooth(blend)) : target;
+        if (stand > 0f) pose = BodyPose.Lerp(pose, ZombiePoses.For(AnimatorStates.Idle, stateTime, Phase), Smooth(stand));
+        return pose;
+    }
+
+    private void Settle()
+    {
+        if (!pending) return;
+        pending = false;
+        current = Pose(pendingState, pendingTime, 1f, pendingStanding);
+    }
+
+    /// <summary>On the map its marker covers a standing zombie; one falling or lying reaches out past it.</summary>
+    private bool Seen(bool onMaps)
+    {
+        var scene = SceneObject.Scene!;
+        var p = Transform.Position;
+        float scale = Transform.LossyScale.Y;
+        sight ??= CameraSight.For(scene);
+        return sight.MaySee(scene, new BoundingBox(p + ReachLow * scale, p + ReachHigh * scale), SceneObject.Layer, onMaps);
     }
 
     private void Apply(in BodyPose p)

@@ -68,6 +68,8 @@ public sealed class SoundMixTests
         s.Tap(s.Continue);
         s.StartLevel(6);
         s.OpenGate();
+        // A frailer soldier, so the few zombies that reach him at the gate surely cost him a bar before the clock ends it.
+        s.Motor.BarAttackMaxCount = 3;
         var effects = s.Scene.FindComponents<AudioManagement>(includeInactive: false).Single();
         var zombieClips = new[] { effects.clipAudioZombieRunning!, effects.clipAudioZombieAttacking!, effects.clipAudioZombieAttacking2!, effects.clipAudioZombieAttacking3! };
         var source = effects.sourceAudio!;
