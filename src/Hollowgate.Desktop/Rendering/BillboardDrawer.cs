@@ -1,5 +1,6 @@
 // Draws particle billboards: camera-facing quads, or streaks stretched along their velocity (rain, sparks),
-// alpha-blended ones far to near and additive ones after them, with fog. Uses Raylib's immediate batch.
+// alpha-blended ones far to near and additive ones after them, with fog. Haze (fog puffs) goes first, far to near,
+// through the coarser haze layer where it can be had. Uses Raylib's immediate batch.
 using System.Numerics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
@@ -9,16 +10,16 @@ using EngineTexture = Hollowgate.Engine.Rendering.Texture;
 
 namespace Hollowgate.Desktop.Rendering;
 
-internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposable
+internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer haze) : IDisposable
 {
+    /// <summary>World units in front of a surface over which a haze billboard thins out to nothing.</summary>
+    internal const float HazeSoftness = 1.5f;
+
     private readonly ShaderProgram _program = new("billboard", Shaders.BillboardVertex, Shaders.BillboardFragment);
+    private readonly ShaderProgram _hazeProgram = new("haze billboard", Shaders.HazeVertex, Shaders.HazeFragment);
     // White with a round, soft alpha falloff: the look of a particle without a texture of its own.
     private readonly EngineTexture _dot = RadialDot.Make("particle-dot", 64, a => (byte)(a * a * (3 - 2 * a) * 255));
-    // Blended billboards sorted by a plain key array: thousands of rain streaks a frame sort far faster so than
-    // through a comparison delegate.
-    private Billboard[] _blended = new Billboard[256];
-    private float[] _nearness = new float[256];
-    private int _blendedCount;
+    private readonly FarToNear _blended = new(), _haze = new();
     private readonly List<Billboard> _added = new();
     private float _fogDensity;
     private uint _texture;
@@ -35,25 +36,28 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         if (list.Billboards.Count == 0) return;
         var cam = list.Camera!.Transform;
         Vector3 eye = cam.Position, forward = cam.Forward, right = cam.Right, up = cam.Up;
+        var camera = list.Camera!;
+        bool layer = !camera.Orthographic && haze.Usable;
         foreach (var b in list.Billboards)
         {
             if (b.Material is { Additive: true }) _added.Add(b);
-            else AddBlended(b, Vector3.Dot(b.Position - eye, forward));
+            else if (layer && b.Material is { Haze: true } && !b.IsStretched) _haze.Add(b, Vector3.Dot(b.Position - eye, forward));
+            else _blended.Add(b, Vector3.Dot(b.Position - eye, forward));
         }
-        // Far to near: the key is the negated depth.
-        Array.Sort(_nearness, _blended, 0, _blendedCount);
+        _haze.Sort();
+        _blended.Sort();
 
         _fogDensity = lighting.FogDensity;
-        var cam0 = list.Camera!;
-        _pixelPerDepth = cam0.Orthographic ? 0f : 2f * MathF.Tan(cam0.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, list.Viewport.Height);
-        _program.Set("fogColor", lighting.FogColor);
+        _pixelPerDepth = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, list.Viewport.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_program.Shader);
+        if (_haze.Count > 0) DrawHaze(list, lighting, eye, right, up);
 
+        _program.Set("fogColor", lighting.FogColor);
+        Raylib.BeginShaderMode(_program.Shader);
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        for (int i = 0; i < _blendedCount; i++) Emit(_blended[i], eye, right, up, additive: false, NearFade(_blended[i].Size, -_nearness[i]));
+        EmitAll(_blended, eye, right, up);
         Flush();
         Raylib.EndBlendMode();
 
@@ -69,20 +73,80 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Array.Clear(_blended, 0, _blendedCount);
-        _blendedCount = 0;
+        _blended.Clear();
+        _haze.Clear();
         _added.Clear();
     }
 
-    private void AddBlended(in Billboard b, float depth)
+    /// <summary>The haze, into the haze layer with the scene's depth copied down beside it, then laid over the picture.
+    /// Should the layer fail, it is drawn straight into the picture.</summary>
+    private void DrawHaze(RenderList list, in FrameLighting lighting, Vector3 eye, Vector3 right, Vector3 up)
     {
-        if (_blendedCount == _blended.Length)
+        if (!haze.Begin(list.Viewport))
         {
-            Array.Resize(ref _blended, _blendedCount * 2);
-            Array.Resize(ref _nearness, _blendedCount * 2);
+            _program.Set("fogColor", lighting.FogColor);
+            Raylib.BeginShaderMode(_program.Shader);
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            EmitAll(_haze, eye, right, up);
+            Flush();
+            Raylib.EndBlendMode();
+            Raylib.EndShaderMode();
+            return;
         }
-        _blended[_blendedCount] = b;
-        _nearness[_blendedCount++] = -depth;
+        var p = list.Projection;
+        _hazeProgram.Set("fogColor", lighting.FogColor);
+        _hazeProgram.Set("depthToView", new Vector4(p.M33, p.M43, p.M34, p.M44));
+        _hazeProgram.Set("softness", HazeSoftness);
+        _hazeProgram.Set("sceneDepth", 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(haze.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.BeginShaderMode(_hazeProgram.Shader);
+        Raylib.BeginBlendMode(HazeLayer.Blend);
+        EmitAll(_haze, eye, right, up);
+        Flush();
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        haze.End();
+    }
+
+    private void EmitAll(FarToNear sorted, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        for (int i = 0; i < sorted.Count; i++) Emit(sorted.Items[i], eye, right, up, additive: false, NearFade(sorted.Items[i].Size, sorted.Depth(i)));
+    }
+
+    /// <summary>Blended billboards sorted by a plain key array: thousands of rain streaks a frame sort far faster so
+    /// than through a comparison delegate.</summary>
+    private sealed class FarToNear
+    {
+        public Billboard[] Items = new Billboard[256];
+        private float[] _nearness = new float[256];
+        public int Count;
+
+        public void Add(in Billboard b, float depth)
+        {
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Count * 2);
+                Array.Resize(ref _nearness, Count * 2);
+            }
+            Items[Count] = b;
+            _nearness[Count++] = -depth;
+        }
+
+        /// <summary>Far to near: the key is the negated depth.</summary>
+        public void Sort() => Array.Sort(_nearness, Items, 0, Count);
+
+        public float Depth(int i) => -_nearness[i];
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
+        }
     }
 
     private void Flush()
@@ -167,5 +231,9 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats) : IDisposab
         return (min, color with { A = color.A * half / min });
     }
 
-    public void Dispose() => _program.Dispose();
+    public void Dispose()
+    {
+        _program.Dispose();
+        _hazeProgram.Dispose();
+    }
 }

@@ -19,6 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ScreenQuad _quad;
     private readonly GroundShadows _shadows;
     private readonly SkyPass _sky;
+    private readonly HazeLayer _haze;
     private readonly BillboardDrawer _billboards;
     private readonly List<RenderList> _lists = new();
     private readonly Renderables _renderables = new();
@@ -32,7 +33,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _quad = new ScreenQuad(_gpu, _stats);
         _shadows = new GroundShadows(_gpu, _opaque, _quad, _stats, AlphaProbe.WindowHasAlpha());
         _sky = new SkyPass(_quad);
-        _billboards = new BillboardDrawer(_gpu, _stats);
+        _haze = new HazeLayer(_quad, _stats);
+        _billboards = new BillboardDrawer(_gpu, _stats, _haze);
     }
 
     public DrawStats Stats => _stats;
@@ -150,5 +152,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _shadows.Dispose();
         _sky.Dispose();
         _billboards.Dispose();
+        _haze.Dispose();
     }
 }

@@ -199,4 +199,58 @@ internal static partial class Shaders
             finalColor = vec4(c.rgb + fragFog, c.a);
         }
         """;
+
+    /// <summary>Haze billboards in the haze layer (HazeLayer): as BillboardFragment, thinning out over the last
+    /// <c>softness</c> units in front of the scene's surface, whose depth the layer copied down. depthToView holds
+    /// the projection's (M33, M43, M34, M44), which turn a depth back into a distance along the view.</summary>
+    public const string HazeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 fogColor;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out float fragDepth;
+        flat out vec3 fragFog;
+        void main() {
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragFog = fogColor * vertexNormal.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;
+        }
+        """;
+
+    public const string HazeFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in float fragDepth;
+        flat in vec3 fragFog;
+        uniform sampler2D texture0;
+        uniform sampler2D sceneDepth;
+        uniform vec4 depthToView;
+        uniform float softness;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv) * fragColor;
+            float ndc = texelFetch(sceneDepth, ivec2(gl_FragCoord.xy), 0).r * 2.0 - 1.0;
+            float surface = (depthToView.y - ndc * depthToView.w) / (ndc * depthToView.z - depthToView.x);
+            c.a *= clamp((surface - fragDepth) / softness, 0.0, 1.0);
+            finalColor = vec4(c.rgb + fragFog, c.a);
+        }
+        """;
+
+    /// <summary>The haze layer laid over its viewport, premultiplied, filtered bilinearly.</summary>
+    public const string HazeCompositeFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 viewportOrigin;
+        uniform vec2 viewportSize;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, (gl_FragCoord.xy - viewportOrigin) / viewportSize); }
+        """;
 }

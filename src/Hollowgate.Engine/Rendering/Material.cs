@@ -33,6 +33,11 @@ public sealed class Material
     /// <summary>With Transparent: adds its colour (times alpha) to what is behind, for glows, flashes and rain.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>With Transparent, on billboards: a shapeless haze (fog puffs) with no edge of its own worth keeping
+    /// sharp. The renderer may draw it at a lower resolution, and it thins out where it meets a surface instead of
+    /// being cut off along it.</summary>
+    public bool Haze { get; set; }
+
     /// <summary>For sky materials: colours from the zenith to the horizon, and the sun's glow.</summary>
     public SkyLook? Sky { get; set; }
 

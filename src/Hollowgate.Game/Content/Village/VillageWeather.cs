@@ -127,7 +127,7 @@ public static class VillageWeather
     }
 
     private static Material FogMaterial(string name, Color color) =>
-        new(name, color) { Texture = WeatherArt.FogPuff(), Unlit = true, Transparent = true };
+        new(name, color) { Texture = WeatherArt.FogPuff(), Unlit = true, Transparent = true, Haze = true };
 
     private static Material DaySky() => new("SkyDay", Color.FromHex("#9ab8d6"))
     {
