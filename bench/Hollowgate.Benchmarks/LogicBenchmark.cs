@@ -22,7 +22,10 @@ public sealed class LogicBenchmark : IBenchmark
 {
     private const int Frames = 300;
     private const int MaxSeries = 6;
-    private static readonly int[] Crowds = [100, 300, 1000, 2000, 3000];
+    private static readonly int[] AllCrowds = [100, 300, 1000, 2000, 3000];
+
+    /// <summary>The crowds measured: all of them, or those named after the benchmark's name.</summary>
+    public int[] Crowds { get; init; } = AllCrowds;
 
 
     public string Name => "logic";
@@ -32,20 +35,20 @@ public sealed class LogicBenchmark : IBenchmark
     {
         var own = Measure(0);
         output.WriteLine($"logic: level 10 as authored, {own.Zombies} zombies: median {own.MedianMs:F3} ms, p95 {own.P95Ms:F3} ms ({own.Series} series; load {own.Load})");
-        output.WriteLine("logic: zombies  chasing  median ms  p95 ms  ms/zombie  physics ms (wrapper + solver)  series  load");
+        output.WriteLine("logic: zombies  chasing  median ms  p95 ms  ms/zombie  physics ms (wrapper + solver)  placed/step  series  load");
         Row? largest = null;
         foreach (int n in Crowds)
         {
             var r = Measure(n);
-            output.WriteLine($"logic: {r.Zombies,7}  {r.Chasing,7}  {r.MedianMs,9:F3}  {r.P95Ms,6:F3}  {r.MedianMs / r.Zombies,9:F5}  {r.PhysicsMs,10:F3} ({r.WrapperMs:F3} + {r.SolverMs:F3})  {r.Series,6}  {r.Load}");
+            output.WriteLine($"logic: {r.Zombies,7}  {r.Chasing,7}  {r.MedianMs,9:F3}  {r.P95Ms,6:F3}  {r.MedianMs / r.Zombies,9:F5}  {r.PhysicsMs,10:F3} ({r.WrapperMs:F3} + {r.SolverMs:F3})  {r.PlacedPerStep,11:F1}  {r.Series,6}  {r.Load}");
             largest = r;
         }
-        bool met = own.MedianMs < 1.0 && largest is { } big && big.MedianMs < 10.0 && big.Chasing == big.Zombies;
+        bool met = own.MedianMs < 1.0 && Crowds.Contains(3000) && largest is { } big && big.MedianMs < 10.0 && big.Chasing == big.Zombies;
         output.WriteLine($"logic: level 10 {own.MedianMs:F3} ms/frame (target < 1); {largest?.Chasing} of {largest?.Zombies} chasing {largest?.MedianMs:F3} ms/frame (target < 10, all chasing): {(met ? "met" : "MISSED")}");
         return met;
     }
 
-    private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, int Series, string Load);
+    private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, double PlacedPerStep, int Series, string Load);
 
     private static Row Measure(int crowd)
     {
@@ -78,7 +81,7 @@ public sealed class LogicBenchmark : IBenchmark
             double wrapper = t is null ? 0 : t.WrapperMs / Frames, solver = t is null ? 0 : t.SolverMs / Frames;
             var zombies = scene.FindAllWithTag(Tags.Zombie);
             var row = new Row(zombies.Count, CountChasing(scene, zombies), times[Frames / 2], times[Frames * 95 / 100],
-                wrapper + solver, wrapper, solver, series, MachineLoad.LoadAverage());
+                wrapper + solver, wrapper, solver, t is { Steps: > 0 } ? (double)t.Placed / t.Steps : 0, series, MachineLoad.LoadAverage());
             if (last is not null && Math.Abs(row.MedianMs - last.MedianMs) <= 0.05 * Math.Max(row.MedianMs, last.MedianMs)) return row;
             if (series >= MaxSeries) return row;
             last = row;

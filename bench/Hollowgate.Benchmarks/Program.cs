@@ -10,7 +10,10 @@ IBenchmark[] registry =
     new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
     new PhysicsBenchmarks(),
     new SceneLoadBenchmark(),
-    new LogicBenchmark(),
+    // "logic N ..." measures only the crowds named.
+    args is ["logic", _, ..] && args[1..].All(a => int.TryParse(a, out int n) && n > 0)
+        ? new LogicBenchmark { Crowds = args[1..].Select(int.Parse).ToArray() }
+        : new LogicBenchmark(),
     new AllocBenchmark { ListTypes = args.Contains("--types") },
     // "sounds --wav DIR" also writes every clip as a WAV file to listen to.
     new ActionBenchmark("sounds", "every synthesised clip: generation time, length and level", () => SoundsBenchmark.Run(args.Length > 1 ? args[1..] : [])),

@@ -101,7 +101,7 @@ public sealed class DestroyScript : Component
         float yaw = euler.Y + (movement.curMode == MovementScript.MovementMode.Walk ? TurnAwayDegrees : 0f);
         if (yaw >= 360f) yaw -= 360f;
         t.EulerAngles = new Vector3(euler.X, yaw, euler.Z);
-        t.Position += -StepBack * forward;
+        movement.StepAside(-StepBack * forward);
     }
 
     protected override void OnCloned(Component original) => BulletHitExplosionlist = new List<ParticleSystem>();

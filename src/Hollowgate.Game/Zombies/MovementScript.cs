@@ -61,6 +61,7 @@ public sealed partial class MovementScript : Component
     private bool bodyLooked;
     private Vector3 drive;
     private bool driving;
+    private Vector3 shove;
     private ZombieCrowd? crowd;
     private SceneObject? crowdOf;
     private string? markerName, markerNameOf, markerGroupOf;
@@ -128,20 +129,28 @@ public sealed partial class MovementScript : Component
     protected override void OnPhysicsStep()
     {
         if (freeze || DrivenBody is not { } rb) return;
+        float dt = Time.DeltaTime;
+        var back = shove;
+        shove = Vector3.Zero;
         // A bullet stops it at once; its next decision freezes it.
         if (!IsMoving || myAnimator?.GetInteger(AnimatorParameters.State) == (int)MovementMode.Shot)
         {
+            if (back != Vector3.Zero)
+            {
+                rb.Velocity = new Vector3(back.X / dt, 0f, back.Z / dt);
+                driving = true;
+                return;
+            }
             // Stops where it stands; a push may still move it afterwards.
             if (driving) rb.Velocity = Vector3.Zero;
             driving = false;
             return;
         }
-        float dt = Time.DeltaTime;
         var p = Transform.Position;
         var v = drive;
         if (rootMotionAuthored == true && myAnimator is { CurrentState.RootMotion: var root } && root != Vector3.Zero)
             v += Transform.TransformDirection(root);
-        var (x, z) = KeepApart(p.X + v.X * dt, p.Z + v.Z * dt);
+        var (x, z) = KeepApart(p.X + v.X * dt + back.X, p.Z + v.Z * dt + back.Z);
         // Jitter2 moves the body by this before its drag takes anything off, and it is set again before every step.
         rb.Velocity = new Vector3((x - p.X) / dt, 0f, (z - p.Z) / dt);
         driving = true;
@@ -170,6 +179,7 @@ public sealed partial class MovementScript : Component
         RecordConstraints();
         freeze = bFreeze;
         SetRootMotion(false);
+        shove = Vector3.Zero;
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = !bFreeze;
         foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>()) sphere.Enabled = !bFreeze;
         if (GetComponent<Rigidbody>() is not { } body) return;
@@ -187,12 +197,22 @@ public sealed partial class MovementScript : Component
     {
         if (myTransform is null) return;
         SetRootMotion(false);
+        shove = Vector3.Zero;
         myTransform.Position = InititalStatePosition;
         myTransform.Rotation = InititalStateRotation;
         UpdateMarkerPosition();
     }
 
     public void SetDistanceFactor(float distanceFactor) => DistanceFactor = distanceFactor;
+
+    /// <summary>Moves the zombie across the ground by <paramref name="offset"/>: a zombie with a body over its next physics
+    /// step, by its velocity, so the body keeps its contacts and is not put anew into the broad phase; one without a body
+    /// at once.</summary>
+    public void StepAside(Vector3 offset)
+    {
+        if (DrivenBody is not null && !freeze) shove += offset with { Y = 0f };
+        else Transform.Position += offset;
+    }
 
     /// <summary>Does nothing; kept for the scene's animation events.</summary>
     public void IdleStand()

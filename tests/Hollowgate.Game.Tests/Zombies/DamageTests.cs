@@ -130,14 +130,16 @@ public sealed class DamageTests
         wall.Transform.Position = new Vector3(1, 1, 0);
         wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 3), IsTrigger = true });
         wall.SetActive(false);
-        f.Run(); // the start hook leaves the zombie still; the decisions are frozen so the mode stays as set here
+        f.Run(); // the start hook leaves the zombie still; with no mission under way its decisions keep the mode set here
+        Assert.False(f.Gm.IsGameActive());
         var movement = zombie.GetComponent<MovementScript>()!;
-        movement.Freeze(true);
-        zombie.GetComponent<CapsuleCollider>()!.Enabled = true;
         movement.curMode = mode;
 
         wall.SetActive(true);
         f.Host.Step();
+        // The turn comes with the contact; the step back is the body's next physics step, by its velocity.
+        Assert.Equal(yawAfter, zombie.Transform.EulerAngles.Y, 2);
+        f.Host.Step(3);
 
         Assert.Equal(yawAfter, zombie.Transform.EulerAngles.Y, 2);
         var oldForward = MathUtil.FromEulerDegrees(new Vector3(0, 300, 0));
