@@ -32,6 +32,6 @@ played() { # name script seconds
     --replay "$data/cut.txt" --screenshot "$out/$1.png"
 }
 played narrow-street street-walk 16.0
-played point-blank close-fight 52.08
+played point-blank close-fight 55.98
 rm -rf "$data"
 echo "screenshots in $out"
