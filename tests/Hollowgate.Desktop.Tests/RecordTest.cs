@@ -106,18 +106,50 @@ public sealed partial class RecordTest(VirtualDisplay display)
         public async Task Click(float x, float y)
         {
             await Move(x, y);
-            await Run("mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.2");
+            await Held(["mousedown", "1"], " down -1 ");
+            await Held(["mouseup", "1"], " up -1");
         }
 
         public async Task Drag((float X, float Y) from, (float X, float Y) to)
         {
             await Move(from.X, from.Y);
-            await Run("mousedown", "1", "sleep", "0.1");
+            await Held(["mousedown", "1"], " down -1 ");
+            int moves = Count(" move -1 ");
             await Move(to.X, to.Y);
-            await Run("sleep", "0.1", "mouseup", "1", "sleep", "0.2");
+            await Recorded(" move -1 ", moves);
+            await Held(["mouseup", "1"], " up -1");
         }
 
-        public async Task Key(string key) => await Run("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+        public async Task Key(string key)
+        {
+            // The recording names keys as the game does: xdotool's "f" is F.
+            string name = key.Length == 1 ? key.ToUpperInvariant() : key;
+            await Held(["keydown", key], $" key {name} down");
+            await Held(["keyup", key], $" key {name} up");
+        }
+
+        /// <summary>Does one half of a press and waits until the recording has it. A busy machine can run frames a good
+        /// part of a second long, and a press let go within one of them is one the window never sees.</summary>
+        private async Task Held(string[] action, string marker)
+        {
+            int before = Count(marker);
+            await Run(action);
+            await Recorded(marker, before);
+        }
+
+        private async Task Recorded(string marker, int before)
+        {
+            var started = Stopwatch.StartNew();
+            while (Count(marker) <= before)
+            {
+                Assert.False(game.HasExited, $"the game ended before recording '{marker.Trim()}'");
+                Assert.True(started.Elapsed < TimeSpan.FromSeconds(30), $"the recording never noted '{marker.Trim()}'");
+                await Task.Delay(20);
+            }
+        }
+
+        private int Count(string marker) =>
+            File.Exists(script) ? ReadShared(script).Split('\n').Count(l => l.Contains(marker, StringComparison.Ordinal)) : 0;
 
         private async Task Move(float x, float y) => await
             Run("mousemove", "--window", _window, $"{(int)(x * 640)}", $"{(int)((1 - y) * 360)}", "sleep", "0.1");
