@@ -20,6 +20,10 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
     // White with a round, soft alpha falloff: the look of a particle without a texture of its own.
     private readonly EngineTexture _dot = RadialDot.Make("particle-dot", 64, a => (byte)(a * a * (3 - 2 * a) * 255));
     private readonly FarToNear _blended = new(), _haze = new();
+
+    /// <summary>This view's haze was taken by <see cref="DrawHazeLayer"/>: into the layer, or left in the haze list
+    /// for <see cref="Draw"/> to draw directly.</summary>
+    private bool _hazeTaken;
     private readonly List<Billboard> _added = new();
     private float _fogDensity;
     private uint _texture;
@@ -31,28 +35,76 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
     /// wide instead and fainter by as much, so a fine drop keeps its weight.</summary>
     internal const float MinStreakPixels = 1.25f;
 
+    /// <summary>Before the view's surfaces: the haze into the haze layer, which <see cref="Draw"/> lays over the
+    /// picture. Where the layer cannot be had, <see cref="Draw"/> draws the haze straight into the picture.</summary>
+    public void DrawHazeLayer(RenderList list, in FrameLighting lighting)
+    {
+        _hazeTaken = false;
+        var camera = list.Camera!;
+        if (list.Billboards.Count == 0 || camera.Orthographic || !haze.Usable) return;
+        _hazeTaken = true;
+        var cam = camera.Transform;
+        Vector3 eye = cam.Position, forward = cam.Forward;
+        foreach (var b in list.Billboards)
+            if (IsHaze(b)) _haze.Add(b, Vector3.Dot(b.Position - eye, forward));
+        if (_haze.Count == 0) return;
+        _haze.Sort();
+        Ready(list, lighting);
+        if (!haze.Begin(list.Viewport, list.View * list.Projection))
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            return;
+        }
+        var p = list.Projection;
+        _hazeProgram.Set("fogColor", lighting.FogColor);
+        _hazeProgram.Set("depthToView", new Vector4(p.M33, p.M43, p.M34, p.M44));
+        _hazeProgram.Set("softness", HazeSoftness);
+        _hazeProgram.Set("sceneDepth", 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(haze.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.BeginShaderMode(_hazeProgram.Shader);
+        Raylib.BeginBlendMode(HazeLayer.Blend);
+        EmitAll(_haze, eye, cam.Right, cam.Up);
+        Flush();
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        haze.End();
+        _haze.Clear();
+    }
+
     public void Draw(RenderList list, in FrameLighting lighting)
     {
         if (list.Billboards.Count == 0) return;
         var cam = list.Camera!.Transform;
         Vector3 eye = cam.Position, forward = cam.Forward, right = cam.Right, up = cam.Up;
-        var camera = list.Camera!;
-        bool layer = !camera.Orthographic && haze.Usable;
         foreach (var b in list.Billboards)
         {
             if (b.Material is { Additive: true }) _added.Add(b);
-            else if (layer && b.Material is { Haze: true } && !b.IsStretched) _haze.Add(b, Vector3.Dot(b.Position - eye, forward));
+            else if (_hazeTaken && IsHaze(b)) continue;
             else _blended.Add(b, Vector3.Dot(b.Position - eye, forward));
         }
-        _haze.Sort();
         _blended.Sort();
-
-        _fogDensity = lighting.FogDensity;
-        _pixelPerDepth = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, list.Viewport.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        if (_haze.Count > 0) DrawHaze(list, lighting, eye, right, up);
+        Ready(list, lighting);
+        // The haze goes under the other see-through things: laid over as drawn, or, without the layer, drawn here.
+        haze.Composite();
+        if (_haze.Count > 0)
+        {
+            _program.Set("fogColor", lighting.FogColor);
+            Raylib.BeginShaderMode(_program.Shader);
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            EmitAll(_haze, eye, right, up);
+            Flush();
+            Raylib.EndBlendMode();
+            Raylib.EndShaderMode();
+        }
 
         _program.Set("fogColor", lighting.FogColor);
         Raylib.BeginShaderMode(_program.Shader);
@@ -76,41 +128,20 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
         _blended.Clear();
         _haze.Clear();
         _added.Clear();
+        _hazeTaken = false;
     }
 
-    /// <summary>The haze, into the haze layer with the scene's depth copied down beside it, then laid over the picture.
-    /// Should the layer fail, it is drawn straight into the picture.</summary>
-    private void DrawHaze(RenderList list, in FrameLighting lighting, Vector3 eye, Vector3 right, Vector3 up)
+    private static bool IsHaze(in Billboard b) => b.Material is { Haze: true, Additive: false } && !b.IsStretched;
+
+    /// <summary>The frame's fog and pixel size for <see cref="Emit"/>, and the state see-through billboards are drawn in.</summary>
+    private void Ready(RenderList list, in FrameLighting lighting)
     {
-        if (!haze.Begin(list.Viewport))
-        {
-            _program.Set("fogColor", lighting.FogColor);
-            Raylib.BeginShaderMode(_program.Shader);
-            Raylib.BeginBlendMode(BlendMode.Alpha);
-            EmitAll(_haze, eye, right, up);
-            Flush();
-            Raylib.EndBlendMode();
-            Raylib.EndShaderMode();
-            return;
-        }
-        var p = list.Projection;
-        _hazeProgram.Set("fogColor", lighting.FogColor);
-        _hazeProgram.Set("depthToView", new Vector4(p.M33, p.M43, p.M34, p.M44));
-        _hazeProgram.Set("softness", HazeSoftness);
-        _hazeProgram.Set("sceneDepth", 1);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(haze.DepthTexture);
-        Rlgl.ActiveTextureSlot(0);
-        Raylib.BeginShaderMode(_hazeProgram.Shader);
-        Raylib.BeginBlendMode(HazeLayer.Blend);
-        EmitAll(_haze, eye, right, up);
-        Flush();
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        haze.End();
+        var camera = list.Camera!;
+        _fogDensity = lighting.FogDensity;
+        _pixelPerDepth = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, list.Viewport.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void EmitAll(FarToNear sorted, Vector3 eye, Vector3 right, Vector3 up)

@@ -1,10 +1,12 @@
 // Haze billboards (fog puffs) drawn into a texture at a fraction of the viewport's resolution and laid over the
 // picture once. A puff is a soft blur many times the screen over, so a software rasteriser spends most of a foggy
 // frame blending them; at an eighth of the width and height they cost a small part of that, and bilinear filtering
-// hides the coarser grid. The scene's depth is copied down to the same size first, so a puff still goes behind what
-// stands in front of it (BillboardDrawer fades it out over the last stretch before a surface instead of a hard cut,
-// which would show the coarse grid as steps). Copying the depth and then reading the layer make a software
-// rasteriser finish what came before each time, which is why the layer is no finer: at a quarter it saved nothing.
+// hides the coarser grid. The view's depth is copied down to the same size, so a puff still goes behind what stands in
+// front of it (BillboardDrawer fades it out over the last stretch before a surface instead of a hard cut, which would
+// show the coarse grid as steps). Copying the depth, and reading a layer just drawn, make a software rasteriser
+// finish everything queued before: in the middle of a frame that stalled the rest of it. So the depth is copied at
+// the end of the frame, for the next (a frame's lag at a soft edge eight pixels wide does not show), and the layer is
+// drawn before the view's surfaces, so it is long finished when it is laid over them.
 using System.Numerics;
 using Raylib_cs;
 
@@ -23,6 +25,27 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
     private int _width, _height;
     private uint _target;
     private bool _broken, _checked;
+    // Whether the depth copy holds a view of the layer's size, whether the frame's end should copy it again, and
+    // whether a layer is drawn and waits to be laid over the picture.
+    private bool _captured, _capture, _ready;
+    private Matrix4x4 _view, _capturedView;
+
+    /// <summary>Whether two views differ by more than a frame's movement: a point some 20 units ahead lands more than a
+    /// hundredth of the view away.</summary>
+    private static bool Cut(Matrix4x4 a, Matrix4x4 b)
+    {
+        if (!Matrix4x4.Invert(a, out var inverse)) return true;
+        foreach (var ndc in Probes)
+        {
+            var world = Vector4.Transform(ndc, inverse);
+            var clip = Vector4.Transform(world, b);
+            if (clip.W <= 0f) return true;
+            if (MathF.Abs(clip.X / clip.W - ndc.X / ndc.W) > 0.02f || MathF.Abs(clip.Y / clip.W - ndc.Y / ndc.W) > 0.02f) return true;
+        }
+        return false;
+    }
+
+    private static readonly Vector4[] Probes = { new(0f, 0f, 0.99f, 1f), new(-0.8f, -0.8f, 0.99f, 1f), new(0.8f, 0.8f, 0.99f, 1f) };
     private (int X, int Y, int W, int H) _viewport;
 
     /// <summary>The depth texture of the current layer (valid between <see cref="Begin"/> and <see cref="End"/>).</summary>
@@ -36,10 +59,11 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
     internal static (int Width, int Height) SizeFor(int width, int height) =>
         (Math.Max(1, (width + Downscale - 1) / Downscale), Math.Max(1, (height + Downscale - 1) / Downscale));
 
-    /// <summary>Copies the viewport's depth down and makes the cleared layer the target, its viewport the whole
-    /// texture (the camera's matrices stay: clip space maps onto it as it did onto the viewport). False when the layer
-    /// cannot be had; nothing is changed then.</summary>
-    public bool Begin((int X, int Y, int W, int H) viewport)
+    /// <summary>Makes the cleared layer the target, its viewport the whole texture (the camera's matrices stay: clip
+    /// space maps onto it as it did onto the viewport), with the depth <see cref="CaptureDepth"/> copied down at the
+    /// end of the last frame; the first frame at a size copies it now. False when the layer cannot be had; nothing is
+    /// changed then.</summary>
+    public bool Begin((int X, int Y, int W, int H) viewport, Matrix4x4 viewProjection)
     {
         if (!Usable) return false;
         // Raylib's own blit takes no rectangles.
@@ -52,27 +76,20 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
         Rlgl.DrawRenderBatchActive();
         var (w, h) = SizeFor(viewport.W, viewport.H);
         if ((w, h) != (_width, _height) && !Allocate(w, h)) return false;
-        _viewport = viewport;
         _target = Rlgl.GetActiveFramebuffer();
-        // A blit is clipped by the scissor, which holds the viewport of the target, not of the layer.
-        Rlgl.DisableScissorTest();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _depthFbo);
-        if (!_checked) for (int i = 0; i < 16 && GlError() != 0; i++) { }
-        // Depth is filtered by the nearest sample, the only filter a depth blit has.
-        _blit(viewport.X, viewport.Y, viewport.X + viewport.W, viewport.Y + viewport.H, 0, 0, w, h, DepthBufferBit, Nearest);
-        if (!_checked)
+        // After a cut (a new view, a jump) last frame's depth belongs to another picture: copy this one's now.
+        if (!_captured || viewport != _viewport || Cut(_capturedView, viewProjection))
         {
-            if (GlError() != 0)
+            _viewport = viewport;
+            if (!CopyDepth())
             {
-                // The window's depth is of another format: try the next, and draw this frame's haze directly.
                 Restore();
-                if (++_format == DepthFormats.Length) _broken = true;
-                _width = _height = 0;
                 return false;
             }
-            _checked = true;
         }
+        _viewport = viewport;
+        _capture = true;
+        _view = viewProjection;
         Rlgl.EnableFramebuffer(_colorFbo);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -83,14 +100,64 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
         return true;
     }
 
+    /// <summary>Copies the depth of the viewport the layer was last used for down to the layer, for the next frame's
+    /// haze. Called once the frame's views are drawn: a copy makes a software rasteriser finish everything before it,
+    /// which here it must do before the picture is shown anyway, where in the middle of the frame it stalled the rest.</summary>
+    public void CaptureDepth()
+    {
+        if (!_capture) return;
+        _capture = false;
+        Rlgl.DrawRenderBatchActive();
+        CopyDepth();
+        _capturedView = _view;
+        Rlgl.EnableFramebuffer(_target);
+    }
+
+    private bool CopyDepth()
+    {
+        var (w, h) = (_width, _height);
+        // A blit is clipped by the scissor, which holds the viewport of the target, not of the layer.
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _depthFbo);
+        if (!_checked) for (int i = 0; i < 16 && GlError() != 0; i++) { }
+        // Depth is filtered by the nearest sample, the only filter a depth blit has.
+        var v = _viewport;
+        _blit(v.X, v.Y, v.X + v.W, v.Y + v.H, 0, 0, w, h, DepthBufferBit, Nearest);
+        if (!_checked)
+        {
+            if (GlError() != 0)
+            {
+                // The window's depth is of another format: try the next, and draw this frame's haze directly.
+                if (++_format == DepthFormats.Length) _broken = true;
+                _width = _height = 0;
+                _captured = false;
+                return false;
+            }
+            _checked = true;
+        }
+        _captured = true;
+        return true;
+    }
+
     /// <summary>The blend the layer's billboards are drawn with (between Begin and End).</summary>
     public static BlendMode Blend => BlendMode.CustomSeparate;
 
-    /// <summary>Goes back to the picture and lays the layer over its viewport.</summary>
+    /// <summary>Goes back to the picture; the layer is handed to the rasteriser now, so that it is finished long
+    /// before <see cref="Composite"/> reads it.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         Restore();
+        GlFlush.Now();
+        _ready = true;
+    }
+
+    /// <summary>Lays the layer drawn since the last call over its viewport; nothing when none was.</summary>
+    public void Composite()
+    {
+        if (!_ready) return;
+        _ready = false;
         _composite.Material.Maps[0].Texture = new Texture2D { Id = _color, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _composite.Material.Maps[0].Color = Raylib_cs.Color.White;
         _composite.Set("viewportOrigin", new Vector2(_viewport.X, _viewport.Y));
@@ -138,6 +205,7 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
         Rlgl.TextureParameters(_color, 0x2802 /* GL_TEXTURE_WRAP_S */, 0x812F /* GL_CLAMP_TO_EDGE */);
         Rlgl.TextureParameters(_color, 0x2803 /* GL_TEXTURE_WRAP_T */, 0x812F);
         (_width, _height) = (w, h);
+        _captured = false;
         return true;
     }
 

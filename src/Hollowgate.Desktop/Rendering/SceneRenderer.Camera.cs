@@ -34,6 +34,7 @@ internal sealed partial class SceneRenderer
         Raylib.BeginMode3D(dummy);
         Rlgl.SetMatrixProjection(ToRaylib(list.Projection));
         Rlgl.SetMatrixModelView(ToRaylib(list.View));
+        _billboards.DrawHazeLayer(list, lighting);
 
         _surfaces.Reset(lighting);
         _shaders.BeginPass(lighting);

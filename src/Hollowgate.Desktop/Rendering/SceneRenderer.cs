@@ -75,6 +75,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawCamera(list, scene.RenderSettings, light, time, picture);
             GlFlush.Now();
         }
+        _haze.CaptureDepth();
         Rlgl.Viewport(0, 0, width, height);
     }
 

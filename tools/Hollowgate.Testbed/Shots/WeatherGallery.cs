@@ -49,13 +49,17 @@ internal static class WeatherGallery
         bool Save(string name) => Town.Gallery.Save(Path.Combine(directory, name), null, (Path.Combine(directory, SmallFolder, name), SmallWidth));
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter(log);
+        // Twice: the fog's layer takes the depth of the frame before, as it does in play.
         void Draw()
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            renderer.Draw(scene, engine.Time.Time);
-            ui.Paint(engine.Ui.BuildDrawList());
-            Raylib.EndDrawing();
+            for (int i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(scene, engine.Time.Time);
+                ui.Paint(engine.Ui.BuildDrawList());
+                Raylib.EndDrawing();
+            }
         }
         void Step(int frames) => game.Step(frames);
         // The preview sets its level up a couple of frames after the scene starts.
