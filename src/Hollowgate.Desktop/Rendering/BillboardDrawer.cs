@@ -21,8 +21,8 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
     private readonly EngineTexture _dot = RadialDot.Make("particle-dot", 64, a => (byte)(a * a * (3 - 2 * a) * 255));
     private readonly FarToNear _blended = new(), _haze = new();
 
-    /// <summary>This view's haze was taken by <see cref="DrawHazeLayer"/>: into the layer, or left in the haze list
-    /// for <see cref="Draw"/> to draw directly.</summary>
+    /// <summary>This view's haze was sorted out by <see cref="DrawHazeLayer"/>: drawn into the layer, or left in the
+    /// haze list for <see cref="Draw"/>.</summary>
     private bool _hazeTaken;
     private readonly List<Billboard> _added = new();
     private float _fogDensity;
@@ -35,8 +35,9 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
     /// wide instead and fainter by as much, so a fine drop keeps its weight.</summary>
     internal const float MinStreakPixels = 1.25f;
 
-    /// <summary>Before the view's surfaces: the haze into the haze layer, which <see cref="Draw"/> lays over the
-    /// picture. Where the layer cannot be had, <see cref="Draw"/> draws the haze straight into the picture.</summary>
+    /// <summary>Before the view's surfaces: the haze into the haze layer against last frame's depth, which
+    /// <see cref="Draw"/> lays over the picture. After a cut that depth is another picture's, so the haze waits for
+    /// <see cref="Draw"/>, when this frame's surfaces are there to copy.</summary>
     public void DrawHazeLayer(RenderList list, in FrameLighting lighting)
     {
         _hazeTaken = false;
@@ -47,15 +48,20 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
         Vector3 eye = cam.Position, forward = cam.Forward;
         foreach (var b in list.Billboards)
             if (IsHaze(b)) _haze.Add(b, Vector3.Dot(b.Position - eye, forward));
-        if (_haze.Count == 0) return;
+        if (_haze.Count == 0 || !haze.HasDepthFor(list.Viewport, list.View * list.Projection)) return;
         _haze.Sort();
         Ready(list, lighting);
-        if (!haze.Begin(list.Viewport, list.View * list.Projection))
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
-            return;
-        }
+        IntoLayer(list, lighting, copyDepth: false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The sorted haze into the layer, then handed to the rasteriser; false, with nothing drawn, when the layer
+    /// cannot be had.</summary>
+    private bool IntoLayer(RenderList list, in FrameLighting lighting, bool copyDepth)
+    {
+        if (!haze.Begin(list.Viewport, list.View * list.Projection, copyDepth)) return false;
+        var cam = list.Camera!.Transform;
         var p = list.Projection;
         _hazeProgram.Set("fogColor", lighting.FogColor);
         _hazeProgram.Set("depthToView", new Vector4(p.M33, p.M43, p.M34, p.M44));
@@ -66,7 +72,7 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
         Rlgl.ActiveTextureSlot(0);
         Raylib.BeginShaderMode(_hazeProgram.Shader);
         Raylib.BeginBlendMode(HazeLayer.Blend);
-        EmitAll(_haze, eye, cam.Right, cam.Up);
+        EmitAll(_haze, cam.Position, cam.Right, cam.Up);
         Flush();
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
@@ -74,10 +80,9 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
         haze.End();
         _haze.Clear();
+        return true;
     }
 
     public void Draw(RenderList list, in FrameLighting lighting)
@@ -93,7 +98,13 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
         }
         _blended.Sort();
         Ready(list, lighting);
-        // The haze goes under the other see-through things: laid over as drawn, or, without the layer, drawn here.
+        // The haze goes under the other see-through things: laid over as drawn, drawn into the layer now (after a
+        // cut), or, without the layer, drawn straight into the picture.
+        if (_haze.Count > 0)
+        {
+            _haze.Sort();
+            IntoLayer(list, lighting, copyDepth: true);
+        }
         haze.Composite();
         if (_haze.Count > 0)
         {

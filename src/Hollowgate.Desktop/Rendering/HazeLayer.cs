@@ -6,7 +6,8 @@
 // show the coarse grid as steps). Copying the depth, and reading a layer just drawn, make a software rasteriser
 // finish everything queued before: in the middle of a frame that stalled the rest of it. So the depth is copied at
 // the end of the frame, for the next (a frame's lag at a soft edge eight pixels wide does not show), and the layer is
-// drawn before the view's surfaces, so it is long finished when it is laid over them.
+// drawn before the view's surfaces, so it is long finished when it is laid over them. After a cut last frame's depth
+// is another picture's: that frame draws the layer after its surfaces, from their depth, and pays the stall once.
 using System.Numerics;
 using Raylib_cs;
 
@@ -59,11 +60,17 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
     internal static (int Width, int Height) SizeFor(int width, int height) =>
         (Math.Max(1, (width + Downscale - 1) / Downscale), Math.Max(1, (height + Downscale - 1) / Downscale));
 
+    /// <summary>Whether the depth <see cref="CaptureDepth"/> copied at the end of the last frame will do for this
+    /// view: the same viewport, and the view moved no more than a frame's worth (after a cut it is another picture's).</summary>
+    public bool HasDepthFor((int X, int Y, int W, int H) viewport, Matrix4x4 viewProjection) =>
+        Usable && _captured && viewport == _viewport && SizeFor(viewport.W, viewport.H) == (_width, _height)
+        && !Cut(_capturedView, viewProjection);
+
     /// <summary>Makes the cleared layer the target, its viewport the whole texture (the camera's matrices stay: clip
-    /// space maps onto it as it did onto the viewport), with the depth <see cref="CaptureDepth"/> copied down at the
-    /// end of the last frame; the first frame at a size copies it now. False when the layer cannot be had; nothing is
-    /// changed then.</summary>
-    public bool Begin((int X, int Y, int W, int H) viewport, Matrix4x4 viewProjection)
+    /// space maps onto it as it did onto the viewport). Its depth is the view's own, copied down now, or with
+    /// <paramref name="copyDepth"/> false the one <see cref="HasDepthFor"/> approved. False when the layer cannot be
+    /// had; nothing is changed then.</summary>
+    public bool Begin((int X, int Y, int W, int H) viewport, Matrix4x4 viewProjection, bool copyDepth)
     {
         if (!Usable) return false;
         // Raylib's own blit takes no rectangles.
@@ -76,18 +83,18 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
         Rlgl.DrawRenderBatchActive();
         var (w, h) = SizeFor(viewport.W, viewport.H);
         if ((w, h) != (_width, _height) && !Allocate(w, h)) return false;
+        if (!copyDepth && !_captured) return false;
         _target = Rlgl.GetActiveFramebuffer();
-        // After a cut (a new view, a jump) last frame's depth belongs to another picture: copy this one's now.
-        if (!_captured || viewport != _viewport || Cut(_capturedView, viewProjection))
+        _viewport = viewport;
+        if (copyDepth)
         {
-            _viewport = viewport;
             if (!CopyDepth())
             {
                 Restore();
                 return false;
             }
+            _capturedView = viewProjection;
         }
-        _viewport = viewport;
         _capture = true;
         _view = viewProjection;
         Rlgl.EnableFramebuffer(_colorFbo);
