@@ -1,6 +1,6 @@
 // Renders every weather's mission start in the real window (the testbed's weather pictures: one process, a few
 // pictures each) and holds each to being playable: neither murky nor washed out, and a zombie 25 units ahead standing
-// out from what is round it.
+// out from what is round it, with its shadow on the ground at its feet.
 using Hollowgate.Testbed.Shots;
 using Hollowgate.Tests.Shared;
 
@@ -21,8 +21,13 @@ public sealed class WeatherGalleryTest(PictureDisplay display)
     /// <summary>How far its own pixels must be, in mean luminance, from those within a few pixels round them.</summary>
     private const double LeastContrast = 16;
 
+    /// <summary>Fewest pixels about its feet that the zombie's shadow must darken under a clear sky (70-180 of them; with
+    /// no shadows drawn, under 25). In rain and fog the legs against the murk darken the same way, so there the count
+    /// tells nothing.</summary>
+    private const int FewestShadowPixels = 40;
+
     [WindowedFact]
-    public async Task Every_weather_starts_neither_murky_nor_glaring_with_a_zombie_at_25_units_standing_out()
+    public async Task Every_weather_starts_neither_murky_nor_glaring_with_a_zombie_at_25_units_standing_out_over_its_shadow()
     {
         Assert.True(display.Display is not null, display.Problem);
         var dir = Directory.CreateTempSubdirectory("hollowgate-weather").FullName;
@@ -38,9 +43,13 @@ public sealed class WeatherGalleryTest(PictureDisplay display)
             {
                 string shot = $"weather-{level}-{name}";
                 double mean = Picture.Read(Path.Combine(dir, shot + ".png")).MeanBrightness();
-                var (pixels, contrast) = Picture.Read(Path.Combine(dir, shot + "-zombie.png"))
-                    .StandOut(Picture.Read(Path.Combine(dir, WeatherGallery.HiddenFolder, shot + "-zombie.png")));
-                figures.Add($"{name}: brightness {mean:0}, zombie {pixels} px, contrast {contrast:0}");
+                var with = Picture.Read(Path.Combine(dir, shot + "-zombie.png"));
+                var without = Picture.Read(Path.Combine(dir, WeatherGallery.HiddenFolder, shot + "-zombie.png"));
+                var (pixels, contrast) = with.StandOut(without);
+                int shade = with.ShadedAtFeet(without);
+                figures.Add($"{name}: brightness {mean:0}, zombie {pixels} px, contrast {contrast:0}, shadow {shade} px");
+                bool clear = !name.Contains("fog") && !name.Contains("rain");
+                if (clear && shade < FewestShadowPixels) faults.Add($"{name}: the zombie's shadow darkens only {shade} pixels at its feet");
                 if (mean is < Darkest or > Brightest) faults.Add($"{name}: mean brightness {mean:0.0} is outside {Darkest}-{Brightest}");
                 if (pixels < FewestPixels) faults.Add($"{name}: the zombie shows in only {pixels} pixels");
                 else if (contrast < LeastContrast) faults.Add($"{name}: the zombie differs from its surroundings by only {contrast:0.0}");
@@ -93,6 +102,31 @@ public sealed class WeatherGalleryTest(PictureDisplay display)
                     }
                 }
             return (count, Math.Abs(inside / count - around / Math.Max(1, aroundCount)));
+        }
+
+        /// <summary>Pixels in the lowest quarter of what the zombie changed, and a little below, that are the same
+        /// ground darkened: every channel lower by the same factor.</summary>
+        public int ShadedAtFeet(Picture without)
+        {
+            int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+            for (int i = 0; i < Pixels.Count; i++)
+            {
+                var (a, b) = (Pixels[i], without.Pixels[i]);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) <= Changed) continue;
+                int x = i % Width, y = i / Width;
+                (minX, maxX, minY, maxY) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minY, y), Math.Max(maxY, y));
+            }
+            if (maxX < 0) return 0;
+            int height = Pixels.Count / Width, shaded = 0;
+            for (int y = maxY - (maxY - minY) / 4; y <= Math.Min(height - 1, maxY + 4); y++)
+                for (int x = Math.Max(0, minX - 8); x <= Math.Min(Width - 1, maxX + 8); x++)
+                {
+                    var (a, b) = (Pixels[y * Width + x], without.Pixels[y * Width + x]);
+                    if (b.R < 24 || b.G < 24 || b.B < 24 || a.R >= b.R - 3 || a.G >= b.G - 3 || a.B >= b.B - 3) continue;
+                    double kr = a.R / (double)b.R, kg = a.G / (double)b.G, kb = a.B / (double)b.B;
+                    if (Math.Max(kr, Math.Max(kg, kb)) - Math.Min(kr, Math.Min(kg, kb)) < 0.12) shaded++;
+                }
+            return shaded;
         }
 
         private static double Luminance((byte R, byte G, byte B) p) => 0.299 * p.R + 0.587 * p.G + 0.114 * p.B;

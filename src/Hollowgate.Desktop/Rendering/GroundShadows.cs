@@ -73,7 +73,8 @@ internal sealed class GroundShadows : IDisposable
     }
 
     /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
-    public void Draw(in FrameLighting lighting)
+    /// <param name="alphaCleared">the viewport's alpha is zero already (the clear and the surfaces left it so)</param>
+    public void Draw(in FrameLighting lighting, bool alphaCleared = false)
     {
         if (_blobs.Count == 0 && _baked.Count == 0) return;
         _shadow.Set("viewPos", lighting.ViewPosition);
@@ -83,12 +84,14 @@ internal sealed class GroundShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (AlphaMask)
         {
-            // Zero the viewport's alpha (every opaque surface left it at one), then let every shadow raise it to its
-            // own darkness.
+            // Start from zero alpha (unless the surfaces left it so), then let every shadow raise it to its own darkness.
             Rlgl.ColorMask(false, false, false, true);
-            Rlgl.DisableColorBlend();
-            OverViewport(new Hollowgate.Engine.Rendering.Color(0, 0, 0, 0));
-            Rlgl.EnableColorBlend();
+            if (!alphaCleared)
+            {
+                Rlgl.DisableColorBlend();
+                OverViewport(new Hollowgate.Engine.Rendering.Color(0, 0, 0, 0));
+                Rlgl.EnableColorBlend();
+            }
             Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
             Rlgl.SetBlendMode(BlendMode.Custom);
         }

@@ -21,7 +21,7 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x0100, Nearest = 0x2600;
     private const int One = 1, Zero = 0, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
-    private readonly ShaderProgram _composite = new("haze composite", Shaders.ScreenVertex, Shaders.HazeCompositeFragment);
+    private readonly ShaderProgram _composite = new("haze composite", Shaders.HazeCompositeVertex, Shaders.HazeCompositeFragment);
     private uint _colorFbo, _color, _depthFbo, _depth;
     private int _width, _height;
     private uint _target;
@@ -167,11 +167,8 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
         _ready = false;
         _composite.Material.Maps[0].Texture = new Texture2D { Id = _color, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _composite.Material.Maps[0].Color = Raylib_cs.Color.White;
-        _composite.Set("viewportOrigin", new Vector2(_viewport.X, _viewport.Y));
-        _composite.Set("viewportSize", new Vector2(_viewport.W, _viewport.H));
-        // The window's alpha is left as it is.
-        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, Zero, One, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Premultiplied for alpha too: the window's alpha stays whole where it was.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthTest();
         quad.Draw(_composite);
         Rlgl.DrawRenderBatchActive();

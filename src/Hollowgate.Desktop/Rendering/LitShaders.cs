@@ -12,11 +12,15 @@ internal sealed class LitShaders : IDisposable
     private readonly Dictionary<(bool PerPixel, Placement Placement, bool Textured), ShaderProgram> _programs = new();
     private readonly Dictionary<ShaderProgram, int> _applied = new();
     private FrameLighting _lighting;
+    private bool _writeAlpha;
     private int _pass;
 
-    public void BeginPass(in FrameLighting lighting)
+    /// <param name="writeAlpha">false: surfaces leave zero in the frame's alpha, which the ground-shadow mask then
+    /// starts from, instead of their own opacity</param>
+    public void BeginPass(in FrameLighting lighting, bool writeAlpha = true)
     {
         _lighting = lighting;
+        _writeAlpha = writeAlpha;
         _pass++;
     }
 
@@ -35,6 +39,7 @@ internal sealed class LitShaders : IDisposable
         if (!_applied.TryGetValue(p, out int pass) || pass != _pass)
         {
             _lighting.ApplyLit(p);
+            p.Set("alphaOut", _writeAlpha ? 1f : 0f);
             _applied[p] = _pass;
         }
         return p;

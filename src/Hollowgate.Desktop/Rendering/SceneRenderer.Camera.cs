@@ -23,12 +23,20 @@ internal sealed partial class SceneRenderer
         // Top-down views (the minimap) have no use for ground shadows, and a camera that only clears the depth draws
         // over another camera's picture, whose shadows are already in it.
         bool shadows = !cam.Orthographic && cam.ClearFlags != CameraClear.DepthOnly && _shadows.Prepare(list, lighting);
+        // The shadow mask lives in the frame's alpha. Where the clear writes every pixel, it and the surfaces can leave
+        // that alpha at zero, which spares the mask a pass over the whole viewport to zero it.
+        bool alphaCleared = shadows && _shadows.AlphaMask && cam.ClearFlags switch
+        {
+            CameraClear.Skybox => true,
+            CameraClear.SolidColor => cam.BackgroundColor.A >= 0.999f,
+            _ => false,
+        };
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
-        Clear(cam, settings, look);
+        Clear(cam, settings, look, alphaCleared ? 0f : 1f);
 
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
@@ -37,7 +45,7 @@ internal sealed partial class SceneRenderer
         _billboards.DrawHazeLayer(list, lighting);
 
         _surfaces.Reset(lighting);
-        _shaders.BeginPass(lighting);
+        _shaders.BeginPass(lighting, writeAlpha: !alphaCleared);
 
         if (picture is not null)
         {
@@ -62,8 +70,10 @@ internal sealed partial class SceneRenderer
         // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.
         GlFlush.Now();
 
-        if (shadows) _shadows.Draw(lighting);
+        if (shadows) _shadows.Draw(lighting, alphaCleared);
         if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
+        // See-through surfaces blend by their own alpha.
+        if (alphaCleared) _shaders.BeginPass(lighting);
         DrawTransparent(list);
         _billboards.Draw(list, lighting);
 
@@ -71,18 +81,19 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableScissorTest();
     }
 
-    private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look)
+    /// <param name="alpha">what an opaque clear leaves in the frame's alpha</param>
+    private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look, float alpha)
     {
         switch (cam.ClearFlags)
         {
             case CameraClear.Skybox when look is not null:
-                Raylib.ClearBackground(ToRaylib(look.Horizon.WithAlpha(1f)));
+                Raylib.ClearBackground(ToRaylib(look.Horizon.WithAlpha(alpha)));
                 break;
             case CameraClear.Skybox:
-                Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(1f)));
+                Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(alpha)));
                 break;
             case CameraClear.SolidColor when cam.BackgroundColor.A >= 0.999f:
-                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor.WithAlpha(alpha)));
                 break;
             case CameraClear.SolidColor:
                 // A see-through background (the minimap's night shade) tints what is already there.

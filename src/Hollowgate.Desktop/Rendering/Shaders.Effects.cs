@@ -244,13 +244,24 @@ internal static partial class Shaders
         }
         """;
 
-    /// <summary>The haze layer laid over its viewport, premultiplied, filtered bilinearly.</summary>
+    /// <summary>The haze layer laid over its viewport, premultiplied, filtered bilinearly. Its coordinates come
+    /// interpolated from the quad's corners, which a software rasteriser draws faster than working them out from each
+    /// pixel's place.</summary>
+    public const string HazeCompositeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 fragUv;
+        void main() {
+            fragUv = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
     public const string HazeCompositeFragment = """
         #version 330
+        in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec2 viewportOrigin;
-        uniform vec2 viewportSize;
         out vec4 finalColor;
-        void main() { finalColor = texture(texture0, (gl_FragCoord.xy - viewportOrigin) / viewportSize); }
+        void main() { finalColor = texture(texture0, fragUv); }
         """;
 }

@@ -112,13 +112,14 @@ internal static partial class Shaders
         in vec2 fragUv;
         uniform sampler2D texture0;
         #endif
+        uniform float alphaOut;
         out vec4 finalColor;
         void main() {
         #ifdef TEXTURED
             vec4 t = texture(texture0, fragUv);
-            finalColor = vec4(fragColor.rgb * t.rgb + fragFog, fragColor.a * t.a);
+            finalColor = vec4(fragColor.rgb * t.rgb + fragFog, fragColor.a * t.a * alphaOut);
         #else
-            finalColor = vec4(fragColor.rgb + fragFog, fragColor.a);
+            finalColor = vec4(fragColor.rgb + fragFog, fragColor.a * alphaOut);
         #endif
         }
         """;
@@ -167,6 +168,7 @@ internal static partial class Shaders
         uniform float shininess;
         uniform int reflectSky;
         uniform vec3 reflectColor;
+        uniform float alphaOut;
         out vec4 finalColor;
         void main() {
             vec4 base = fragColor * colDiffuse;
@@ -192,7 +194,7 @@ internal static partial class Shaders
                 col = mix(col, env, clamp(shininess * (0.35 + 0.65 * fresnel), 0.0, 1.0)) + lightColor * highlight * 1.5;
             }
             col += emissive;
-            finalColor = vec4(mix(fogTint(v), col, fogFactor(dist)), base.a);
+            finalColor = vec4(mix(fogTint(v), col, fogFactor(dist)), base.a * alphaOut);
         }
         """;
 
