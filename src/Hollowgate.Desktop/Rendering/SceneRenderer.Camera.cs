@@ -70,8 +70,18 @@ internal sealed partial class SceneRenderer
         // The opaque pass is most of the camera's pixels: let the rasteriser start on them now.
         GlFlush.Now();
 
-        if (shadows) _shadows.Draw(lighting, alphaCleared);
-        if (drawSky) _sky.Draw(look!, list, lighting, settings, time);
+        // Each full-viewport pass is handed on as soon as it is submitted, so the rasteriser works on it while the
+        // next is prepared.
+        if (shadows)
+        {
+            _shadows.Draw(lighting, alphaCleared);
+            GlFlush.Now();
+        }
+        if (drawSky)
+        {
+            _sky.Draw(look!, list, lighting, settings, time);
+            GlFlush.Now();
+        }
         // See-through surfaces blend by their own alpha.
         if (alphaCleared) _shaders.BeginPass(lighting);
         DrawTransparent(list);
