@@ -22,16 +22,14 @@ internal sealed unsafe class GpuCache : IDisposable
         mesh.AllocIndices();
         var v = mesh.VerticesAs<System.Numerics.Vector3>();
         var n = mesh.NormalsAs<System.Numerics.Vector3>();
-        var c = mesh.ColorsAs<byte>();
+        var c = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Hollowgate.Engine.Rendering.Color32>(mesh.ColorsAs<byte>());
         var t = mesh.TexCoordsAs<System.Numerics.Vector2>();
         var idx = mesh.IndicesAs<ushort>();
         for (int i = 0; i < source.Vertices.Length; i++)
         {
             v[i] = source.Vertices[i];
             n[i] = source.Normals[i];
-            var col = source.Colors?[i] ?? Hollowgate.Engine.Rendering.Color.White;
-            var (r, g, b, a) = col.ToBytes();
-            c[i * 4] = r; c[i * 4 + 1] = g; c[i * 4 + 2] = b; c[i * 4 + 3] = a;
+            c[i] = source.Colors?[i] ?? Hollowgate.Engine.Rendering.Color32.White;
             t[i] = source.Uvs?[i] ?? default;
         }
         source.Indices.AsSpan().CopyTo(idx);

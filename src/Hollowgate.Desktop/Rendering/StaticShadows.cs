@@ -161,7 +161,7 @@ internal sealed class StaticShadows(GpuCache gpu)
         cell.Dirty = false;
         if (cell.Shown.Length != cell.Casters.Count) cell.Shown = new bool[cell.Casters.Count];
         var positions = new List<Vector3>();
-        var colors = new List<EngineColor>();
+        var colors = new List<Color32>();
         var indices = new List<ushort>();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -179,8 +179,8 @@ internal sealed class StaticShadows(GpuCache gpu)
             if (darkness <= 0.005f) return;
             if (positions.Count + 2 * outline.Length > StaticChunk.MaxVertices) Flush();
             int n = outline.Length, start = positions.Count;
-            var inner = new EngineColor(0, 0, 0, darkness);
-            var outer = new EngineColor(0, 0, 0, 0);
+            var inner = Color32.From(new EngineColor(0, 0, 0, darkness));
+            var outer = new Color32(0, 0, 0, 0);
             for (int i = 0; i < n; i++)
             {
                 positions.Add(new Vector3(outline[i].X, Lift, outline[i].Y));

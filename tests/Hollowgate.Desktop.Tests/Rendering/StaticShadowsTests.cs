@@ -43,7 +43,7 @@ public sealed class StaticShadowsTests
     }
 
     private static IEnumerable<Vector3> Dark(IReadOnlyList<Mesh> meshes, float above) =>
-        meshes.SelectMany(m => m.Vertices.Where((_, i) => m.Colors![i].A > above));
+        meshes.SelectMany(m => m.Vertices.Where((_, i) => m.Colors![i].ToColor().A > above));
 
     [Fact]
     public void A_caster_throws_its_outline_along_the_light_and_shades_its_foot()
