@@ -11,6 +11,10 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<int, Mesh> _meshes = new();
     private readonly Dictionary<int, Texture2D> _textures = new();
 
+    /// <summary>Bytes handed to the driver (or freed by it) since the last <see cref="TakeChurn"/>: what the C heap was
+    /// used for and may hold on to.</summary>
+    private long _churn;
+
     public Mesh Get(EngineMesh source)
     {
         if (_meshes.TryGetValue(source.Id, out var mesh)) return mesh;
@@ -34,6 +38,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         source.Indices.AsSpan().CopyTo(idx);
         Raylib.UploadMesh(ref mesh, false);
+        _churn += source.Vertices.Length * 36L;
         DropVertexCopy(ref mesh);
         _meshes[source.Id] = mesh;
         return mesh;
@@ -66,6 +71,7 @@ internal sealed unsafe class GpuCache : IDisposable
             var image = new Image { Data = p, Width = source.Width, Height = source.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
+        _churn += pixels.Length;
         if (source.Smooth)
         {
             // A surface that tiles covers much of the screen: the nearest mip level is sharp enough for it and reads
@@ -91,10 +97,19 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>Frees everything; later requests upload again. Called when a new scene replaces the old one.</summary>
     public void Clear()
     {
+        if (_meshes.Count + _textures.Count > 0) _churn += 1L << 30;
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _meshes.Clear();
         _textures.Clear();
+    }
+
+    /// <summary>The bytes uploaded since the last call (a cleared cache counts as a great many).</summary>
+    public long TakeChurn()
+    {
+        long churn = _churn;
+        _churn = 0;
+        return churn;
     }
 
     public void Dispose() => Clear();

@@ -77,7 +77,12 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _haze.CaptureDepth();
         Rlgl.Viewport(0, 0, width, height);
+        // Past a few megabytes of uploads (a scene's first frames, a town coming into view) the C heap holds freed
+        // staging copies worth giving back; play itself uploads next to nothing.
+        if (_gpu.TakeChurn() > TrimAfterBytes) NativeHeap.TrimSoon();
     }
+
+    private const long TrimAfterBytes = 4L << 20;
 
     private sealed record Prepared(Scene Scene, Dictionary<StaticBatch, List<StaticChunk>> Chunks,
         Dictionary<StaticBatch, List<((int, int) Cell, StaticShadows.Caster Caster)>> Casters);
