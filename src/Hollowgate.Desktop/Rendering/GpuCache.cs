@@ -15,6 +15,9 @@ internal sealed unsafe class GpuCache : IDisposable
     /// used for and may hold on to.</summary>
     private long _churn;
 
+    // Uploaded for a scene that has not started yet, which the clearing at its start keeps.
+    private readonly HashSet<int> _aheadMeshes = new(), _aheadTextures = new();
+
     public Mesh Get(EngineMesh source)
     {
         if (_meshes.TryGetValue(source.Id, out var mesh)) return mesh;
@@ -94,14 +97,49 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
     }
 
-    /// <summary>Frees everything; later requests upload again. Called when a new scene replaces the old one.</summary>
-    public void Clear()
+    /// <summary>Uploads a mesh for the scene that starts next, to be kept by <see cref="Clear"/> when it does.</summary>
+    public void UploadAhead(EngineMesh source)
+    {
+        Get(source);
+        _aheadMeshes.Add(source.Id);
+    }
+
+    public void UploadAhead(EngineTexture source)
+    {
+        Get(source);
+        _aheadTextures.Add(source.Id);
+    }
+
+    /// <summary>What was uploaded ahead is for a scene that will not start: it goes with the next clearing.</summary>
+    public void ForgetAhead()
+    {
+        _aheadMeshes.Clear();
+        _aheadTextures.Clear();
+    }
+
+    /// <summary>Frees everything, or everything but what was uploaded ahead for the scene now starting; later requests
+    /// upload again. Called when a new scene replaces the old one.</summary>
+    public void Clear(bool keepAhead = false)
     {
         if (_meshes.Count + _textures.Count > 0) _churn += 1L << 30;
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        _meshes.Clear();
-        _textures.Clear();
+        foreach (var (id, m) in _meshes)
+            if (!(keepAhead && _aheadMeshes.Contains(id))) Raylib.UnloadMesh(m);
+        foreach (var (id, t) in _textures)
+            if (!(keepAhead && _aheadTextures.Contains(id))) Raylib.UnloadTexture(t);
+        Keep(_meshes, keepAhead ? _aheadMeshes : null);
+        Keep(_textures, keepAhead ? _aheadTextures : null);
+        _aheadMeshes.Clear();
+        _aheadTextures.Clear();
+    }
+
+    private static void Keep<T>(Dictionary<int, T> entries, HashSet<int>? ids)
+    {
+        if (ids is null || ids.Count == 0)
+        {
+            entries.Clear();
+            return;
+        }
+        foreach (int id in entries.Keys.Where(id => !ids.Contains(id)).ToList()) entries.Remove(id);
     }
 
     /// <summary>The bytes uploaded since the last call (a cleared cache counts as a great many).</summary>
