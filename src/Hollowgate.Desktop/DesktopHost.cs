@@ -104,6 +104,7 @@ internal sealed class DesktopHost : GameHost
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
         _warmUp = Game.GameSetup.WarmUp(Engine);
+        _ = JitWarmUp.After(_warmUp);
         if (_replay is not null) PlayScript(_replay);
         if (_options.RecordPath is { } record) StartRecording(record);
         Engine.Scenes.LoadSceneAsync(first);
