@@ -39,6 +39,8 @@ internal static class SplashBench
         var frame = Stopwatch.StartNew();
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var warmUp = GameSetup.WarmUp(engine);
+        // As the desktop host starts it.
+        _ = JitWarmUp.After(warmUp);
         float dt = 1f / 60f;
         bool ready = false;
         for (int i = 0; i < MaxFrames && !ready; i++)
