@@ -104,6 +104,7 @@ internal sealed class DesktopHost : GameHost
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
         _warmUp = Game.GameSetup.WarmUp(Engine);
+        _ = JitWarmUp.After(_warmUp);
         if (_replay is not null) PlayScript(_replay);
         if (_options.RecordPath is { } record) StartRecording(record);
         Engine.Scenes.LoadSceneAsync(first);
@@ -219,7 +220,7 @@ internal sealed class DesktopHost : GameHost
         Raylib.ClearBackground(Color.Black);
         if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time, view);
         // Not before the pictures and sounds are made: the merged world on top of their making would raise the peak of memory.
-        if (_warmUp is { IsCompleted: true }) _renderer!.Prepare(Engine.Scenes.HeldBack);
+        if (_warmUp is { IsCompleted: true }) _renderer!.Prepare(Engine.Scenes.HeldBack, view);
         _ui!.Paint(Engine.Ui.BuildDrawList());
         if (boxed)
         {

@@ -50,9 +50,11 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         if (!ReferenceEquals(scene, _scene))
         {
-            // A new scene: what the old one uploaded and merged is of no further use.
+            // A new scene: what the old one uploaded and merged is of no further use; what was uploaded ahead for this
+            // one stays.
             _static.Clear();
-            _gpu.Clear();
+            _gpu.Clear(keepAhead: ReferenceEquals(scene, _preparingFor));
+            _ahead.Clear();
             _shadows.Forget();
             ForgetTopDown();
             _scene = scene;
@@ -77,7 +79,12 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _haze.CaptureDepth();
         Rlgl.Viewport(0, 0, width, height);
+        // Past a few megabytes of uploads (a scene's first frames, a town coming into view) the C heap holds freed
+        // staging copies worth giving back; play itself uploads next to nothing.
+        if (_gpu.TakeChurn() > TrimAfterBytes) NativeHeap.TrimSoon();
     }
+
+    private const long TrimAfterBytes = 4L << 20;
 
     private sealed record Prepared(Scene Scene, Dictionary<StaticBatch, List<StaticChunk>> Chunks,
         Dictionary<StaticBatch, List<((int, int) Cell, StaticShadows.Caster Caster)>> Casters);
@@ -87,20 +94,96 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Starts the CPU side of a waiting scene's first frame on a worker (merging its static world, finding its shadow
-    /// casters) while another scene is shown, so that the switch draws without it. Call each frame with the scene the
-    /// loads hold back; <see cref="Settle"/> must be called before that scene starts running.
+    /// casters) while another scene is shown, so that the switch draws without it; once that is done, uploads what the
+    /// waiting scene's cameras would draw first (the merged world of the towns in view, the other meshes and their
+    /// textures), a few milliseconds a frame. Call each frame with the scene the loads hold back and the size drawn into;
+    /// <see cref="Settle"/> must be called before that scene starts running.
     /// </summary>
-    public void Prepare(Scene? waiting)
+    public void Prepare(Scene? waiting, (int Width, int Height)? size = null)
     {
-        if (waiting is null || ReferenceEquals(waiting, _scene) || ReferenceEquals(waiting, _preparingFor)) return;
-        Settle();
-        _preparingFor = waiting;
-        _preparing = Task.Run(() =>
+        if (waiting is null || ReferenceEquals(waiting, _scene)) return;
+        if (!ReferenceEquals(waiting, _preparingFor))
         {
-            try { return new Prepared(waiting, StaticBatcher.MergeAll(waiting), StaticShadows.FindAll(waiting)); }
-            // Whatever went wrong is met again, and reported, by the first frame's own work.
-            catch (Exception) { return (Prepared?)null; }
-        });
+            Settle();
+            _ahead.Clear();
+            _gpu.ForgetAhead();
+            _aheadListed = false;
+            _preparingFor = waiting;
+            _preparing = Task.Run(() =>
+            {
+                try { return new Prepared(waiting, StaticBatcher.MergeAll(waiting), StaticShadows.FindAll(waiting)); }
+                // Whatever went wrong is met again, and reported, by the first frame's own work.
+                catch (Exception) { return (Prepared?)null; }
+            });
+            return;
+        }
+        // The scene is read here only once the worker is done with it.
+        if (_preparing is not { IsCompleted: true } work || work.Result is not { } prepared) return;
+        if (!_aheadListed)
+        {
+            _aheadListed = true;
+            ListAhead(prepared, size ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_ahead.Count > 0 && clock.Elapsed.TotalMilliseconds < AheadBudgetMs)
+        {
+            switch (_ahead.Dequeue())
+            {
+                case StaticChunk chunk when !_gpu.TryGet(chunk.MergedId, out _):
+                    _gpu.UploadAhead(chunk.Merged);
+                    chunk.ReleaseMerged();
+                    break;
+                case Hollowgate.Engine.Rendering.Mesh mesh:
+                    _gpu.UploadAhead(mesh);
+                    break;
+                case Hollowgate.Engine.Rendering.Texture texture:
+                    _gpu.UploadAhead(texture);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Splash frames run at about 8 ms; a few more leave them inside 60 fps.</summary>
+    private const double AheadBudgetMs = 3.0;
+
+    private readonly Queue<object> _ahead = new();
+    private bool _aheadListed;
+
+    /// <summary>What the waiting scene's cameras see from where they stand before it starts: every chunk of a static set
+    /// in view, the other renderers' meshes and the textures of all their materials.</summary>
+    private void ListAhead(Prepared prepared, (int Width, int Height) size)
+    {
+        var scene = prepared.Scene;
+        var renderables = new Renderables();
+        renderables.Gather(scene);
+        var list = new RenderList();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        void Add(object o)
+        {
+            if (seen.Add(o)) _ahead.Enqueue(o);
+        }
+        void AddMaterial(Hollowgate.Engine.Rendering.Material? m)
+        {
+            if (m?.Texture is { } t) Add(t);
+        }
+        foreach (var camera in scene.Cameras.ToList())
+        {
+            BuildList(list, renderables, camera, scene.RenderSettings, size.Width, size.Height);
+            foreach (var item in list.Opaque.Concat(list.Transparent))
+            {
+                if (item.Batch is { } marker && prepared.Chunks.TryGetValue(marker, out var chunks))
+                {
+                    foreach (var chunk in chunks)
+                    {
+                        Add(chunk);
+                        AddMaterial(chunk.Material);
+                    }
+                    continue;
+                }
+                Add(item.Mesh);
+                AddMaterial(item.Material);
+            }
+        }
     }
 
     /// <summary>Waits for the worker <see cref="Prepare"/> started (if any), which must be done reading a scene before

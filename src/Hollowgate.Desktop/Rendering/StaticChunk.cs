@@ -2,7 +2,6 @@
 // contiguous range of indices, so any subset the render list picks is drawn as a few index ranges.
 using System.Numerics;
 using Hollowgate.Engine.Rendering;
-using EngineColor = Hollowgate.Engine.Rendering.Color;
 using EngineMaterial = Hollowgate.Engine.Rendering.Material;
 using EngineMesh = Hollowgate.Engine.Rendering.Mesh;
 
@@ -84,7 +83,7 @@ internal sealed class StaticChunk
         int indexCount = renderers.Sum(r => r.Mesh!.Indices.Length);
         var v = new Vector3[vertexCount];
         var n = new Vector3[vertexCount];
-        var c = new EngineColor[vertexCount];
+        var c = new Color32[vertexCount];
         var uv = new Vector2[vertexCount];
         var idx = new ushort[indexCount];
         var members = new List<Member>(renderers.Count);
@@ -100,7 +99,7 @@ internal sealed class StaticChunk
                 v[vb + i] = Vector3.Transform(mesh.Vertices[i], world);
                 var nn = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
                 n[vb + i] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
-                c[vb + i] = mesh.Colors?[i] ?? EngineColor.White;
+                c[vb + i] = mesh.Colors?[i] ?? Color32.White;
                 uv[vb + i] = mesh.Uvs?[i] ?? default;
             }
             // A mirroring transform turns triangles inside out; swap two corners to keep them facing out.

@@ -27,6 +27,9 @@ internal sealed class StaticShadows(GpuCache gpu)
 
     private const float Lift = 0.03f;
 
+    /// <summary>A corner moves out by at most 1 / this times its edges' move.</summary>
+    private const float MinCornerReach = 0.35f;
+
     internal sealed class Caster(MeshRenderer renderer, Vector3[] points, Vector2[] below)
     {
         public MeshRenderer Renderer { get; } = renderer;
@@ -43,6 +46,10 @@ internal sealed class StaticShadows(GpuCache gpu)
         public readonly List<EngineMesh> Meshes = new();
         public BoundingBox Bounds;
         public bool Dirty = true;
+
+        // Where the cell's shadows can fall for the light they were worked out for, known before they are put together.
+        public BoundingBox Reach;
+        public Vector3 ReachFor = new(float.NaN);
     }
 
     private readonly HashSet<StaticBatch> _markers = new(ReferenceEqualityComparer.Instance);
@@ -69,10 +76,38 @@ internal sealed class StaticShadows(GpuCache gpu)
         foreach (var cell in _cells.Values)
         {
             if (Changed(cell)) cell.Dirty = true;
-            if (cell.Dirty) Rebuild(cell);
+            // A cell out of sight is put together when a camera first may see it: a new light would otherwise rebuild
+            // the whole world in one frame (the first frame of the game scene).
+            if (cell.Dirty)
+            {
+                if (!list.Sees(ReachOf(cell))) continue;
+                Rebuild(cell);
+            }
             if (cell.Meshes.Count > 0 && list.Sees(cell.Bounds)) _visible.AddRange(cell.Meshes);
         }
         return _visible;
+    }
+
+    /// <summary>A box round everything <see cref="Rebuild"/> can lay down for the cell under the current light: every
+    /// caster's points on the ground and thrown along the light, widened by the softest edge at its sharpest corner.</summary>
+    private BoundingBox ReachOf(Cell cell)
+    {
+        if (cell.ReachFor == _light) return cell.Reach;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var caster in cell.Casters)
+            foreach (var p in caster.Points)
+            {
+                var foot = new Vector2(p.X, p.Z);
+                float t = MathF.Max(p.Y, 0f) / -_light.Y;
+                var thrown = new Vector2(p.X + _light.X * t, p.Z + _light.Z * t);
+                min = Vector2.Min(min, Vector2.Min(foot, thrown));
+                max = Vector2.Max(max, Vector2.Max(foot, thrown));
+            }
+        float edge = MathF.Max(SkyFringe, SunFringe) / MinCornerReach + 0.1f;
+        cell.Reach = new BoundingBox(new Vector3(min.X - edge, 0f, min.Y - edge), new Vector3(max.X + edge, Lift + 0.2f, max.Y + edge));
+        cell.ReachFor = _light;
+        return cell.Reach;
     }
 
     /// <summary>Forgets every caster and mesh (a new scene is starting).</summary>
@@ -161,7 +196,7 @@ internal sealed class StaticShadows(GpuCache gpu)
         cell.Dirty = false;
         if (cell.Shown.Length != cell.Casters.Count) cell.Shown = new bool[cell.Casters.Count];
         var positions = new List<Vector3>();
-        var colors = new List<EngineColor>();
+        var colors = new List<Color32>();
         var indices = new List<ushort>();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -179,8 +214,8 @@ internal sealed class StaticShadows(GpuCache gpu)
             if (darkness <= 0.005f) return;
             if (positions.Count + 2 * outline.Length > StaticChunk.MaxVertices) Flush();
             int n = outline.Length, start = positions.Count;
-            var inner = new EngineColor(0, 0, 0, darkness);
-            var outer = new EngineColor(0, 0, 0, 0);
+            var inner = Color32.From(new EngineColor(0, 0, 0, darkness));
+            var outer = new Color32(0, 0, 0, 0);
             for (int i = 0; i < n; i++)
             {
                 positions.Add(new Vector3(outline[i].X, Lift, outline[i].Y));
@@ -278,7 +313,7 @@ internal sealed class StaticShadows(GpuCache gpu)
         if (m.LengthSquared() < 1e-6f) return n0;
         m = Vector2.Normalize(m);
         // Sharp corners would reach far out; past about 70° they are cut short.
-        return m / MathF.Max(Vector2.Dot(m, n0), 0.35f);
+        return m / MathF.Max(Vector2.Dot(m, n0), MinCornerReach);
     }
 
     /// <summary>Convex hull (Andrew's monotone chain), counter-clockwise in x–z.</summary>

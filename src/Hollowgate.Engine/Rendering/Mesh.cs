@@ -1,4 +1,4 @@
-// Triangle mesh data on the CPU: positions, normals, optional vertex colours and texture coordinates.
+// Triangle mesh data on the CPU: positions, normals, optional vertex colours (8 bits a channel) and texture coordinates.
 // The desktop uploads it once per Version; content builds meshes with MeshBuilder.
 using System.Numerics;
 
@@ -6,7 +6,7 @@ namespace Hollowgate.Engine.Rendering;
 
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, ushort[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, ushort[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         if (normals.Length != vertices.Length) throw new ArgumentException("one normal per vertex", nameof(normals));
         if (colors is not null && colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex", nameof(colors));
@@ -25,7 +25,7 @@ public sealed class Mesh
     public Vector3[] Vertices { get; }
     public Vector3[] Normals { get; }
     public ushort[] Indices { get; }
-    public Color[]? Colors { get; }
+    public Color32[]? Colors { get; }
     public Vector2[]? Uvs { get; }
     public BoundingBox Bounds { get; }
     public int TriangleCount => Indices.Length / 3;

@@ -8,7 +8,7 @@ public sealed partial class MeshBuilder
 {
     private readonly List<Vector3> _v = new();
     private readonly List<Vector3> _n = new();
-    private readonly List<Color> _c = new();
+    private readonly List<Color32> _c = new();
     private readonly List<Vector2> _uv = new();
     private readonly List<ushort> _i = new();
 
@@ -25,7 +25,7 @@ public sealed partial class MeshBuilder
 
     private int Vert(Vector3 p, Vector3 n, Color c, Vector2 uv)
     {
-        _v.Add(p); _n.Add(n); _c.Add(c); _uv.Add(uv);
+        _v.Add(p); _n.Add(n); _c.Add(Color32.From(c)); _uv.Add(uv);
         return _v.Count - 1;
     }
 

@@ -192,7 +192,7 @@ internal static class RenderBench
         var meshes = new HashSet<Hollowgate.Engine.Rendering.Mesh>();
         foreach (var obj in scene.Scene.Walk(activeOnly: false))
             if (obj.GetComponent<MeshRenderer>() is { Mesh: { } m }) meshes.Add(m);
-        long meshBytes = meshes.Sum(m => (long)m.Vertices.Length * 24 + (m.Colors?.Length ?? 0) * 16L + (m.Uvs?.Length ?? 0) * 8L + m.Indices.Length * 2L);
+        long meshBytes = meshes.Sum(m => (long)m.Vertices.Length * 24 + (m.Colors?.Length ?? 0) * 4L + (m.Uvs?.Length ?? 0) * 8L + m.Indices.Length * 2L);
         Console.WriteLine($"meshes: {meshes.Count} distinct in the scene, {meshes.Sum(m => (long)m.Vertices.Length):N0} vertices, {meshBytes / 1048576.0:F0} MB of their arrays");
         Console.WriteLine($"garbage: {game.Allocated / g:F0} bytes allocated per game frame on the main thread (logic {game.AllocatedLogic / g:F0}, " +
                           $"render {game.AllocatedScene / g:F0}, HUD {game.AllocatedOverlay / g:F0}), {game.Allocated / g * 3600 / 1024:F0} KB in a 60 s mission; " +

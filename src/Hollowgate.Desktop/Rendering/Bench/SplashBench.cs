@@ -1,8 +1,9 @@
 // --bench splash: the start a player sees, from the first frame of the splash to the game scene ready behind it,
 // with the pictures and sounds made in the background as the real start makes them. Reports each frame's wall time
-// (how many missed 60 fps, and how the worst split between the game's logic and drawing), the gen2 collections it
-// took and the peak resident memory; then begins level 10 in the game scene as a mission begins and plays on, so the
-// last figure is the peak from a cold start to the heaviest mission. Depends on the game's setup and its previews.
+// (how many missed 60 fps, and how the worst frame and the switch's own split between the game's logic and drawing),
+// the gen2 collections it took and the peak resident memory; then begins level 10 in the game scene as a mission
+// begins and plays on, so the last figure is the peak from a cold start to the heaviest mission. Depends on the game's
+// setup and its previews.
 using System.Diagnostics;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Platform;
@@ -34,11 +35,13 @@ internal static class SplashBench
         engine.Scenes.Activating += _ => renderer.Settle();
         int gen2 = GC.CollectionCount(2);
         var times = new List<double>();
-        double worstLogic = 0, worstDraw = 0;
+        double worstLogic = 0, worstDraw = 0, lastLogic = 0;
         var all = Stopwatch.StartNew();
         var frame = Stopwatch.StartNew();
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var warmUp = GameSetup.WarmUp(engine);
+        // As the desktop host starts it.
+        _ = JitWarmUp.After(warmUp);
         float dt = 1f / 60f;
         bool ready = false;
         for (int i = 0; i < MaxFrames && !ready; i++)
@@ -54,6 +57,7 @@ internal static class SplashBench
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;
             if (times.Count == 0 || ms > times.Max()) (worstLogic, worstDraw) = (logic, ms - logic);
+            lastLogic = logic;
             times.Add(ms);
             // The next frame steps by this one's wall time, as the host's loop does.
             dt = (float)Math.Clamp(ms / 1000.0, 1.0 / 240.0, 0.25);
@@ -70,6 +74,8 @@ internal static class SplashBench
         Console.WriteLine($"Hollowgate splash benchmark: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
         Console.WriteLine($"{times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +
                           $"worst {sorted[^1]:F1} (logic {worstLogic:F1}, drawing {worstDraw:F1}); {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
+        // The frame that made the game scene ready is the one it came in on.
+        Console.WriteLine($"the switch to the game scene: {times[^1]:F1} ms (logic {lastLogic:F1}, drawing {times[^1] - lastLogic:F1})");
         Console.WriteLine($"{GC.CollectionCount(2) - gen2} gen2 collections; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}");
         Console.WriteLine($"target: the splash holds 60 fps (p95 under {Budget:F1} ms) {(P(0.95) < Budget ? "met" : "missed")}");
 
