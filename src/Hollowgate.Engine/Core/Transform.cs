@@ -12,6 +12,9 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    /// <summary>The owner's <see cref="SceneObject.Moved"/>, kept here so that a move reads only this object.</summary>
+    internal Action<SceneObject>? Moved;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -110,18 +113,17 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        var children = SceneObject.Children;
-        // A dirty transform's descendants are dirty too (reading any of them cleans it), so only
-        // the notification is needed; listeners such as physics must hear about every move.
-        if (_dirty)
+        // A dirty transform's descendants are dirty too (reading any of them cleans it), so only the notification is
+        // needed; listeners such as physics must hear about every move. That case, a posed joint written again, touches
+        // nothing but this transform: a crowd's poses write thousands of joints a frame.
+        if (!_dirty)
         {
-            SceneObject.NotifyMoved();
-            return;
+            _dirty = true;
+            var children = SceneObject.Children;
+            // Indexed: foreach over the read-only list interface would box an enumerator on every move.
+            for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
         }
-        _dirty = true;
-        // Indexed: foreach over the read-only list interface would box an enumerator on every move.
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
-        SceneObject.NotifyMoved();
+        Moved?.Invoke(SceneObject);
     }
 
     internal void CopyLocalFrom(Transform other)
