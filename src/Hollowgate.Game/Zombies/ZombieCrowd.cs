@@ -22,6 +22,9 @@ internal sealed class ZombieCrowd
 
     private Member[] members = new Member[64];
     private int count;
+    // Each child's behaviour as last found, by the child's place in the group: looked up again only when that place
+    // holds another object or the behaviour went. Components are only ever appended, so a live one stays the first.
+    private MovementScript?[] scripts = new MovementScript?[64];
     private int[] heads = new int[128];
     private long builtFor = long.MinValue;
 
@@ -37,7 +40,7 @@ internal sealed class ZombieCrowd
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy || child.GetComponent<MovementScript>() is not { IsFrozen: false } script) continue;
+            if (!child.ActiveInHierarchy || ScriptOf(child, i) is not { IsFrozen: false } script) continue;
             if (count == members.Length) Array.Resize(ref members, count * 2);
             var p = child.Transform.Position;
             members[count++] = new Member { X = p.X, Z = p.Z, CellX = CellOf(p.X), CellZ = CellOf(p.Z), Script = script };
@@ -54,6 +57,14 @@ internal sealed class ZombieCrowd
             m.Next = heads[b];
             heads[b] = i;
         }
+    }
+
+    private MovementScript? ScriptOf(SceneObject child, int index)
+    {
+        if (index >= scripts.Length) Array.Resize(ref scripts, Math.Max(index + 1, scripts.Length * 2));
+        ref var known = ref scripts[index];
+        if (known is not { IsDestroyed: false } s || !ReferenceEquals(s.SceneObject, child)) known = child.GetComponent<MovementScript>();
+        return known;
     }
 
     /// <summary>Calls <paramref name="visit"/> for every member in the nine cells round (x, z), cell by cell.</summary>
