@@ -40,6 +40,15 @@ public class TransformTests
 
         child.Position = new Vector3(10, 5, 4);
         Assert.Equal(new Vector3(-2, 0, 0), child.LocalPosition, Approx.Vector);
+
+        // A move above the parent, after the last world placement under it, is felt by the next one.
+        var top = new SceneObject("Top").Transform;
+        parent.SetParent(top);
+        child.Position = new Vector3(10, 5, 4);
+        top.Position = new Vector3(0, 0, 3);
+        child.Position = new Vector3(10, 5, 4);
+        Assert.Equal(new Vector3(10, 5, 4), child.Position, Approx.Vector);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), child.LocalPosition, Approx.Vector);
     }
 
     [Theory]

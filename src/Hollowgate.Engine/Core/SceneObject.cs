@@ -46,7 +46,7 @@ public sealed class SceneObject
     internal bool DestroyQueued { get; set; }
 
     /// <summary>Raised after this object's world transform may have changed (physics keeps bodies in step with it).</summary>
-    internal Action<SceneObject>? Moved;
+    internal Action<SceneObject>? Moved { get => Transform.Moved; set => Transform.Moved = value; }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -194,8 +194,6 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
-
-    internal void NotifyMoved() => Moved?.Invoke(this);
 
     /// <summary>Recomputes the active-in-hierarchy flag and runs enable/disable hooks where it changed; parents before children.</summary>
     internal void RefreshActive(bool parentActive)

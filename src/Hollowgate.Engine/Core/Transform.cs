@@ -12,6 +12,19 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    // The inverse of the world matrix while it is clean, for children placed in world space; made on first use, so
+    // only parents pay for it. A crowd's group is inverted once rather than for every zombie's every move.
+    private sealed class Inverse
+    {
+        public Matrix4x4 Matrix;
+        public bool Known, Invertible;
+    }
+
+    private Inverse? _inverse;
+
+    /// <summary>The owner's <see cref="SceneObject.Moved"/>, kept here so that a move reads only this object.</summary>
+    internal Action<SceneObject>? Moved;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -41,7 +54,7 @@ public sealed class Transform
         get => LocalToWorld.Translation;
         set
         {
-            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inv))
+            if (Parent is { } p && p.TryWorldToLocal(out var inv))
                 LocalPosition = Vector3.Transform(value, inv);
             else
                 LocalPosition = value;
@@ -106,22 +119,36 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+        TryWorldToLocal(out var inv) ? Vector3.Transform(world, inv) : world;
+
+    /// <summary><see cref="Matrix4x4.Invert"/> of <see cref="LocalToWorld"/>, kept until this transform next moves.</summary>
+    private bool TryWorldToLocal(out Matrix4x4 inverse)
+    {
+        var world = LocalToWorld;
+        var cache = _inverse ??= new Inverse();
+        if (!cache.Known)
+        {
+            cache.Invertible = Matrix4x4.Invert(world, out cache.Matrix);
+            cache.Known = true;
+        }
+        inverse = cache.Matrix;
+        return cache.Invertible;
+    }
 
     internal void MarkDirty()
     {
-        var children = SceneObject.Children;
-        // A dirty transform's descendants are dirty too (reading any of them cleans it), so only
-        // the notification is needed; listeners such as physics must hear about every move.
-        if (_dirty)
+        // A dirty transform's descendants are dirty too (reading any of them cleans it), so only the notification is
+        // needed; listeners such as physics must hear about every move. That case, a posed joint written again, touches
+        // nothing but this transform: a crowd's poses write thousands of joints a frame.
+        if (!_dirty)
         {
-            SceneObject.NotifyMoved();
-            return;
+            _dirty = true;
+            if (_inverse is not null) _inverse.Known = false;
+            var children = SceneObject.Children;
+            // Indexed: foreach over the read-only list interface would box an enumerator on every move.
+            for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
         }
-        _dirty = true;
-        // Indexed: foreach over the read-only list interface would box an enumerator on every move.
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
-        SceneObject.NotifyMoved();
+        Moved?.Invoke(SceneObject);
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -130,5 +157,6 @@ public sealed class Transform
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         _dirty = true;
+        if (_inverse is not null) _inverse.Known = false;
     }
 }

@@ -124,6 +124,10 @@ public sealed partial class PhysicsWorld
     {
         if (_pending.Count > 0)
         {
+            // New shapes go in where their bodies are now. Bodies moved since the last sync (a static-only ray syncs
+            // only the static world) would take them in at their old place, and a crowd spawned at one spot and spread
+            // out meets itself there: millions of candidate pairs, which the broad phase prunes only a little a step.
+            SyncMovedTransforms();
             _scratchColliders.Clear();
             _scratchColliders.AddRange(_pending);
             _pending.Clear();

@@ -69,6 +69,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>Pairs of shapes the broad phase holds as candidates for contact (their fattened boxes met).</summary>
+    internal int CandidatePairs => _world.DynamicTree.HashSetInfo.Count;
+
     /// <summary>Steps taken so far; a number that changes with every step.</summary>
     public long StepCount { get; private set; }
 

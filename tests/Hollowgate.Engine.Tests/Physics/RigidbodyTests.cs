@@ -118,6 +118,21 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Bodies_spread_out_before_their_shapes_join_leave_no_candidate_pairs_where_they_were_made()
+    {
+        // A crowd copied at one spot and spread out; a ray that sees only the static world brings its shapes in first.
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++) balls.Add(_f.Ball("Ball" + i, Vector3.Zero, 0.3f));
+        for (int i = 0; i < balls.Count; i++) balls[i].Transform.Position = new Vector3(i % 8 * 4f, 0f, i / 8 * 4f);
+        PhysicsQuery.Raycast(_f.Engine, new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _, filter: new RayFilter(StaticOnly: true));
+        _f.Steps(1);
+
+        // Made where they stood, every shape met every other: 780 pairs, pruned only a little a step.
+        Assert.InRange(_f.World.CandidatePairs, 0, balls.Count);
+        for (int i = 0; i < balls.Count; i++) Assert.Equal(new Vector3(i % 8 * 4f, 0f, i / 8 * 4f), balls[i].Transform.Position);
+    }
+
+    [Fact]
     public void MovePosition_lands_a_kinematic_body_on_target_and_pushes_what_is_in_the_way()
     {
         var door = _f.Ball("Door", Vector3.Zero);
