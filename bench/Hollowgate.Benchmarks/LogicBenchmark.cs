@@ -127,8 +127,8 @@ public sealed class LogicBenchmark : IBenchmark
             float a = (float)rng.NextDouble() * MathF.Tau;
             var p = new Vector3(centre.X + r * MathF.Cos(a), template.Transform.Position.Y, centre.Z + r * MathF.Sin(a));
             z.Transform.Position = p;
-            if (markers.FindChild(ObjectNames.ZombieMarker(z.Name, z.Parent!.Name)) is { } marker)
-                marker.Transform.Position = new Vector3(p.X, marker.Transform.Position.Y, p.Z);
+            // Its marker follows, found now as an authored zombie's is before play (a copy's next to its template's).
+            z.GetComponent<MovementScript>()!.UpdateMarkerPosition();
         }
         int count = 0;
         foreach (var z in shown)

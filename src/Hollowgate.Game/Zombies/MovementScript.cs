@@ -256,6 +256,12 @@ public sealed partial class MovementScript : Component
     {
         string name = MarkerName;
         if (cachedMarker is { IsDestroyed: false, ActiveInHierarchy: true } m && m.Name == name && m.Scene == SceneObject.Scene) return m;
+        // Markers are named for their zombies, one each, side by side under the minimap's markers: a copy of a zombie
+        // starts with its template's marker, and its own is among that one's neighbours. Looking there first spares a
+        // walk of the whole scene, which a crowd of thousands makes costly.
+        if (cachedMarker is { IsDestroyed: false, Parent: { } markers } && markers.Scene == SceneObject.Scene &&
+            markers.FindChild(name) is { ActiveInHierarchy: true } own)
+            return cachedMarker = own;
         cachedMarker = SceneObject.Scene?.Find(name);
         return cachedMarker;
     }

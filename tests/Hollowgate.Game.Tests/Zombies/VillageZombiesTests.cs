@@ -72,4 +72,31 @@ public sealed class VillageZombiesTests
         Assert.Equal(before, scene.Find("/Zombies/Town1/Zombie-5")!.Transform.Position);
         Assert.DoesNotContain(host.Log, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_copied_zombie_moves_its_own_marker_whether_beside_its_templates_or_elsewhere()
+    {
+        using var host = Content.RealVillage.Load();
+        var scene = host.Scene!;
+        var markers = scene.Find("/" + ObjectNames.Markers)!;
+        var group = scene.Find(ObjectNames.ZombieGroupPrefix + 1)!;
+        var template = group.Children[0];
+        var templateMarker = markers.FindChild(ObjectNames.ZombieMarker(template.Name, group.Name))!;
+        // The template has found its marker before it is copied, as happens once play moves it.
+        template.GetComponent<MovementScript>()!.UpdateMarkerPosition();
+        var templateAt = templateMarker.Transform.Position;
+
+        var elsewhere = scene.CreateObject("ElsewhereMarkers");
+        foreach (var (name, parent, at) in new[] { ("Copy-1", markers, new Vector3(3, 0, 4)), ("Copy-2", elsewhere, new Vector3(-6, 0, 2)) })
+        {
+            var copy = scene.Instantiate(template, template.Transform.Position, null, group);
+            copy.Name = name;
+            var marker = scene.Instantiate(templateMarker, templateMarker.Transform.Position, null, parent);
+            marker.Name = ObjectNames.ZombieMarker(copy.Name, group.Name);
+            copy.Transform.Position = at;
+            copy.GetComponent<MovementScript>()!.UpdateMarkerPosition();
+            Assert.Equal((at.X, at.Z), (marker.Transform.Position.X, marker.Transform.Position.Z));
+            Assert.Equal(templateAt, templateMarker.Transform.Position);
+        }
+    }
 }
