@@ -27,7 +27,6 @@ public sealed class LogicBenchmark : IBenchmark
     /// <summary>The crowds measured: all of them, or those named after the benchmark's name.</summary>
     public int[] Crowds { get; init; } = AllCrowds;
 
-
     public string Name => "logic";
     public string Description => "game loop (components + physics) in level 10, then crowds of 100 to 3,000 chasing zombies (targets < 1 ms and < 10 ms at 3,000)";
 

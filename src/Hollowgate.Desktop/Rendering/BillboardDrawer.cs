@@ -106,20 +106,12 @@ internal sealed class BillboardDrawer(GpuCache gpu, DrawStats stats, HazeLayer h
             IntoLayer(list, lighting, copyDepth: true);
         }
         haze.Composite();
-        if (_haze.Count > 0)
-        {
-            _program.Set("fogColor", lighting.FogColor);
-            Raylib.BeginShaderMode(_program.Shader);
-            Raylib.BeginBlendMode(BlendMode.Alpha);
-            EmitAll(_haze, eye, right, up);
-            Flush();
-            Raylib.EndBlendMode();
-            Raylib.EndShaderMode();
-        }
 
         _program.Set("fogColor", lighting.FogColor);
         Raylib.BeginShaderMode(_program.Shader);
         Raylib.BeginBlendMode(BlendMode.Alpha);
+        // Haze the layer could not take (none when it could) goes first, straight into the picture.
+        EmitAll(_haze, eye, right, up);
         EmitAll(_blended, eye, right, up);
         Flush();
         Raylib.EndBlendMode();

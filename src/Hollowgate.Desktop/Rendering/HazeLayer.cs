@@ -19,7 +19,7 @@ internal sealed unsafe class HazeLayer(ScreenQuad quad, DrawStats stats) : IDisp
     public const int Downscale = 8;
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x0100, Nearest = 0x2600;
-    private const int One = 1, Zero = 0, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
     private readonly ShaderProgram _composite = new("haze composite", Shaders.HazeCompositeVertex, Shaders.HazeCompositeFragment);
     private uint _colorFbo, _color, _depthFbo, _depth;

@@ -25,12 +25,7 @@ internal sealed partial class SceneRenderer
         bool shadows = !cam.Orthographic && cam.ClearFlags != CameraClear.DepthOnly && _shadows.Prepare(list, lighting);
         // The shadow mask lives in the frame's alpha. Where the clear writes every pixel, it and the surfaces can leave
         // that alpha at zero, which spares the mask a pass over the whole viewport to zero it.
-        bool alphaCleared = shadows && _shadows.AlphaMask && cam.ClearFlags switch
-        {
-            CameraClear.Skybox => true,
-            CameraClear.SolidColor => cam.BackgroundColor.A >= 0.999f,
-            _ => false,
-        };
+        bool alphaCleared = shadows && _shadows.AlphaMask && ClearsOpaque(cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -91,6 +86,11 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Whether the camera's clear writes every pixel of its viewport with a colour of its own (a see-through
+    /// background tints the picture under it instead, and depth-only or no clear leaves it).</summary>
+    private static bool ClearsOpaque(EngineCamera cam) =>
+        cam.ClearFlags == CameraClear.Skybox || (cam.ClearFlags == CameraClear.SolidColor && cam.BackgroundColor.A >= 0.999f);
+
     /// <param name="alpha">what an opaque clear leaves in the frame's alpha</param>
     private void Clear(EngineCamera cam, RenderSettings settings, SkyLook? look, float alpha)
     {
@@ -102,7 +102,7 @@ internal sealed partial class SceneRenderer
             case CameraClear.Skybox:
                 Raylib.ClearBackground(ToRaylib((settings.Skybox is { } sky ? sky.Color : cam.BackgroundColor).WithAlpha(alpha)));
                 break;
-            case CameraClear.SolidColor when cam.BackgroundColor.A >= 0.999f:
+            case CameraClear.SolidColor when ClearsOpaque(cam):
                 Raylib.ClearBackground(ToRaylib(cam.BackgroundColor.WithAlpha(alpha)));
                 break;
             case CameraClear.SolidColor:

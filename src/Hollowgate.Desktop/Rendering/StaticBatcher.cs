@@ -191,10 +191,16 @@ internal sealed unsafe class StaticBatcher(GpuCache gpu, SurfaceBinder surfaces,
     public static Dictionary<StaticBatch, List<StaticChunk>> MergeAll(Scene scene)
     {
         var sets = new Dictionary<StaticBatch, List<StaticChunk>>(ReferenceEqualityComparer.Instance);
+        foreach (var marker in MarkersIn(scene)) sets[marker] = Merge(marker);
+        return sets;
+    }
+
+    /// <summary>The scene's live static-batch markers, shown or not: what its first frame may merge.</summary>
+    internal static IEnumerable<StaticBatch> MarkersIn(Scene scene)
+    {
         foreach (var obj in scene.Walk(activeOnly: false))
             foreach (var c in obj.Components)
-                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) sets[marker] = Merge(marker);
-        return sets;
+                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) yield return marker;
     }
 
     /// <summary>Takes chunks merged ahead (<see cref="MergeAll"/>); a member changed since is drawn on its own, as ever.</summary>

@@ -130,9 +130,7 @@ internal sealed class StaticShadows(GpuCache gpu)
     public static Dictionary<StaticBatch, List<((int, int) Cell, Caster Caster)>> FindAll(Scene scene)
     {
         var found = new Dictionary<StaticBatch, List<((int, int), Caster)>>(ReferenceEqualityComparer.Instance);
-        foreach (var obj in scene.Walk(activeOnly: false))
-            foreach (var c in obj.Components)
-                if (c is StaticBatch { Enabled: true, IsDestroyed: false } marker) found[marker] = Find(marker);
+        foreach (var marker in StaticBatcher.MarkersIn(scene)) found[marker] = Find(marker);
         return found;
     }
 

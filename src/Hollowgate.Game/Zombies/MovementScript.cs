@@ -182,14 +182,14 @@ public sealed partial class MovementScript : Component
         shove = Vector3.Zero;
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = !bFreeze;
         foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>()) sphere.Enabled = !bFreeze;
-        if (GetComponent<Rigidbody>() is not { } body) return;
+        if (GetComponent<Rigidbody>() is not { } rb) return;
         if (bFreeze)
         {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-            body.Constraints = RigidbodyConstraints.FreezeAll;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
         }
-        else body.Constraints = InititalRigidbodyConstraints;
+        else rb.Constraints = InititalRigidbodyConstraints;
     }
 
     /// <summary>Puts the zombie back where it stood when it started, and its marker with it; nothing before its start.</summary>

@@ -2,7 +2,6 @@
 // end a body's width apart round him, none of them sinking into him, while he still takes their blows and can shoot
 // the one on him.
 using System.Numerics;
-using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Zombies;
 
@@ -11,18 +10,12 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 [Collection(GameManagerCollection.Name)]
 public sealed class CrowdingTests
 {
-    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
     [Fact]
     public void Zombies_chasing_the_soldier_keep_apart_and_stop_at_his_body_but_still_hurt_him()
     {
         using var s = new GameSession();
-        s.Tap(s.Continue);
-        s.StartLevel(1);
-        s.OpenGate();
-        var town = VillageLayout.Towns[0];
+        var town = s.InsideFirstTown(6f);
         var soldier = s.Motor.SceneObject;
-        soldier.Transform.Position = (town.GatePosition + town.GateInward * 6f) with { Y = soldier.Transform.Position.Y };
         s.Host.Step();
         // Three zombies nearly on top of each other, 5 units ahead of him; the rest far off.
         var chasers = s.ShownZombies.Take(3).ToList();
@@ -38,17 +31,17 @@ public sealed class CrowdingTests
         {
             s.Host.Step();
             var at = soldier.Transform.Position;
-            foreach (var z in chasers) nearestToSoldier = MathF.Min(nearestToSoldier, Flat(z.Transform.Position, at));
+            foreach (var z in chasers) nearestToSoldier = MathF.Min(nearestToSoldier, GameSession.Flat(z.Transform.Position, at));
             if (frame < 120) continue; // they have come to him by then
             for (int i = 0; i < chasers.Count; i++)
                 for (int j = i + 1; j < chasers.Count; j++)
-                    nearestPairLate = MathF.Min(nearestPairLate, Flat(chasers[i].Transform.Position, chasers[j].Transform.Position));
+                    nearestPairLate = MathF.Min(nearestPairLate, GameSession.Flat(chasers[i].Transform.Position, chasers[j].Transform.Position));
         }
         Assert.True(nearestToSoldier > MovementScript.PlayerGap - 0.05f, $"a zombie came within {nearestToSoldier:0.00} of the soldier");
         Assert.True(nearestPairLate > MovementScript.ZombieGap - 0.1f, $"two zombies came within {nearestPairLate:0.00} of each other");
         // Crowded round him, not pushed away from him.
-        Assert.All(chasers, z => Assert.True(Flat(z.Transform.Position, soldier.Transform.Position) < 1.5f,
-            $"{z.Name} ended {Flat(z.Transform.Position, soldier.Transform.Position):0.00} from the soldier"));
+        Assert.All(chasers, z => Assert.True(GameSession.Flat(z.Transform.Position, soldier.Transform.Position) < 1.5f,
+            $"{z.Name} ended {GameSession.Flat(z.Transform.Position, soldier.Transform.Position):0.00} from the soldier"));
         Assert.True(s.Motor.AttackCount > health, "the zombies on him never hurt him");
 
         // The one he faces is still shot at point blank.

@@ -6,6 +6,7 @@ using Hollowgate.Engine.Hosting;
 using Hollowgate.Engine.Input;
 using Hollowgate.Engine.Physics;
 using Hollowgate.Engine.UI;
+using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Controls;
 using Hollowgate.Game.Core;
 using Hollowgate.Game.Core.Contract;
@@ -165,6 +166,22 @@ internal sealed class GameSession : IDisposable
                 $"{zombie.Parent!.Name}/{zombie.Name} at {zombie.Transform.Position} could not be hit (in the line of fire: {InLineOfFire()?.Name ?? "nothing"})");
         Assert.Equal("0", Counter(InterfaceNames.ZombiesAliveCount));
     }
+
+    /// <summary>From the first mission page: level 1 started and its gate shot open, then the soldier stood
+    /// <paramref name="inward"/> units inside the gate (his height kept). Returns the town.</summary>
+    public TownArea InsideFirstTown(float inward)
+    {
+        Tap(Continue);
+        StartLevel(1);
+        OpenGate();
+        var town = VillageLayout.Towns[0];
+        var soldier = Motor.Transform;
+        soldier.Position = (town.GatePosition + town.GateInward * inward) with { Y = soldier.Position.Y };
+        return town;
+    }
+
+    /// <summary>Distance across the ground, heights left out.</summary>
+    public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>From the level selector: the level's button, its mission page's continue, then the advert closed.</summary>
     public void StartLevel(int level)

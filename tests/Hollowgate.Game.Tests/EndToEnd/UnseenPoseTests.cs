@@ -2,7 +2,6 @@
 // soldier from in front of the camera and from behind it play out the same with the skip on and off (every zombie's
 // position each frame, his health, a shot into the crowd), and each one's pose whenever it is seen is the same too.
 using System.Numerics;
-using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Zombies;
 
@@ -18,12 +17,8 @@ public sealed class UnseenPoseTests
     private static Run Play(bool skip)
     {
         using var s = new GameSession();
-        s.Tap(s.Continue);
-        s.StartLevel(1);
-        s.OpenGate();
-        var town = VillageLayout.Towns[0];
+        var town = s.InsideFirstTown(12f);
         var soldier = s.Motor.SceneObject;
-        soldier.Transform.Position = (town.GatePosition + town.GateInward * 12f) with { Y = soldier.Transform.Position.Y };
         s.Face(soldier.Transform.Position + town.GateInward);
         // Half of them ahead, in the camera's view; half behind the camera, unseen until they reach him.
         var zombies = s.ShownZombies.Take(8).ToList();

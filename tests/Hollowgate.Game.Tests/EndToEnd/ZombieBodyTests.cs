@@ -3,7 +3,6 @@
 using System.Numerics;
 using Hollowgate.Engine.Animation;
 using Hollowgate.Engine.Physics;
-using Hollowgate.Game.Content.Village;
 using Hollowgate.Game.Tests.Core;
 using Hollowgate.Game.Zombies;
 
@@ -12,18 +11,12 @@ namespace Hollowgate.Game.Tests.EndToEnd;
 [Collection(GameManagerCollection.Name)]
 public sealed class ZombieBodyTests
 {
-    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
     [Fact]
     public void A_running_zombie_is_moved_by_its_velocity_at_the_speed_of_its_run_and_its_decisions()
     {
         using var s = new GameSession();
-        s.Tap(s.Continue);
-        s.StartLevel(1);
-        s.OpenGate();
-        var town = VillageLayout.Towns[0];
+        var town = s.InsideFirstTown(4f);
         var soldier = s.Motor.SceneObject;
-        soldier.Transform.Position = (town.GatePosition + town.GateInward * 4f) with { Y = soldier.Transform.Position.Y };
         var runner = s.ShownZombies.First();
         var movement = runner.GetComponent<MovementScript>()!;
         // Inside the running band, far enough to run for a second and a half.
@@ -38,7 +31,7 @@ public sealed class ZombieBodyTests
         physics.Timings.Reset();
         var animator = runner.GetComponent<Animator>()!;
         var body = runner.GetComponent<Rigidbody>()!;
-        float height = runner.Transform.Position.Y, start = Flat(runner.Transform.Position, soldier.Transform.Position);
+        float height = runner.Transform.Position.Y, start = GameSession.Flat(runner.Transform.Position, soldier.Transform.Position);
         const int frames = 90;
         for (int f = 0; f < frames; f++)
         {
@@ -46,7 +39,7 @@ public sealed class ZombieBodyTests
             // Whatever a component writes to the transform is a teleport at the next step: the body is where it stood.
             Assert.Equal(body.Position, runner.Transform.Position);
         }
-        float covered = start - Flat(runner.Transform.Position, soldier.Transform.Position);
+        float covered = start - GameSession.Flat(runner.Transform.Position, soldier.Transform.Position);
 
         // The animation's own speed plus a frame of the run's speed per decision, decisions coming every seventh frame
         // (the first past a tenth of a second).
