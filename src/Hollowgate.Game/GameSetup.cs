@@ -24,7 +24,13 @@ public static class GameSetup
         engine.PauseAllowed = reason => engine.ActiveScene?.FindComponent<PauseMenu>()?.CanPause(reason) == true;
     }
 
-    /// <summary>Starts making the heavier resources (sounds, pictures) on worker threads while the splash screen runs.</summary>
-    public static Task WarmUp(GameEngine engine) =>
-        Task.WhenAll(Content.Sounds.SoundResources.WarmUp(engine.Resources), Content.Pictures.PictureLibrary.PreloadAsync(engine.Resources));
+    /// <summary>Starts making the heavier resources (sounds, pictures, then the ground's textures) on worker threads while
+    /// the splash screen runs.</summary>
+    public static Task WarmUp(GameEngine engine)
+    {
+        var first = Task.WhenAll(Content.Sounds.SoundResources.WarmUp(engine.Resources), Content.Pictures.PictureLibrary.PreloadAsync(engine.Resources));
+        // The ground is only needed by the game scene's first upload; painted after the rest, it leaves the splash's
+        // own start alone.
+        return Task.WhenAll(first, first.ContinueWith(_ => Content.World.GroundArt.PaintAhead(), TaskScheduler.Default).Unwrap());
+    }
 }

@@ -18,6 +18,17 @@ public sealed class Texture
     public Texture(string name, int width, int height, byte[] pixels, Func<byte[]> repaint) : this(name, width, height, pixels) =>
         _repaint = repaint;
 
+    /// <summary>A texture painted by <paramref name="paint"/> on the first read of its pixels (by whichever thread reads
+    /// first), and again whenever they are read after being let go.</summary>
+    public Texture(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        Name = name;
+        Width = width;
+        Height = height;
+        _repaint = paint;
+    }
+
     private byte[]? _pixels;
     private readonly Func<byte[]>? _repaint;
 

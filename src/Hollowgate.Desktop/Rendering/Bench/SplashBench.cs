@@ -1,4 +1,5 @@
-// --bench splash: the start a player sees, from the first frame of the splash to the game scene ready behind it,
+// --bench splash: the start a player sees, from the first frame of the splash to the game scene ready behind it
+// (the frames that build the splash and its first frame are reported on their own),
 // with the pictures and sounds made in the background as the real start makes them. Reports each frame's wall time
 // (how many missed 60 fps, and how the worst frame and the switch's own split between the game's logic and drawing),
 // the gen2 collections it took and the peak resident memory; then begins level 10 in the game scene as a mission
@@ -35,6 +36,7 @@ internal static class SplashBench
         engine.Scenes.Activating += _ => renderer.Settle();
         int gen2 = GC.CollectionCount(2);
         var times = new List<double>();
+        var logics = new List<double>();
         double worstLogic = 0, worstDraw = 0, lastLogic = 0;
         var all = Stopwatch.StartNew();
         var frame = Stopwatch.StartNew();
@@ -44,11 +46,16 @@ internal static class SplashBench
         _ = JitWarmUp.After(warmUp);
         float dt = 1f / 60f;
         bool ready = false;
+        // The frames before the splash is first drawn build the splash itself (the window is still black); the first
+        // one drawn uploads and compiles what it shows. Both are the start, reported on their own.
+        int startFrames = 0;
+        double firstShown = -1, firstFrame = 0;
         for (int i = 0; i < MaxFrames && !ready; i++)
         {
             frame.Restart();
             engine.Frame(dt);
             double logic = frame.Elapsed.TotalMilliseconds;
+            bool shown = engine.ActiveScene is not null;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
@@ -56,11 +63,20 @@ internal static class SplashBench
             ui.Paint(engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;
+            // The next frame steps by this one's wall time, as the host's loop does.
+            dt = (float)Math.Clamp(ms / 1000.0, 1.0 / 240.0, 0.25);
+            if (firstShown < 0)
+            {
+                startFrames++;
+                if (!shown) continue;
+                firstShown = all.Elapsed.TotalMilliseconds;
+                firstFrame = ms;
+                continue;
+            }
             if (times.Count == 0 || ms > times.Max()) (worstLogic, worstDraw) = (logic, ms - logic);
             lastLogic = logic;
             times.Add(ms);
-            // The next frame steps by this one's wall time, as the host's loop does.
-            dt = (float)Math.Clamp(ms / 1000.0, 1.0 / 240.0, 0.25);
+            logics.Add(logic);
             ready = engine.ActiveScene?.Name == HomeScreen.GameSceneName && MyGameManager.GameManager.HasInitialisedSetup;
         }
         if (!ready)
@@ -72,8 +88,11 @@ internal static class SplashBench
         double P(double p) => RenderBench.Percentile(sorted, p);
         int slow = times.Count(t => t > Budget);
         Console.WriteLine($"Hollowgate splash benchmark: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
-        Console.WriteLine($"{times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +
+        Console.WriteLine($"the splash came up {firstShown:F0} ms after the start ({startFrames - 1} frames building it, then its first frame, {firstFrame:F0} ms)");
+        Console.WriteLine($"then {times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +
                           $"worst {sorted[^1]:F1} (logic {worstLogic:F1}, drawing {worstDraw:F1}); {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
+        Console.WriteLine("slowest frames (number: ms, logic + drawing): " + string.Join(", ", Enumerable.Range(0, times.Count - 1)
+            .OrderByDescending(i => times[i]).Take(6).Select(i => $"{i}: {times[i]:F0} ({logics[i]:F0} + {times[i] - logics[i]:F0})")));
         // The frame that made the game scene ready is the one it came in on.
         Console.WriteLine($"the switch to the game scene: {times[^1]:F1} ms (logic {lastLogic:F1}, drawing {times[^1] - lastLogic:F1})");
         Console.WriteLine($"{GC.CollectionCount(2) - gen2} gen2 collections; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}");

@@ -34,10 +34,9 @@ public static class VillageScene
         ctx.Sun = Sky(scene);
         VillageWorld.Ground(scene, ctx.Plans);
         yield return 0.15f;
-        VillageWorld.TownHouses(scene, ctx.Plans, (lockObj, town) => VillageZombies.DecorateGateLock(ctx, lockObj, town));
-        yield return 0.4f;
-        VillageWorld.HouseAccessories(scene, ctx.Plans);
-        yield return 0.5f;
+        foreach (float done in VillageWorld.TownHouses(scene, ctx.Plans, (lockObj, town) => VillageZombies.DecorateGateLock(ctx, lockObj, town)))
+            yield return Between(0.15f, 0.4f, done);
+        foreach (float done in VillageWorld.HouseAccessories(scene, ctx.Plans)) yield return Between(0.4f, 0.5f, done);
         VillageWorld.Border(scene);
         VillageWorld.EntryLocations(scene);
         VillageWorld.Outskirts(scene);
@@ -57,13 +56,13 @@ public static class VillageScene
         VillagePlayer.Build(ctx);
         GateHint.Build(ctx.Canvas);
         yield return 0.75f;
-        VillageZombies.Build(ctx);
-        yield return 0.85f;
+        foreach (float done in VillageZombies.Build(ctx)) yield return Between(0.75f, 0.85f, done);
         VillageWeather.Build(ctx);
         yield return 0.9f;
-        VillageScreens.Build(ctx);
-        yield return 1f;
+        foreach (float done in VillageScreens.Steps(ctx)) yield return Between(0.9f, 1f, done);
     }
+
+    private static float Between(float from, float to, float done) => from + (to - from) * done;
 
     /// <summary>The game core's helpers that live on the main camera: deferred actions and the sound-effect player.</summary>
     private static void AddManagers(VillageContext ctx)

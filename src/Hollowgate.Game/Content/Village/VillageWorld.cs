@@ -141,22 +141,31 @@ public static class VillageWorld
     /// <summary>The root of each gate's swinging leaves ("GateLeaves-Town1".."3" under it).</summary>
     public const string GateLeavesName = "GateLeaves";
 
-    /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and lock.</summary>
-    public static SceneObject TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
+    /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and
+    /// lock; built a few houses at a time, yielding the share done, so that a load can show a frame in between.</summary>
+    public static IEnumerable<float> TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
     {
         var root = scene.CreateObject(ObjectNames.TownHouses);
         root.AddComponent(new StaticBatch());
         // The leaves that swing open move, so they cannot stand in the towns' static batch.
         var leaves = scene.CreateObject(GateLeavesName);
+        int total = Math.Max(1, plans.Sum(p => p.Houses.Count)), built = 0;
         foreach (var plan in plans)
         {
             var town = scene.CreateObject(plan.Town.Name, root);
             int n = 1;
-            foreach (var plot in plan.Houses) House(scene, town, plot, n++);
+            foreach (var plot in plan.Houses)
+            {
+                House(scene, town, plot, n++);
+                if (++built % HousesPerStep == 0) yield return (float)built / total;
+            }
             Gate(scene, town, leaves, plan.Town, decorateGate);
         }
-        return root;
+        yield return 1f;
     }
+
+    /// <summary>A house takes a few milliseconds to build on a slow machine.</summary>
+    private const int HousesPerStep = 4;
 
     private static void House(Scene scene, SceneObject town, HousePlot plot, int number)
     {
@@ -251,12 +260,14 @@ public static class VillageWorld
         return obj.AddComponent(new GateSwing { Door = door, Town = town, LeftLeaf = Leaf(-1), RightLeaf = Leaf(1) });
     }
 
-    /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees.</summary>
-    public static SceneObject HouseAccessories(Scene scene, TownPlan[] plans)
+    /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees; a town
+    /// per step, yielding the share done.</summary>
+    public static IEnumerable<float> HouseAccessories(Scene scene, TownPlan[] plans)
     {
         var root = scene.CreateObject(ObjectNames.HouseAccessories);
         root.AddComponent(new StaticBatch());
         string[] paints = { "#7a2b24", "#2d4a6b", "#5f6a58", "#8b7a4a", "#3f3f44", "#6b4a6b" };
+        int done = 0;
         foreach (var plan in plans)
         {
             var rng = new Random(500 + plan.Town.Number);
@@ -306,8 +317,8 @@ public static class VillageWorld
                 if (!broken) working.Add(lamp);
             }
             LampLights(scene, town, working);
+            yield return (float)++done / plans.Length;
         }
-        return root;
     }
 
     private static readonly Material LampGlass = new("StreetLampGlass", Color.FromHex("#fff1c8")) { Emissive = Color.FromHex("#ffd890"), Unlit = true };

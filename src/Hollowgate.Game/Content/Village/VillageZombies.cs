@@ -28,7 +28,9 @@ public static class VillageZombies
 
     private static readonly Lazy<Mesh> MarkerDisc = new(() => new MeshBuilder().Cylinder(1.4f, 1.4f, 0.1f, 16, Color.White).Build("zombie-marker"));
 
-    public static void Build(VillageContext ctx)
+    /// <summary>Every town's zombies and their minimap markers, a few at a time (yielding the share done), so that a
+    /// load can show a frame in between.</summary>
+    public static IEnumerable<float> Build(VillageContext ctx)
     {
         var scene = ctx.Scene;
         var root = scene.CreateObject(ObjectNames.Zombies);
@@ -36,6 +38,7 @@ public static class VillageZombies
         var hitEffect = ZombieEffects.HitEffectTemplate();
         var groans = Enumerable.Range(0, ZombieGroan.VariantCount).Select(v => SoundResources.Load(ctx.Engine, SoundNames.ZombieGroan(v))).Where(c => c is not null).ToArray();
 
+        int total = Math.Max(1, ctx.Plans.Length * VillageLayout.ZombiesPerTown), built = 0;
         foreach (var plan in ctx.Plans)
         {
             var group = scene.CreateObject(plan.Town.Name, root);
@@ -46,9 +49,14 @@ public static class VillageZombies
                 var (position, yaw) = spots[i];
                 var zombie = Zombie(group, ObjectNames.ZombieNamePrefix + (i + 1), position, yaw, rng, hitEffect, groans);
                 Marker(scene, markers, zombie, position);
+                if (++built % ZombiesPerStep == 0) yield return (float)built / total;
             }
         }
+        yield return 1f;
     }
+
+    /// <summary>A zombie takes a few milliseconds to build on a slow machine.</summary>
+    private const int ZombiesPerStep = 2;
 
     /// <summary>Height of every zombie's body in the world, above the muzzle's line.</summary>
     public const float BodyHeight = 1.9f;

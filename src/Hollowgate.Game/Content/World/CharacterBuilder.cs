@@ -81,13 +81,15 @@ public static partial class CharacterBuilder
         var root = new SceneObject(name);
         var fine = new List<MeshRenderer>();
         var coarse = new List<MeshRenderer>();
+        var shapes = new List<(string Part, Func<bool, Shapes> Build)>();
         SceneObject Joint(SceneObject parent, string part, Vector3 pivot, Func<bool, Shapes> build)
         {
             var obj = new SceneObject(part);
             obj.SetParent(parent, worldPositionStays: false);
             obj.Transform.LocalPosition = pivot;
-            fine.Add(obj.AddComponent(new MeshRenderer { Mesh = build(true).Mesh($"{name}-{part}"), Material = SharedMaterials.Figure }));
-            coarse.Add(obj.AddComponent(new MeshRenderer { Mesh = build(false).Mesh($"{name}-{part}-coarse"), Material = SharedMaterials.Figure }));
+            fine.Add(obj.AddComponent(new MeshRenderer { Material = SharedMaterials.Figure }));
+            coarse.Add(obj.AddComponent(new MeshRenderer { Material = SharedMaterials.Figure }));
+            shapes.Add((part, build));
             return obj;
         }
         var pelvis = Joint(root, RigParts.Pelvis, PelvisPivot, f => BuildPelvis(f, look));
@@ -107,6 +109,14 @@ public static partial class CharacterBuilder
         Joint(torsoObj, RigParts.ArmR, ArmRPivot, f => BuildArm(f, look, 1, look.SleeveR, rifle: withRifle));
         Joint(pelvis, RigParts.LegL, LegLPivot, f => BuildLeg(f, look, look.TornLegL));
         Joint(pelvis, RigParts.LegR, LegRPivot, f => BuildLeg(f, look, look.TornLegR));
+        // Each limb's mesh is a function of the look alone, so they are made side by side: a crowd's load waits a
+        // fraction as long for each figure.
+        Parallel.For(0, shapes.Count * 2, i =>
+        {
+            var (part, build) = shapes[i / 2];
+            bool detailed = i % 2 == 0;
+            (detailed ? fine : coarse)[i / 2].Mesh = build(detailed).Mesh(detailed ? $"{name}-{part}" : $"{name}-{part}-coarse");
+        });
         root.AddComponent(new LodGroup()).SetLevels(new LodLevel(FineFromScreenHeight, fine.ToArray()), new LodLevel(0f, coarse.ToArray()));
         return root;
     }

@@ -17,7 +17,22 @@ public static class GroundArt
 
     private const int Size = 512;
 
-    public static Texture Earth() => Paint("ground-earth", (x, y) =>
+    private static readonly Texture s_earth = new("ground-earth", Size, Size, () => Paint(EarthShade)) { Tiles = true };
+    private static readonly Texture s_asphalt = new("road-asphalt", Size, Size, () => Paint(AsphaltShade)) { Tiles = true };
+
+    /// <summary>Painted when its pixels are first read (a quarter of a second for both): by <see cref="PaintAhead"/>
+    /// behind the splash, or else by the first upload.</summary>
+    public static Texture Earth() => s_earth;
+
+    public static Texture Asphalt() => s_asphalt;
+
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        _ = s_earth.Pixels;
+        _ = s_asphalt.Pixels;
+    });
+
+    private static float EarthShade(int x, int y)
     {
         float broad = Fbm(x, y, 4, 4, 11u);
         float grain = Periodic(x, y, 96, 12u);
@@ -31,9 +46,9 @@ public static class GroundArt
         if (pebble > 0.86f) v += (pebble - 0.86f) * 2.2f;
         else if (pebble > 0.82f) v -= 0.06f;
         return v * Mean / 0.86f;
-    });
+    }
 
-    public static Texture Asphalt() => Paint("road-asphalt", (x, y) =>
+    private static float AsphaltShade(int x, int y)
     {
         float wear = Fbm(x, y, 3, 4, 21u);
         float grain = ValueNoise.Hash(x, y, 22u);
@@ -45,7 +60,7 @@ public static class GroundArt
         float worn = Periodic(x, y, 3, 26u);
         if (crack < 0.007f && worn > 0.58f) v -= (0.007f - crack) * 16f * MathF.Min(1f, (worn - 0.58f) * 8f);
         return v * Mean / 0.8f;
-    });
+    }
 
     /// <summary>Value noise with <paramref name="cells"/> lattice cells across the texture, wrapping at its edges.</summary>
     private static float Periodic(int x, int y, int cells, uint seed)
@@ -71,7 +86,7 @@ public static class GroundArt
         return sum / norm;
     }
 
-    private static Texture Paint(string name, Func<int, int, float> shade)
+    private static byte[] Paint(Func<int, int, float> shade)
     {
         var px = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -85,6 +100,6 @@ public static class GroundArt
                 px[i + 2] = b;
                 px[i + 3] = 255;
             }
-        return new Texture(name, Size, Size, px) { Tiles = true };
+        return px;
     }
 }
