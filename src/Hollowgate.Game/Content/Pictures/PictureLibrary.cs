@@ -26,6 +26,22 @@ public static class PictureLibrary
 
     public static IReadOnlyList<PictureEntry> Entries => All.Value;
 
+    // Painted ahead in the order a start asks for them: the splash's title, then what the game scene's load lays out
+    // (the gate's lock, the HUD, the pages and the first tutorial page), then the rest. A
+    // picture asked for before the worker gets to it is painted by the load itself, in the middle of a splash frame.
+    private static readonly Lazy<IReadOnlyList<PictureEntry>> PreloadOrder = new(() =>
+    {
+        Func<IEnumerable<PictureEntry>>[] groups =
+        [
+            TitleArt.Entries, StatusArt.Entries, HudArt.Entries, BriefingArt.Entries, LinkArt.Entries, TutorialArt.Entries,
+            MenuArt.Entries, PromoArt.Entries, WeatherTiles.Entries, MissionPosters.Entries, MythCards.Entries,
+        ];
+        var rank = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int g = 0; g < groups.Length; g++)
+            foreach (var e in groups[g]()) rank.TryAdd(e.Path, g);
+        return Entries.OrderBy(e => rank.GetValueOrDefault(e.Path, groups.Length)).ToList();
+    });
+
     public static IEnumerable<string> Paths => Entries.Select(e => e.Path);
 
     public static void Register(ResourceRegistry registry) => Register(registry, FontSet.Default);
@@ -40,9 +56,12 @@ public static class PictureLibrary
     /// Paints every registered picture on a worker thread, so pages open without a pause. Loading a
     /// picture that is still being painted simply waits for it.
     /// </summary>
+    /// <summary>Every picture's path in the order <see cref="PreloadAsync"/> paints them.</summary>
+    internal static IEnumerable<string> PreloadPaths => PreloadOrder.Value.Select(e => e.Path);
+
     public static Task PreloadAsync(ResourceRegistry registry, CancellationToken cancel = default) => Task.Run(() =>
     {
-        foreach (var entry in Entries)
+        foreach (var entry in PreloadOrder.Value)
         {
             if (cancel.IsCancellationRequested) return;
             // Painted ahead, it may never be shown this session: kept deflated (a fifth of the size) until it is.
