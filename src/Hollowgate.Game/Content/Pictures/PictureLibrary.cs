@@ -52,13 +52,13 @@ public static class PictureLibrary
             registry.Register(entry.Path, () => new Sprite(entry.Path, Releasable(entry, fonts)));
     }
 
+    /// <summary>Every picture's path in the order <see cref="PreloadAsync"/> paints them.</summary>
+    internal static IEnumerable<string> PreloadPaths => PreloadOrder.Value.Select(e => e.Path);
+
     /// <summary>
     /// Paints every registered picture on a worker thread, so pages open without a pause. Loading a
     /// picture that is still being painted simply waits for it.
     /// </summary>
-    /// <summary>Every picture's path in the order <see cref="PreloadAsync"/> paints them.</summary>
-    internal static IEnumerable<string> PreloadPaths => PreloadOrder.Value.Select(e => e.Path);
-
     public static Task PreloadAsync(ResourceRegistry registry, CancellationToken cancel = default) => Task.Run(() =>
     {
         foreach (var entry in PreloadOrder.Value)
