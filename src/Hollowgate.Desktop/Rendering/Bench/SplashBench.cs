@@ -118,8 +118,9 @@ internal static class SplashBench
         Console.WriteLine($"the game scene's next {AfterReadyFrames} frames: worst {Play(AfterReadyFrames):F1} ms");
         // The mission a player reaches last, begun in the game scene as the level selector begins it.
         WorldPreview.BeginLevel(10);
-        Play(LevelTenFrames);
-        Console.WriteLine($"then level 10 for {LevelTenFrames} frames: peak resident from the start {MachineLoad.PeakResidentMb():F0} MB " +
+        double missionStart = Play(AfterReadyFrames);
+        Play(LevelTenFrames - AfterReadyFrames);
+        Console.WriteLine($"then level 10 for {LevelTenFrames} frames (worst of its first {AfterReadyFrames}: {missionStart:F1} ms): peak resident from the start {MachineLoad.PeakResidentMb():F0} MB " +
                           $"(target under {PeakTargetMb} MB {(MachineLoad.PeakResidentMb() < PeakTargetMb ? "met" : "missed")}); " +
                           $"{GC.CollectionCount(2) - gen2} gen2 collections in all; load {MachineLoad.LoadAverage()}");
         return 0;
