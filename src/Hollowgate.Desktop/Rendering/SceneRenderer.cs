@@ -143,6 +143,9 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>True once the waiting scene's worker is done and all it listed ahead is uploaded.</summary>
+    public bool PreparedAhead => _preparing is { IsCompleted: true } && _aheadListed && _ahead.Count == 0;
+
     /// <summary>Splash frames run at about 8 ms; a few more leave them inside 60 fps.</summary>
     private const double AheadBudgetMs = 3.0;
 

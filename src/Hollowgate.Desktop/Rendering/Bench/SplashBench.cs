@@ -41,7 +41,8 @@ internal static class SplashBench
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var warmUp = GameSetup.WarmUp(engine);
         // As the desktop host starts it.
-        _ = JitWarmUp.After(warmUp);
+        var jitWarmUp = JitWarmUp.After(warmUp);
+        var compaction = new StartupCompaction();
         float dt = 1f / 60f;
         bool ready = false;
         for (int i = 0; i < MaxFrames && !ready; i++)
@@ -52,7 +53,11 @@ internal static class SplashBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
-            if (warmUp.IsCompleted) renderer.Prepare(engine.Scenes.HeldBack);
+            if (warmUp.IsCompleted)
+            {
+                compaction.Step(true, jitWarmUp.IsCompleted && renderer.PreparedAhead);
+                renderer.Prepare(engine.Scenes.HeldBack);
+            }
             ui.Paint(engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;
