@@ -83,6 +83,8 @@ internal sealed class DesktopHost : GameHost
             throw new StartupException(shotProblem);
         if (_options.RecordPath is { } recordPath && StartupChecks.RecordingProblem(recordPath) is { } recordProblem)
             throw new StartupException(recordProblem);
+        // The pictures painted ahead wait beside the save rather than in memory.
+        Hollowgate.Engine.Rendering.PackedPictures.Folder = _dataDir;
         bool playing = _options.Bench is null;
         string first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (playing)
