@@ -57,7 +57,10 @@ public static class PictureLibrary
     public static Texture Render(PictureEntry entry, FontSet fonts)
     {
         using var buffers = PaintBuffers.Begin();
-        return entry.Paint(fonts).ToTexture(entry.Path);
+        var canvas = entry.Paint(fonts);
+        var texture = canvas.ToTexture(entry.Path);
+        PaintBuffers.ReturnCanvas(canvas.Pixels);
+        return texture;
     }
 
     /// <summary>
