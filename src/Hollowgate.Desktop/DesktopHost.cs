@@ -22,6 +22,8 @@ internal sealed class DesktopHost : GameHost
     private readonly int? _seed;
     private SceneRenderer? _renderer;
     private Task? _warmUp;
+    private Task? _jitWarmUp;
+    private readonly StartupCompaction _compaction = new();
     private AudioOutput? _audio;
     private UiPainter? _ui;
     private WindowMode? _window;
@@ -81,6 +83,8 @@ internal sealed class DesktopHost : GameHost
             throw new StartupException(shotProblem);
         if (_options.RecordPath is { } recordPath && StartupChecks.RecordingProblem(recordPath) is { } recordProblem)
             throw new StartupException(recordProblem);
+        // The pictures painted ahead wait beside the save rather than in memory.
+        Hollowgate.Engine.Rendering.PackedPictures.Folder = _dataDir;
         bool playing = _options.Bench is null;
         string first = _options.Scene ?? Game.GameSetup.FirstScene;
         if (playing)
@@ -104,7 +108,7 @@ internal sealed class DesktopHost : GameHost
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
         _warmUp = Game.GameSetup.WarmUp(Engine);
-        _ = JitWarmUp.After(_warmUp);
+        _jitWarmUp = JitWarmUp.After(_warmUp);
         if (_replay is not null) PlayScript(_replay);
         if (_options.RecordPath is { } record) StartRecording(record);
         Engine.Scenes.LoadSceneAsync(first);
@@ -220,7 +224,12 @@ internal sealed class DesktopHost : GameHost
         Raylib.ClearBackground(Color.Black);
         if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time, view);
         // Not before the pictures and sounds are made: the merged world on top of their making would raise the peak of memory.
-        if (_warmUp is { IsCompleted: true }) _renderer!.Prepare(Engine.Scenes.HeldBack, view);
+        if (_warmUp is { IsCompleted: true })
+        {
+            // Their garbage goes before the merging makes more, and the start's last before the game scene comes in.
+            _compaction.Step(true, _jitWarmUp!.IsCompleted && _renderer!.PreparedAhead);
+            _renderer!.Prepare(Engine.Scenes.HeldBack, view);
+        }
         _ui!.Paint(Engine.Ui.BuildDrawList());
         if (boxed)
         {

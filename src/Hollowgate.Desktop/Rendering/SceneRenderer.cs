@@ -80,11 +80,18 @@ internal sealed partial class SceneRenderer : IDisposable
         _haze.CaptureDepth();
         Rlgl.Viewport(0, 0, width, height);
         // Past a few megabytes of uploads (a scene's first frames, a town coming into view) the C heap holds freed
-        // staging copies worth giving back; play itself uploads next to nothing.
-        if (_gpu.TakeChurn() > TrimAfterBytes) NativeHeap.TrimSoon();
+        // staging copies worth giving back; play itself uploads next to nothing. The driver goes on freeing for a while
+        // after something new is uploaded (most likely what it compiles for the first draws of new things), less each
+        // frame than is worth a trim but 5-10 MB over level 10's first seconds, so for ten seconds after an upload the
+        // heap is trimmed once a second too.
+        long churn = _gpu.TakeChurn();
+        if (churn > 0) _trimUntil = _frame + TrimAfterUploadFrames;
+        if (churn > TrimAfterBytes || (_frame < _trimUntil && _frame % TrimEveryFrames == 0)) NativeHeap.TrimSoon();
     }
 
     private const long TrimAfterBytes = 4L << 20;
+    private const int TrimAfterUploadFrames = 600, TrimEveryFrames = 60;
+    private int _trimUntil;
 
     private sealed record Prepared(Scene Scene, Dictionary<StaticBatch, List<StaticChunk>> Chunks,
         Dictionary<StaticBatch, List<((int, int) Cell, StaticShadows.Caster Caster)>> Casters);
@@ -142,6 +149,9 @@ internal sealed partial class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>True once the waiting scene's worker is done and all it listed ahead is uploaded.</summary>
+    public bool PreparedAhead => _preparing is { IsCompleted: true } && _aheadListed && _ahead.Count == 0;
 
     /// <summary>Splash frames run at about 8 ms; a few more leave them inside 60 fps.</summary>
     private const double AheadBudgetMs = 3.0;

@@ -33,7 +33,7 @@ public sealed class Texture
     private readonly Func<byte[]>? _repaint;
 
     // Deflated pixels of a compacted texture; read back in a few milliseconds, where painting again takes tens.
-    private byte[]? _packed;
+    private PackedPictures.Place? _packed;
     private readonly Lock _restore = new();
 
     public string Name { get; }
@@ -51,7 +51,8 @@ public sealed class Texture
     /// </summary>
     public void ReleasePixels()
     {
-        if (_repaint is not null || _packed is not null) _pixels = null;
+        // Pixels in the scratch file may not come back; only a texture that paints itself lets go of them.
+        if (_repaint is not null || _packed is { Bytes: not null }) _pixels = null;
     }
 
     /// <summary>
@@ -63,7 +64,12 @@ public sealed class Texture
         lock (_restore)
         {
             if (_pixels is not { } pixels) return;
-            _packed ??= Pack(pixels);
+            if (_packed is null)
+            {
+                var packed = Pack(pixels);
+                // Out of memory only where a failed read can be painted again.
+                _packed = _repaint is not null ? PackedPictures.Keep(packed) : new PackedPictures.Place(packed, 0, packed.Length);
+            }
             _pixels = null;
         }
     }
@@ -96,7 +102,7 @@ public sealed class Texture
         lock (_restore)
         {
             if (_pixels is { } ready) return ready;
-            if (_packed is { } packed) return _pixels = Unpack(packed);
+            if (_packed is { } place && PackedPictures.Read(place) is { } packed) return _pixels = Unpack(packed);
             var bytes = _repaint!();
             if (bytes.Length != Width * Height * 4) throw new InvalidOperationException($"'{Name}' painted again at another size");
             return _pixels = bytes;

@@ -43,7 +43,8 @@ internal static class SplashBench
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
         var warmUp = GameSetup.WarmUp(engine);
         // As the desktop host starts it.
-        _ = JitWarmUp.After(warmUp);
+        var jitWarmUp = JitWarmUp.After(warmUp);
+        var compaction = new StartupCompaction();
         float dt = 1f / 60f;
         bool ready = false;
         // The frames before the splash is first drawn build the splash itself (the window is still black); the first
@@ -59,7 +60,11 @@ internal static class SplashBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
-            if (warmUp.IsCompleted) renderer.Prepare(engine.Scenes.HeldBack);
+            if (warmUp.IsCompleted)
+            {
+                compaction.Step(true, jitWarmUp.IsCompleted && renderer.PreparedAhead);
+                renderer.Prepare(engine.Scenes.HeldBack);
+            }
             ui.Paint(engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;

@@ -4,6 +4,7 @@ using System.Collections.Concurrent;
 using Hollowgate.Engine.Core;
 using Hollowgate.Engine.Rendering;
 using Hollowgate.Game.Content.Pictures.Art;
+using Hollowgate.Game.Content.Pictures.Painting;
 using Hollowgate.Game.Content.Pictures.Text;
 
 namespace Hollowgate.Game.Content.Pictures;
@@ -61,6 +62,7 @@ public static class PictureLibrary
     /// </summary>
     public static Task PreloadAsync(ResourceRegistry registry, CancellationToken cancel = default) => Task.Run(() =>
     {
+        using var buffers = PaintBuffers.Begin();
         foreach (var entry in PreloadOrder.Value)
         {
             if (cancel.IsCancellationRequested) return;
@@ -71,7 +73,14 @@ public static class PictureLibrary
 
     public static PictureEntry? Find(string path) => Entries.FirstOrDefault(e => e.Path == path);
 
-    public static Texture Render(PictureEntry entry, FontSet fonts) => entry.Paint(fonts).ToTexture(entry.Path);
+    public static Texture Render(PictureEntry entry, FontSet fonts)
+    {
+        using var buffers = PaintBuffers.Begin();
+        var canvas = entry.Paint(fonts);
+        var texture = canvas.ToTexture(entry.Path);
+        PaintBuffers.ReturnCanvas(canvas.Pixels);
+        return texture;
+    }
 
     /// <summary>
     /// Off in the game, which starts one engine and paints each picture once. A test process starts hundreds of engines;

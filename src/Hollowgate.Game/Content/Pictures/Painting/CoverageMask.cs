@@ -1,6 +1,5 @@
 // A rectangle of coverage (0..1) placed on a canvas: the result of filling a path, which can be
 // blurred for soft shadows and glows, or combined with another mask to clip.
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Hollowgate.Game.Content.Pictures.Painting;
@@ -22,7 +21,7 @@ public sealed class CoverageMask
         if (_pooled)
         {
             // Masks as big as a picture would otherwise land on the large-object heap on every fill.
-            Alpha = ArrayPool<float>.Shared.Rent(n);
+            Alpha = PaintBuffers.Rent(n);
             Array.Clear(Alpha, 0, n);
         }
         else Alpha = new float[n];
@@ -47,7 +46,7 @@ public sealed class CoverageMask
     {
         if (!_pooled) return;
         _pooled = false;
-        ArrayPool<float>.Shared.Return(Alpha);
+        PaintBuffers.Return(Alpha);
     }
 
     private static CoverageMask FromPath(VectorPath path, int canvasWidth, int canvasHeight, int pad, bool pooled)

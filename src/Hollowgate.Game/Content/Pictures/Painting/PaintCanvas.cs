@@ -13,7 +13,7 @@ public sealed partial class PaintCanvas
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a size");
         Width = width;
         Height = height;
-        Pixels = new Vector4[width * height];
+        Pixels = PaintBuffers.RentCanvas(width * height);
     }
 
     public int Width { get; }

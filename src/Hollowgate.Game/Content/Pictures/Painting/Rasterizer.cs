@@ -1,6 +1,5 @@
 // Exact-area scanline rasteriser: each edge adds its signed area and cover to an accumulation row, and a
 // running sum per row gives the coverage of every pixel (non-zero winding, clamped to 1).
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -13,7 +12,7 @@ internal static class Rasterizer
     {
         if (path.Contours.Count == 1 && TryFillRect(path.Contours[0], mask)) return;
         int w = mask.Width, h = mask.Height, stride = w + 2;
-        var acc = ArrayPool<float>.Shared.Rent(stride * h);
+        var acc = PaintBuffers.Rent(stride * h);
         Array.Clear(acc, 0, stride * h);
         var origin = new Vector2(mask.X, mask.Y);
         foreach (var contour in path.Contours)
@@ -35,7 +34,7 @@ internal static class Rasterizer
                 alpha[outRow + x] = c > 1 ? 1 : c;
             }
         });
-        ArrayPool<float>.Shared.Return(acc);
+        PaintBuffers.Return(acc);
     }
 
     /// <summary>An axis-aligned rectangle's coverage is the product of its overlaps across and down.</summary>
