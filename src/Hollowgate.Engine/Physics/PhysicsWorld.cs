@@ -16,10 +16,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private static readonly object ThreadsChoice = new();
     private static bool _threadsChosen;
 
-    /// <summary>The step's threads unless told otherwise. Past four it gains nothing that holds (3,000 chasing zombies on
-    /// seven cores, two interleaved series: 9.5–9.9 ms a step single-threaded, 6.8–8.1 on two threads, 6.2–7.0 on four,
-    /// 6.1–7.0 on five to seven), and the renderer's software rasteriser wants the other cores; Jitter2 alone would take
-    /// nine tenths of them. Small worlds stay single-threaded by <see cref="MultiThreadThreshold"/>.</summary>
+    /// <summary>The step's threads unless told otherwise. Past four it gains little that holds (3,000 chasing zombies on
+    /// seven cores, three interleaved series: 7.2–9.9 ms a step single-threaded, 5.8–8.1 on two threads, 5.0–7.0 on four,
+    /// 4.3–6.3 on six), and the renderer's software rasteriser wants the other cores; Jitter2 alone would take nine
+    /// tenths of them. Small worlds stay single-threaded by <see cref="MultiThreadThreshold"/>.</summary>
     public static readonly int DefaultStepThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private PhysicsWorld(GameEngine engine)
