@@ -22,24 +22,30 @@ public sealed class LogicBenchmark : IBenchmark
 {
     private const int Frames = 300;
     private const int MaxSeries = 6;
+    private const int WarmUpFrames = 240;
     private static readonly int[] AllCrowds = [100, 300, 1000, 2000, 3000];
 
     /// <summary>The crowds measured: all of them, or those named after the benchmark's name.</summary>
     public int[] Crowds { get; init; } = AllCrowds;
+
+    /// <summary>Set, each crowd is instead measured once per step thread count ("0" a single-threaded step) in
+    /// interleaved rounds on one scene, so the machine's load falls on every count alike.</summary>
+    public int[]? ThreadCounts { get; init; }
 
     public string Name => "logic";
     public string Description => "game loop (components + physics) in level 10, then crowds of 100 to 3,000 chasing zombies (targets < 1 ms and < 10 ms at 3,000)";
 
     public bool Run(TextWriter output)
     {
+        if (ThreadCounts is { } counts) return RunThreadSeries(output, counts);
         var own = Measure(0);
         output.WriteLine($"logic: level 10 as authored, {own.Zombies} zombies: median {own.MedianMs:F3} ms, p95 {own.P95Ms:F3} ms ({own.Series} series; load {own.Load})");
-        output.WriteLine("logic: zombies  chasing  median ms  p95 ms  ms/zombie  physics ms (wrapper + solver)  placed/step  series  load");
+        output.WriteLine("logic: zombies  chasing  median ms  p95 ms  ms/zombie  physics ms (wrapper + solver)  placed/step  series  B/frame  GCs  load");
         Row? largest = null;
         foreach (int n in Crowds)
         {
             var r = Measure(n);
-            output.WriteLine($"logic: {r.Zombies,7}  {r.Chasing,7}  {r.MedianMs,9:F3}  {r.P95Ms,6:F3}  {r.MedianMs / r.Zombies,9:F5}  {r.PhysicsMs,10:F3} ({r.WrapperMs:F3} + {r.SolverMs:F3})  {r.PlacedPerStep,11:F1}  {r.Series,6}  {r.Load}");
+            output.WriteLine($"logic: {r.Zombies,7}  {r.Chasing,7}  {r.MedianMs,9:F3}  {r.P95Ms,6:F3}  {r.MedianMs / r.Zombies,9:F5}  {r.PhysicsMs,10:F3} ({r.WrapperMs:F3} + {r.SolverMs:F3})  {r.PlacedPerStep,11:F1}  {r.Series,6}  {r.BytesPerFrame,7:F0}  {r.Collections,3}  {r.Load}");
             largest = r;
         }
         bool met = own.MedianMs < 1.0 && Crowds.Contains(3000) && largest is { } big && big.MedianMs < 10.0 && big.Chasing == big.Zombies;
@@ -47,7 +53,7 @@ public sealed class LogicBenchmark : IBenchmark
         return met;
     }
 
-    private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, double PlacedPerStep, int Series, string Load);
+    private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, double PlacedPerStep, int Series, double BytesPerFrame, int Collections, string Load);
 
     private static Row Measure(int crowd)
     {
@@ -57,7 +63,9 @@ public sealed class LogicBenchmark : IBenchmark
         var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
         soldier.BarAttackMaxCount = 1_000_000;
         if (crowd > 0) GatherCrowd(scene, crowd);
-        host.Step(60);
+        // Five seconds of play before timing: the runtime recompiles the crowd's hot methods from what it saw them do
+        // over the first seconds, and a row timed earlier mixed in the slower code.
+        host.Step(WarmUpFrames);
         var gm = MyGameManager.GameManager;
         var physics = host.Engine.Physics as PhysicsWorld;
         var clock = new Stopwatch();
@@ -65,6 +73,11 @@ public sealed class LogicBenchmark : IBenchmark
         for (int series = 1; ; series++)
         {
             var times = new List<double>(Frames);
+            // The scenes of earlier rows are garbage by now: collect them here rather than inside a timed frame.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            int gcs = GC.CollectionCount(0);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             physics?.Timings.Reset();
             for (int f = 0; f < Frames; f++)
             {
@@ -75,16 +88,88 @@ public sealed class LogicBenchmark : IBenchmark
                 // Keep the mission going: the clock and attacks would end it within the run.
                 if (!gm.IsGameActive()) gm.SetGameActive(true);
             }
+            gcs = GC.CollectionCount(0) - gcs;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             times.Sort();
             var t = physics?.Timings;
             double wrapper = t is null ? 0 : t.WrapperMs / Frames, solver = t is null ? 0 : t.SolverMs / Frames;
             var zombies = scene.FindAllWithTag(Tags.Zombie);
             var row = new Row(zombies.Count, CountChasing(scene, zombies), times[Frames / 2], times[Frames * 95 / 100],
-                wrapper + solver, wrapper, solver, t is { Steps: > 0 } ? (double)t.Placed / t.Steps : 0, series, MachineLoad.LoadAverage());
+                wrapper + solver, wrapper, solver, t is { Steps: > 0 } ? (double)t.Placed / t.Steps : 0, series, (double)allocated / Frames, gcs, MachineLoad.LoadAverage());
             if (last is not null && Math.Abs(row.MedianMs - last.MedianMs) <= 0.05 * Math.Max(row.MedianMs, last.MedianMs)) return row;
             if (series >= MaxSeries) return row;
             last = row;
         }
+    }
+
+    private const int SeriesRounds = 5, SeriesFrames = 150;
+
+    private bool RunThreadSeries(TextWriter output, int[] counts)
+    {
+        int before = PhysicsWorld.StepThreads;
+        output.WriteLine($"logic threads: {Environment.ProcessorCount} processors, Jitter2's own choice {before} threads, the world's {PhysicsWorld.DefaultStepThreads}; {SeriesRounds} rounds of {SeriesFrames} frames per count, counts rotated each round");
+        output.WriteLine("logic threads: zombies  threads  median ms  (rounds min-max)  wrapper ms  solver ms  load");
+        foreach (int n in Crowds.Prepend(0))
+        {
+            using var host = StartLevelTen();
+            var scene = host.Scene!;
+            var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
+            soldier.BarAttackMaxCount = 1_000_000;
+            if (n > 0) GatherCrowd(scene, n);
+            var physics = (PhysicsWorld)host.Engine.Physics!;
+            var gm = MyGameManager.GameManager;
+            var clock = new Stopwatch();
+            double Frame()
+            {
+                soldier.AttackCount = 0;
+                clock.Restart();
+                host.Step();
+                double ms = clock.Elapsed.TotalMilliseconds;
+                if (!gm.IsGameActive()) gm.SetGameActive(true);
+                return ms;
+            }
+            // Long enough for the hot methods to reach their optimised tier under every count.
+            foreach (int c in counts)
+            {
+                Use(physics, c);
+                for (int f = 0; f < 100; f++) Frame();
+            }
+            var medians = counts.ToDictionary(c => c, _ => new List<double>());
+            var solver = counts.ToDictionary(c => c, _ => new List<double>());
+            var wrapper = counts.ToDictionary(c => c, _ => new List<double>());
+            for (int round = 0; round < SeriesRounds; round++)
+            {
+                for (int k = 0; k < counts.Length; k++)
+                {
+                    int c = counts[(k + round) % counts.Length];
+                    Use(physics, c);
+                    for (int f = 0; f < 10; f++) Frame();
+                    GC.Collect();
+                    physics.Timings.Reset();
+                    var times = new double[SeriesFrames];
+                    for (int f = 0; f < SeriesFrames; f++) times[f] = Frame();
+                    Array.Sort(times);
+                    medians[c].Add(times[SeriesFrames / 2]);
+                    solver[c].Add(physics.Timings.SolverMs / SeriesFrames);
+                    wrapper[c].Add(physics.Timings.WrapperMs / SeriesFrames);
+                }
+            }
+            int zombies = scene.FindAllWithTag(Tags.Zombie).Count;
+            foreach (int c in counts)
+            {
+                var m = medians[c].Order().ToList();
+                double sv = solver[c].Order().ElementAt(SeriesRounds / 2), wr = wrapper[c].Order().ElementAt(SeriesRounds / 2);
+                output.WriteLine($"logic threads: {zombies,7}  {(c == 0 ? "off" : c.ToString()),7}  {m[m.Count / 2],9:F3}  ({m[0]:F3}-{m[^1]:F3})  {wr,10:F3}  {sv,9:F3}  {MachineLoad.LoadAverage()}");
+            }
+        }
+        PhysicsWorld.StepThreads = before;
+        return true;
+    }
+
+    private static void Use(PhysicsWorld physics, int threads)
+    {
+        physics.MultiThreadThreshold = threads == 0 ? int.MaxValue : 0;
+        if (threads > 0) PhysicsWorld.StepThreads = threads;
     }
 
     /// <summary>Zombies whose last decision sends them at the soldier: moving, and nearer than the distance at which

@@ -10,8 +10,10 @@ IBenchmark[] registry =
     new ActionBenchmark("mixer", "audio mixer: 16 voices, cost per second of audio", MixerBenchmark.Run),
     new PhysicsBenchmarks(),
     new SceneLoadBenchmark(),
-    // "logic N ..." measures only the crowds named.
-    args is ["logic", _, ..] && args[1..].All(a => int.TryParse(a, out int n) && n > 0)
+    // "logic N ..." measures only the crowds named; "logic threads T,T,... N ..." each crowd under each step thread count.
+    args is ["logic", "threads", var tc, .. var ns] && tc.Split(',').All(t => int.TryParse(t, out int c) && c >= 0)
+        ? new LogicBenchmark { ThreadCounts = tc.Split(',').Select(int.Parse).ToArray(), Crowds = ns.Select(int.Parse).ToArray() }
+        : args is ["logic", _, ..] && args[1..].All(a => int.TryParse(a, out int n) && n > 0)
         ? new LogicBenchmark { Crowds = args[1..].Select(int.Parse).ToArray() }
         : new LogicBenchmark(),
     new AllocBenchmark { ListTypes = args.Contains("--types") },
