@@ -34,9 +34,9 @@ public static class VillageScene
         ctx.Sun = Sky(scene);
         VillageWorld.Ground(scene, ctx.Plans);
         yield return 0.15f;
-        foreach (float done in VillageWorld.TownHouses(scene, ctx.Plans, (lockObj, town) => VillageZombies.DecorateGateLock(ctx, lockObj, town)))
+        foreach (float done in VillageWorld.TownHouseSteps(scene, ctx.Plans, (lockObj, town) => VillageZombies.DecorateGateLock(ctx, lockObj, town)))
             yield return Between(0.15f, 0.4f, done);
-        foreach (float done in VillageWorld.HouseAccessories(scene, ctx.Plans)) yield return Between(0.4f, 0.5f, done);
+        foreach (float done in VillageWorld.HouseAccessorySteps(scene, ctx.Plans)) yield return Between(0.4f, 0.5f, done);
         VillageWorld.Border(scene);
         VillageWorld.EntryLocations(scene);
         VillageWorld.Outskirts(scene);
@@ -56,7 +56,7 @@ public static class VillageScene
         VillagePlayer.Build(ctx);
         GateHint.Build(ctx.Canvas);
         yield return 0.75f;
-        foreach (float done in VillageZombies.Build(ctx)) yield return Between(0.75f, 0.85f, done);
+        foreach (float done in VillageZombies.Steps(ctx)) yield return Between(0.75f, 0.85f, done);
         VillageWeather.Build(ctx);
         yield return 0.9f;
         foreach (float done in VillageScreens.Steps(ctx)) yield return Between(0.9f, 1f, done);

@@ -143,7 +143,7 @@ public static class VillageWorld
 
     /// <summary>"/TownHouses" with "Town1".."Town3", each holding its houses and, as direct children, its gate's door and
     /// lock; built a few houses at a time, yielding the share done, so that a load can show a frame in between.</summary>
-    public static IEnumerable<float> TownHouses(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
+    public static IEnumerable<float> TownHouseSteps(Scene scene, TownPlan[] plans, Action<SceneObject, TownArea>? decorateGate = null)
     {
         var root = scene.CreateObject(ObjectNames.TownHouses);
         root.AddComponent(new StaticBatch());
@@ -262,7 +262,7 @@ public static class VillageWorld
 
     /// <summary>"/HouseAccessories" with "Town1".."Town3": cars, barrels, crates, fences, lamp posts and trees; a town
     /// per step, yielding the share done.</summary>
-    public static IEnumerable<float> HouseAccessories(Scene scene, TownPlan[] plans)
+    public static IEnumerable<float> HouseAccessorySteps(Scene scene, TownPlan[] plans)
     {
         var root = scene.CreateObject(ObjectNames.HouseAccessories);
         root.AddComponent(new StaticBatch());

@@ -30,7 +30,7 @@ public static class VillageZombies
 
     /// <summary>Every town's zombies and their minimap markers, a few at a time (yielding the share done), so that a
     /// load can show a frame in between.</summary>
-    public static IEnumerable<float> Build(VillageContext ctx)
+    public static IEnumerable<float> Steps(VillageContext ctx)
     {
         var scene = ctx.Scene;
         var root = scene.CreateObject(ObjectNames.Zombies);
