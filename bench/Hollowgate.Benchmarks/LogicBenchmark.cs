@@ -55,20 +55,47 @@ public sealed class LogicBenchmark : IBenchmark
 
     private sealed record Row(int Zombies, int Chasing, double MedianMs, double P95Ms, double PhysicsMs, double WrapperMs, double SolverMs, double PlacedPerStep, int Series, double BytesPerFrame, int Collections, string Load);
 
+    /// <summary>Level 10 with a crowd of zombies gathered round the soldier, who takes every blow but never
+    /// falls (a lost mission would stand the whole crowd still); <see cref="Frame"/> times one frame of it.</summary>
+    private sealed class CrowdRun : IDisposable
+    {
+        private readonly PlayerMotor _soldier;
+        private readonly Stopwatch _clock = new();
+
+        public CrowdRun(int crowd)
+        {
+            Host = StartLevelTen();
+            _soldier = Scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
+            _soldier.BarAttackMaxCount = 1_000_000;
+            if (crowd > 0) GatherCrowd(Scene, crowd);
+        }
+
+        public HeadlessHost Host { get; }
+        public Scene Scene => Host.Scene!;
+        public PhysicsWorld? Physics => Host.Engine.Physics as PhysicsWorld;
+
+        public double Frame()
+        {
+            _soldier.AttackCount = 0;
+            _clock.Restart();
+            Host.Step();
+            double ms = _clock.Elapsed.TotalMilliseconds;
+            // Keep the mission going: the clock and attacks would end it within the run.
+            if (!MyGameManager.GameManager.IsGameActive()) MyGameManager.GameManager.SetGameActive(true);
+            return ms;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
     private static Row Measure(int crowd)
     {
-        using var host = StartLevelTen();
-        var scene = host.Scene!;
-        // The soldier takes every blow but never falls: a lost mission would stand the whole crowd still.
-        var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
-        soldier.BarAttackMaxCount = 1_000_000;
-        if (crowd > 0) GatherCrowd(scene, crowd);
+        using var run = new CrowdRun(crowd);
+        var scene = run.Scene;
         // Five seconds of play before timing: the runtime recompiles the crowd's hot methods from what it saw them do
         // over the first seconds, and a row timed earlier mixed in the slower code.
-        host.Step(WarmUpFrames);
-        var gm = MyGameManager.GameManager;
-        var physics = host.Engine.Physics as PhysicsWorld;
-        var clock = new Stopwatch();
+        run.Host.Step(WarmUpFrames);
+        var physics = run.Physics;
         Row? last = null;
         for (int series = 1; ; series++)
         {
@@ -79,15 +106,7 @@ public sealed class LogicBenchmark : IBenchmark
             int gcs = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             physics?.Timings.Reset();
-            for (int f = 0; f < Frames; f++)
-            {
-                soldier.AttackCount = 0;
-                clock.Restart();
-                host.Step();
-                times.Add(clock.Elapsed.TotalMilliseconds);
-                // Keep the mission going: the clock and attacks would end it within the run.
-                if (!gm.IsGameActive()) gm.SetGameActive(true);
-            }
+            for (int f = 0; f < Frames; f++) times.Add(run.Frame());
             gcs = GC.CollectionCount(0) - gcs;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             times.Sort();
@@ -111,28 +130,14 @@ public sealed class LogicBenchmark : IBenchmark
         output.WriteLine("logic threads: zombies  threads  median ms  (rounds min-max)  wrapper ms  solver ms  load");
         foreach (int n in Crowds.Prepend(0))
         {
-            using var host = StartLevelTen();
-            var scene = host.Scene!;
-            var soldier = scene.Find(ObjectNames.Player)!.GetComponent<PlayerMotor>()!;
-            soldier.BarAttackMaxCount = 1_000_000;
-            if (n > 0) GatherCrowd(scene, n);
-            var physics = (PhysicsWorld)host.Engine.Physics!;
-            var gm = MyGameManager.GameManager;
-            var clock = new Stopwatch();
-            double Frame()
-            {
-                soldier.AttackCount = 0;
-                clock.Restart();
-                host.Step();
-                double ms = clock.Elapsed.TotalMilliseconds;
-                if (!gm.IsGameActive()) gm.SetGameActive(true);
-                return ms;
-            }
+            using var run = new CrowdRun(n);
+            var scene = run.Scene;
+            var physics = run.Physics!;
             // Long enough for the hot methods to reach their optimised tier under every count.
             foreach (int c in counts)
             {
                 Use(physics, c);
-                for (int f = 0; f < 100; f++) Frame();
+                for (int f = 0; f < 100; f++) run.Frame();
             }
             var medians = counts.ToDictionary(c => c, _ => new List<double>());
             var solver = counts.ToDictionary(c => c, _ => new List<double>());
@@ -143,11 +148,11 @@ public sealed class LogicBenchmark : IBenchmark
                 {
                     int c = counts[(k + round) % counts.Length];
                     Use(physics, c);
-                    for (int f = 0; f < 10; f++) Frame();
+                    for (int f = 0; f < 10; f++) run.Frame();
                     GC.Collect();
                     physics.Timings.Reset();
                     var times = new double[SeriesFrames];
-                    for (int f = 0; f < SeriesFrames; f++) times[f] = Frame();
+                    for (int f = 0; f < SeriesFrames; f++) times[f] = run.Frame();
                     Array.Sort(times);
                     medians[c].Add(times[SeriesFrames / 2]);
                     solver[c].Add(physics.Timings.SolverMs / SeriesFrames);

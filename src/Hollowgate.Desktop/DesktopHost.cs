@@ -21,9 +21,7 @@ internal sealed class DesktopHost : GameHost
     private readonly InputScript? _replay;
     private readonly int? _seed;
     private SceneRenderer? _renderer;
-    private Task? _warmUp;
-    private Task? _jitWarmUp;
-    private readonly StartupCompaction _compaction = new();
+    private StartupWork? _start;
     private AudioOutput? _audio;
     private UiPainter? _ui;
     private WindowMode? _window;
@@ -107,8 +105,7 @@ internal sealed class DesktopHost : GameHost
         Engine.Scenes.Activating += _ => _renderer.Settle();
         _audio = new AudioOutput(Engine);
         _ui = new UiPainter(_log);
-        _warmUp = Game.GameSetup.WarmUp(Engine);
-        _jitWarmUp = JitWarmUp.After(_warmUp);
+        _start = new StartupWork(Engine);
         if (_replay is not null) PlayScript(_replay);
         if (_options.RecordPath is { } record) StartRecording(record);
         Engine.Scenes.LoadSceneAsync(first);
@@ -223,13 +220,7 @@ internal sealed class DesktopHost : GameHost
         else Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (Engine.ActiveScene is { } scene) _renderer!.Draw(scene, Engine.Time.Time, view);
-        // Not before the pictures and sounds are made: the merged world on top of their making would raise the peak of memory.
-        if (_warmUp is { IsCompleted: true })
-        {
-            // Their garbage goes before the merging makes more, and the start's last before the game scene comes in.
-            _compaction.Step(true, _jitWarmUp!.IsCompleted && _renderer!.PreparedAhead);
-            _renderer!.Prepare(Engine.Scenes.HeldBack, view);
-        }
+        _start!.Step(_renderer!, Engine.Scenes.HeldBack, view);
         _ui!.Paint(Engine.Ui.BuildDrawList());
         if (boxed)
         {

@@ -37,14 +37,11 @@ internal static class SplashBench
         int gen2 = GC.CollectionCount(2);
         var times = new List<double>();
         var logics = new List<double>();
-        double worstLogic = 0, worstDraw = 0, lastLogic = 0;
         var all = Stopwatch.StartNew();
         var frame = Stopwatch.StartNew();
         engine.Scenes.LoadSceneAsync(GameSetup.FirstScene);
-        var warmUp = GameSetup.WarmUp(engine);
         // As the desktop host starts it.
-        var jitWarmUp = JitWarmUp.After(warmUp);
-        var compaction = new StartupCompaction();
+        var start = new StartupWork(engine);
         float dt = 1f / 60f;
         bool ready = false;
         // The frames before the splash is first drawn build the splash itself (the window is still black); the first
@@ -60,11 +57,7 @@ internal static class SplashBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (engine.ActiveScene is { } scene) renderer.Draw(scene, engine.Time.Time);
-            if (warmUp.IsCompleted)
-            {
-                compaction.Step(true, jitWarmUp.IsCompleted && renderer.PreparedAhead);
-                renderer.Prepare(engine.Scenes.HeldBack);
-            }
+            start.Step(renderer, engine.Scenes.HeldBack);
             ui.Paint(engine.Ui.BuildDrawList());
             Raylib.EndDrawing();
             double ms = frame.Elapsed.TotalMilliseconds;
@@ -78,8 +71,6 @@ internal static class SplashBench
                 firstFrame = ms;
                 continue;
             }
-            if (times.Count == 0 || ms > times.Max()) (worstLogic, worstDraw) = (logic, ms - logic);
-            lastLogic = logic;
             times.Add(ms);
             logics.Add(logic);
             ready = engine.ActiveScene?.Name == HomeScreen.GameSceneName && MyGameManager.GameManager.HasInitialisedSetup;
@@ -90,16 +81,18 @@ internal static class SplashBench
             return 1;
         }
         var sorted = times.Order().ToList();
+        int worstAt = times.IndexOf(sorted[^1]);
+        string Split(int i) => $"logic {logics[i]:F1}, drawing {times[i] - logics[i]:F1}";
         double P(double p) => RenderBench.Percentile(sorted, p);
         int slow = times.Count(t => t > Budget);
         Console.WriteLine($"Hollowgate splash benchmark: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Environment.ProcessorCount} cores, {GraphicsInfo.Renderer() ?? "unknown renderer"}");
         Console.WriteLine($"the splash came up {firstShown:F0} ms after the start ({startFrames - 1} frames building it, then its first frame, {firstFrame:F0} ms)");
         Console.WriteLine($"then {times.Count} frames in {all.Elapsed.TotalSeconds:F1} s until the game scene was ready; frame ms median {P(0.5):F1}, p95 {P(0.95):F1}, " +
-                          $"worst {sorted[^1]:F1} (logic {worstLogic:F1}, drawing {worstDraw:F1}); {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
-        Console.WriteLine("slowest frames (number: ms, logic + drawing): " + string.Join(", ", Enumerable.Range(0, times.Count - 1)
+                          $"worst {sorted[^1]:F1} ({Split(worstAt)}); {slow} frames ({(double)slow / times.Count:P0}) over {Budget:F1} ms");
+        Console.WriteLine("slowest frames but the switch (number: ms, logic + drawing): " + string.Join(", ", Enumerable.Range(0, times.Count - 1)
             .OrderByDescending(i => times[i]).Take(6).Select(i => $"{i}: {times[i]:F0} ({logics[i]:F0} + {times[i] - logics[i]:F0})")));
         // The frame that made the game scene ready is the one it came in on.
-        Console.WriteLine($"the switch to the game scene: {times[^1]:F1} ms (logic {lastLogic:F1}, drawing {times[^1] - lastLogic:F1})");
+        Console.WriteLine($"the switch to the game scene: {times[^1]:F1} ms ({Split(times.Count - 1)})");
         Console.WriteLine($"{GC.CollectionCount(2) - gen2} gen2 collections; peak resident {MachineLoad.PeakResidentMb():F0} MB; load {MachineLoad.LoadAverage()}");
         Console.WriteLine($"target: the splash holds 60 fps (p95 under {Budget:F1} ms) {(P(0.95) < Budget ? "met" : "missed")}");
 
